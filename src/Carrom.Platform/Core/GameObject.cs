@@ -1,0 +1,93 @@
+namespace Carrom.Platform.Core;
+
+/// <summary>A named, tagged object of a scene with a transform and attached components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name, string tag, long order)
+    {
+        Scene = scene;
+        Name = name;
+        Tag = tag;
+        CreationOrder = order;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; }
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+    internal long CreationOrder { get; }
+    public bool Destroyed { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return !Destroyed;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var before = ActiveStates();
+        _activeSelf = active;
+        NotifyChanged(before);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        component.OnAttached();
+        Scene.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T GetRequired<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Name} has no {typeof(T).Name}");
+
+    public override string ToString() => $"{Name} [{Tag}]";
+
+    private List<(GameObject, bool)> ActiveStates()
+    {
+        var list = new List<(GameObject, bool)>();
+        Collect(Transform, list);
+        return list;
+
+        static void Collect(Transform t, List<(GameObject, bool)> into)
+        {
+            into.Add((t.GameObject, t.GameObject.ActiveInHierarchy));
+            foreach (var c in t.Children) Collect(c, into);
+        }
+    }
+
+    private static void NotifyChanged(List<(GameObject Obj, bool Was)> before)
+    {
+        foreach (var (obj, was) in before)
+        {
+            var now = obj.ActiveInHierarchy;
+            if (now == was) continue;
+            foreach (var c in obj._components) c.OnActiveChanged(now);
+            obj.Scene.ActiveChanged(obj, now);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Carrom.Platform.Core;
+
+public enum Key { Escape, P, R, W, L, Space, Enter }
+
+/// <summary>
+/// Pointer and keys for one frame, in virtual-screen pixels (origin bottom-left). The window host
+/// fills it from the mouse; tests and the autoplay bot fill it by hand. Edges last one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+
+    public Vector2 PointerPosition { get; private set; } = new(960, 540);
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>Touches are not read on the desktop; the tap code still asks.</summary>
+    public int TouchCount => 0;
+
+    public bool KeyPressed(Key key) => _pressed.Contains(key);
+    public bool KeyReleased(Key key) => _released.Contains(key);
+    public bool KeyHeld(Key key) => _held.Contains(key);
+
+    /// <summary>Clears last frame's edges; called by the host before it feeds this frame.</summary>
+    public void BeginFrame()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        _pressed.Clear();
+        _released.Clear();
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerWentDown = true;
+    }
+
+    public void ReleasePointer()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerWentUp = true;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (_held.Add(key)) _pressed.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (_held.Remove(key)) _released.Add(key);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Carrom.Platform.Core;
+
+/// <summary>
+/// Position, rotation and scale relative to a parent. World values are computed on demand:
+/// scenes hold a few hundred objects, so caching would cost more in bugs than it saves in time.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition { get; set; }
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public void SetParent(Transform? parent, bool keepWorldPosition = false)
+    {
+        var world = Position;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition) Position = world;
+    }
+
+    /// <summary>World matrix (row-vector convention of System.Numerics: scale, then rotate, then move).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
+                        Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? LocalRotation : LocalRotation * Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+    }
+
+    /// <summary>World scale, ignoring any shear a rotated parent could add.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>Euler angles in degrees applied z, then x, then y about the fixed axes.</summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        const float rad = MathF.PI / 180f;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * rad) *
+               Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * rad) *
+               Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * rad);
+    }
+}

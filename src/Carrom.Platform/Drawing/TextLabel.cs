@@ -1,0 +1,41 @@
+using Carrom.Platform.Core;
+
+namespace Carrom.Platform.Drawing;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// A line (or lines) of text in world units, drawn at the object's position. The window backend
+/// shapes it (Arabic joined, right to left) and caches the picture until the text changes.
+/// </summary>
+public sealed class TextLabel : Component
+{
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (ReferenceEquals(_text, value) || _text == value) return;
+            _text = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Height of a line in world units.</summary>
+    public float Size { get; set; } = 1f;
+
+    public ColorF Color { get; set; } = ColorF.White;
+    public bool Bold { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Bumped on every change, so the backend knows when to shape again.</summary>
+    internal int Version { get; private set; }
+
+    internal object? Cache { get; set; }
+
+    internal override Component CloneFor(GameObject target) =>
+        new TextLabel { Text = Text, Size = Size, Color = Color, Bold = Bold, Align = Align, Enabled = Enabled };
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Carrom.Platform.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Carrom.Platform.Physics;
+
+public readonly record struct RaycastHit(Collider Collider, float Distance)
+{
+    public GameObject GameObject => Collider.GameObject;
+}
+
+/// <summary>
+/// One Aether world per scene, in the board plane. Contacts are collected during the step and
+/// delivered after it, in the order they began, so callbacks never run inside the solver.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Objects on this layer are invisible to ray casts (pocket volumes, effects).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    private readonly World _world = new(AVec.Zero);
+    private readonly List<Collider> _colliders = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _began = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new();
+    private bool _bodiesPending;
+
+    public PhysicsWorld()
+    {
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>
+    /// Each fixed step is split in this many solver steps: Aether moves a body at most 2 units a
+    /// step, so at 0.02 s four sub-steps raise the speed limit from 100 to 400 units per second.
+    /// </summary>
+    public int SubSteps { get; set; } = 4;
+
+    internal void ColliderAttached(Collider c)
+    {
+        _colliders.Add(c);
+        if (c.Simulated) _bodiesPending = true;
+    }
+
+    internal void RigidBodyAttached(RigidBody _) => _bodiesPending = true;
+
+    internal void Step(float dt)
+    {
+        if (_bodiesPending) CreateBodies();
+        foreach (var b in _bodies) b.PushToWorld();
+        var h = dt / SubSteps;
+        for (var i = 0; i < SubSteps; i++) _world.Step(h);
+        foreach (var b in _bodies) b.PullFromWorld();
+    }
+
+    /// <summary>Hands the contacts of the last step to the objects' behaviours, the trigger's side first.</summary>
+    internal void DeliverContacts()
+    {
+        if (_began.Count == 0) return;
+        _delivering.Clear();
+        _delivering.AddRange(_began);
+        _began.Clear();
+        foreach (var (a, b, trigger) in _delivering)
+        {
+            // The trigger volume hears of the entry before the entering piece reacts to it.
+            var (first, second) = trigger && !a.IsTrigger ? (b, a) : (a, b);
+            Deliver(first, second, trigger);
+            Deliver(second, first, trigger);
+        }
+    }
+
+    /// <summary>The nearest enabled collider (smallest z) under the ray, skipping the ignore layer.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        var point = new Vector2(ray.Origin.X, ray.Origin.Y);
+        var best = float.MaxValue;
+        foreach (var c in _colliders)
+        {
+            var obj = c.GameObject;
+            if (!c.Enabled || obj.Layer == IgnoreRaycastLayer || !obj.ActiveInHierarchy) continue;
+            if (!c.Contains(point)) continue;
+            var distance = c.NearZ - ray.Origin.Z;
+            if (distance < 0 || distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, distance);
+            found = true;
+        }
+        return found;
+    }
+
+    internal void Clear()
+    {
+        _world.Clear();
+        _bodies.Clear();
+        _colliders.Clear();
+        _began.Clear();
+    }
+
+    private static void Deliver(Collider self, Collider other, bool trigger)
+    {
+        var obj = self.GameObject;
+        if (obj.Destroyed) return;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Behaviour behaviour) continue;
+            if (trigger) behaviour.OnTriggerEnter(other);
+            else behaviour.OnCollisionEnter(other);
+        }
+    }
+
+    private void CreateBodies()
+    {
+        _bodiesPending = false;
+        foreach (var c in _colliders)
+        {
+            if (!c.Simulated || c.Body is not null) continue;
+            var rigid = c.GameObject.GetComponent<RigidBody>();
+            var p = c.Transform.Position;
+            var body = _world.CreateBody(new AVec(p.X, p.Y), 0f, rigid is null ? BodyType.Static : BodyType.Dynamic);
+            body.FixedRotation = true;
+            body.SleepingAllowed = false;
+            Fixture fixture = c switch
+            {
+                CircleCollider circle => body.CreateCircle(circle.WorldRadius, 1f),
+                BoxCollider box => body.CreatePolygon(Box(box), 1f),
+                _ => throw new NotSupportedException(c.GetType().Name),
+            };
+            fixture.Friction = c.Friction;
+            fixture.Restitution = c.Restitution;
+            fixture.IsSensor = c.IsTrigger;
+            fixture.Tag = c;
+            if (rigid is not null) body.Mass = rigid.Mass;
+            var wrapper = new PhysicsBody(c, rigid, body, fixture);
+            c.Body = wrapper;
+            if (rigid is not null) rigid.Body = wrapper;
+            _bodies.Add(wrapper);
+        }
+    }
+
+    private static Vertices Box(BoxCollider box)
+    {
+        var half = box.WorldHalfExtents;
+        var vertices = PolygonTools.CreateRectangle(half.X, half.Y);
+        vertices.Rotate(box.AngleZ);
+        return vertices;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
+            _began.Add((a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor));
+        return true;
+    }
+}
