@@ -20,6 +20,13 @@ public sealed class AudioSource : Component
         Runtime.Audio.Play(Clip, Volume);
     }
 
+    /// <summary>Makes the clip current and starts it only if the source is not already playing.</summary>
+    public void PlayUnlessPlaying(AudioClip clip)
+    {
+        Clip = clip;
+        if (!IsPlaying) Play();
+    }
+
     /// <summary>Plays a clip over whatever the source is playing; it does not make the source busy.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Runtime.Audio.Play(clip, Volume * volumeScale);
 

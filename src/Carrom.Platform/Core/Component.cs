@@ -21,6 +21,6 @@ public abstract class Component
     internal virtual void OnSceneUnload() { }
 
     /// <summary>Copy for <see cref="Scene.Instantiate"/>; components that cannot be copied say so.</summary>
-    internal virtual Component CloneFor(GameObject target) =>
+    protected internal virtual Component CloneFor(GameObject target) =>
         throw new NotSupportedException($"{GetType().Name} cannot be copied");
 }

@@ -148,6 +148,8 @@ public sealed class Scene
     private GameObject CloneTree(GameObject source, GameObject? parent)
     {
         var copy = Create(source.Name, source.Tag, parent);
+        // Built inactive so that its behaviours wake once the whole copy exists.
+        copy.SetActive(false);
         copy.Layer = source.Layer;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;

@@ -22,6 +22,6 @@ public sealed class MeshRenderer : Component
     /// <summary>The drawing switch: the object stays active when it is off.</summary>
     public bool Enabled { get; set; } = true;
 
-    internal override Component CloneFor(GameObject target) =>
+    protected internal override Component CloneFor(GameObject target) =>
         new MeshRenderer { Mesh = Mesh, Material = Material.Copy(), Enabled = Enabled };
 }

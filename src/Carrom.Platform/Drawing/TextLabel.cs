@@ -1,8 +1,7 @@
 using Carrom.Platform.Core;
+using Carrom.Platform.Text;
 
 namespace Carrom.Platform.Drawing;
-
-public enum TextAlign { Left, Center, Right }
 
 /// <summary>
 /// A line (or lines) of text in world units, drawn at the object's position. The window backend
@@ -36,6 +35,6 @@ public sealed class TextLabel : Component
 
     internal object? Cache { get; set; }
 
-    internal override Component CloneFor(GameObject target) =>
+    protected internal override Component CloneFor(GameObject target) =>
         new TextLabel { Text = Text, Size = Size, Color = Color, Bold = Bold, Align = Align, Enabled = Enabled };
 }

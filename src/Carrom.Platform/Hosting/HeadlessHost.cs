@@ -1,0 +1,22 @@
+using Carrom.Platform.Core;
+
+namespace Carrom.Platform.Hosting;
+
+/// <summary>No window, no sound device: frames of exactly 1/60 s, as fast as the machine allows.</summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static HostExit Run(Runtime runtime, HostOptions options)
+    {
+        while (true)
+        {
+            if (runtime.QuitRequested) return HostExit.Closed;
+            if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) return HostExit.MaxFrames;
+            runtime.Input.BeginFrame();
+            options.BeforeFrame?.Invoke();
+            runtime.Frame(FrameSeconds);
+            if (options.ShouldStop?.Invoke() == true) return HostExit.Stopped;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Carrom.Platform.Hosting;
+
+/// <summary>How a host runs the frames of a runtime.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Stop after this many frames.</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Asked after every frame; true ends the run.</summary>
+    public Func<bool>? ShouldStop { get; init; }
+
+    /// <summary>Runs before every frame, after the host has read its own input (the autoplay bot).</summary>
+    public Action? BeforeFrame { get; init; }
+
+    /// <summary>Windowed runs: save the last drawn frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+public enum HostExit
+{
+    /// <summary>The window was closed or the game asked to quit.</summary>
+    Closed,
+    MaxFrames,
+    Stopped,
+}

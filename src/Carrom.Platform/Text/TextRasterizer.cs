@@ -1,0 +1,176 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+
+namespace Carrom.Platform.Text;
+
+/// <summary>
+/// Turns English and Arabic text into coverage pictures: Arabic is shaped with HarfBuzz (joined
+/// letter forms) and laid out right to left, Latin uses Noto Sans, and mixed lines are put in
+/// reading order. Loads its four fonts once; not for use from two threads at once, since the
+/// fonts are shared between calls.
+/// </summary>
+public sealed class TextRasterizer : IDisposable
+{
+    // One clear pixel around the ink so that bilinear filtering of the texture never cuts an edge.
+    private const int Padding = 1;
+
+    private readonly FontFace latinRegular;
+    private readonly FontFace latinBold;
+    private readonly FontFace arabicRegular;
+    private readonly FontFace arabicBold;
+    private readonly Func<char, bool> arabicFontHas;
+
+    public TextRasterizer(string fontFolder)
+    {
+        latinRegular = new FontFace(Path.Combine(fontFolder, "NotoSans-Regular.ttf"));
+        latinBold = new FontFace(Path.Combine(fontFolder, "NotoSans-Bold.ttf"));
+        arabicRegular = new FontFace(Path.Combine(fontFolder, "NotoSansArabic-Regular.ttf"));
+        arabicBold = new FontFace(Path.Combine(fontFolder, "NotoSansArabic-Bold.ttf"));
+        arabicFontHas = c => arabicRegular.Font.ContainsGlyph(c);
+    }
+
+    /// <summary>
+    /// Rasterises <paramref name="text"/> at a font size of <paramref name="pixelHeight"/> pixels;
+    /// lines split on '\n' are stacked and aligned within the widest one. Empty text gives one clear pixel.
+    /// </summary>
+    public RasterText Render(string text, float pixelHeight, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        if (text.Length == 0)
+            return new RasterText(1, 1, new byte[4]);
+
+        var lines = SplitLines(text).Select(line => LayoutLine(line, pixelHeight, bold)).ToArray();
+        var boxes = lines.Select(line => LineBox(line, pixelHeight)).ToArray();
+        // Every line gets the same height and baseline so that multi-line text is evenly spaced.
+        int baselineOffset = (int)MathF.Ceiling(-boxes.Min(b => b.Top)) + Padding;
+        int lineHeight = baselineOffset + (int)MathF.Ceiling(boxes.Max(b => b.Bottom)) + Padding;
+        int width = (int)MathF.Ceiling(boxes.Max(b => b.Width)) + 2 * Padding;
+        int height = lineHeight * lines.Length;
+
+        using var builder = new SKTextBlobBuilder();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float boxLeft = align switch
+            {
+                TextAlign.Left => Padding,
+                TextAlign.Right => width - Padding - boxes[i].Width,
+                _ => (width - boxes[i].Width) / 2,
+            };
+            AddLine(builder, lines[i], boxLeft - boxes[i].Left, i * lineHeight + baselineOffset);
+        }
+        return Draw(builder, width, height);
+    }
+
+    /// <summary>Advance width in pixels of the widest line, as <see cref="Render"/> lays it out.</summary>
+    public float MeasureWidth(string text, float pixelHeight, bool bold = false) =>
+        text.Length == 0 ? 0 : SplitLines(text).Max(line => LayoutLine(line, pixelHeight, bold).Advance);
+
+    /// <summary>Shapes one line (no '\n') and puts its runs in visual order from left to right.</summary>
+    internal LaidOutLine LayoutLine(string line, float pixelHeight, bool bold)
+    {
+        var runs = BidiRuns.VisualOrder(line, arabicFontHas);
+        var shaped = new List<ShapedRun>(runs.Count);
+        var lefts = new List<float>(runs.Count);
+        float x = 0;
+        foreach (var run in runs)
+        {
+            var face = run.UsesArabicFont ? (bold ? arabicBold : arabicRegular) : (bold ? latinBold : latinRegular);
+            var result = Shape(line, run, face, pixelHeight);
+            shaped.Add(result);
+            lefts.Add(x);
+            x += result.Advance;
+        }
+        return new LaidOutLine(shaped, lefts, x);
+    }
+
+    public void Dispose()
+    {
+        latinRegular.Dispose();
+        latinBold.Dispose();
+        arabicRegular.Dispose();
+        arabicBold.Dispose();
+    }
+
+    private static IEnumerable<string> SplitLines(string text) => text.Split('\n').Select(line => line.TrimEnd('\r'));
+
+    private static ShapedRun Shape(string line, TextRun run, FontFace face, float pixelHeight)
+    {
+        using var buffer = new HarfBuzzSharp.Buffer();
+        // The whole line goes in as context so that letters at a run's edge still join correctly.
+        buffer.AddUtf16(line, run.Start, run.Length);
+        buffer.Direction = run.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        face.Font.Size = pixelHeight;
+        var result = face.Shaper.Shape(buffer, 0, 0, face.Font);
+        var glyphs = result.Codepoints.Select(id => (ushort)id).ToArray();
+        return new ShapedRun(run, face, glyphs, result.Points, result.Clusters, result.Width);
+    }
+
+    /// <summary>
+    /// The line's box around its baseline origin: Noto Sans's ascent and descent over the advance
+    /// width, grown to hold any ink that reaches past it. Noto Sans Arabic's own metrics leave room
+    /// for stacked marks our texts never use, which would pad Arabic labels far beyond their ink.
+    /// </summary>
+    private SKRect LineBox(LaidOutLine line, float pixelHeight)
+    {
+        latinRegular.Font.Size = pixelHeight;
+        latinRegular.Font.GetFontMetrics(out var metrics);
+        var box = new SKRect(0, metrics.Ascent, line.Advance, metrics.Descent);
+        for (int r = 0; r < line.Runs.Count; r++)
+        {
+            var run = line.Runs[r];
+            var bounds = new SKRect[run.Glyphs.Length];
+            run.Face.Font.GetGlyphWidths(run.Glyphs, new float[run.Glyphs.Length], bounds, null);
+            for (int g = 0; g < bounds.Length; g++)
+            {
+                if (bounds[g].IsEmpty)
+                    continue;
+                var ink = bounds[g];
+                ink.Offset(line.RunLefts[r] + run.Positions[g].X, run.Positions[g].Y);
+                box.Union(ink);
+            }
+        }
+        return box;
+    }
+
+    private static void AddLine(SKTextBlobBuilder builder, LaidOutLine line, float originX, float baselineY)
+    {
+        for (int r = 0; r < line.Runs.Count; r++)
+        {
+            var run = line.Runs[r];
+            if (run.Glyphs.Length == 0)
+                continue;
+            float runX = originX + line.RunLefts[r];
+            var positions = run.Positions.Select(p => new SKPoint(runX + p.X, baselineY + p.Y)).ToArray();
+            builder.AddPositionedRun(run.Glyphs, run.Face.Font, positions);
+        }
+    }
+
+    private static RasterText Draw(SKTextBlobBuilder builder, int width, int height)
+    {
+        using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        coverage.Erase(SKColors.Transparent);
+        using (var blob = builder.Build())
+        {
+            if (blob is not null)
+            {
+                using var canvas = new SKCanvas(coverage);
+                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+                canvas.DrawText(blob, 0, 0, paint);
+            }
+        }
+
+        var alpha = coverage.GetPixelSpan();
+        int stride = coverage.RowBytes;
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int o = (y * width + x) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = alpha[y * stride + x];
+            }
+        }
+        return new RasterText(width, height, rgba);
+    }
+}

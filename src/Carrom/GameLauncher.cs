@@ -1,0 +1,92 @@
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Core;
+using Carrom.Platform.Hosting;
+using Carrom.Platform.Hosting.Window;
+using Carrom.Platform.Services;
+using Carrom.Platform.Storage;
+using Carrom.Platform.Text;
+using Carrom.Scenes;
+
+namespace Carrom;
+
+/// <summary>Builds the runtime from the options, runs it in a window or headless, and says how it ended.</summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitBadOption = 2;
+    public const int ExitMatchUnfinished = 3;
+
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public static int Run(GameOptions options, TextWriter output, ILog log)
+    {
+        var dataDir = options.DataDir ?? SettingsLocation.DefaultDirectory();
+        using var store = SqliteSettingsStore.Open(dataDir, log);
+        foreach (var (key, value) in options.Settings) store.SetInt(key, value);
+        pubR.language_option = options.Language;
+        MatchSummary.Reset();
+
+        if (options.Headless) return RunHeadless(options, store, output, log);
+
+        using var text = new TextRasterizer(FontFolder);
+        WindowHost window;
+        try
+        {
+            window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, log);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            log.Write($"No window could be opened ({e.Message}); use --headless on a machine without a display");
+            output.WriteLine($"carrom: no window could be opened ({e.Message})");
+            return ExitBadOption;
+        }
+        using (window)
+        {
+            var runtime = CreateRuntime(options, store, window.Audio, log);
+            var exit = window.Run(runtime, HostOptionsFor(options, runtime));
+            return Finish(options, runtime, exit, output);
+        }
+    }
+
+    public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
+    {
+        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed));
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        // A bot run is a match: it starts on the board unless told otherwise.
+        var first = options.Scene ?? (options.Autoplay ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
+        runtime.LoadScene(first);
+        return runtime;
+    }
+
+    private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
+    {
+        var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
+        var exit = HeadlessHost.Run(runtime, HostOptionsFor(options, runtime));
+        return Finish(options, runtime, exit, output);
+    }
+
+    private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
+    {
+        var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime) : null;
+        return new HostOptions
+        {
+            MaxFrames = options.MaxFrames,
+            ScreenshotPath = options.Screenshot,
+            BeforeFrame = bot is null ? null : bot.BeforeFrame,
+            ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
+        };
+    }
+
+    private static int Finish(GameOptions options, Runtime runtime, HostExit exit, TextWriter output)
+    {
+        if (!options.UntilFinished) return ExitOk;
+        if (MatchSummary.Finished)
+        {
+            output.WriteLine(MatchSummary.ToJson());
+            return ExitOk;
+        }
+        return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;
+    }
+}

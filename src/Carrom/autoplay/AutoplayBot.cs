@@ -1,0 +1,73 @@
+using System.Numerics;
+using Carrom.Match;
+using Carrom.Pieces;
+using Carrom.Platform.Core;
+using Carrom.Scenes;
+using Carrom.Striker;
+
+namespace Carrom.Autoplay;
+
+/// <summary>
+/// Plays every human side of a match through the pointer, as a person would: it slides the
+/// placement marker, presses the shoot button, presses on the striker, pulls back and lets go.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Frames between the steps of a shot, so that a windowed run can be watched.</summary>
+    private const int StepFrames = 12;
+    private const float Pull = 2.6f;
+
+    private readonly Runtime _runtime;
+    private readonly Queue<Action<InputState>> _steps = new();
+    private int _wait;
+    private long _lastTurnFrame = -1;
+
+    public AutoplayBot(Runtime runtime) => _runtime = runtime;
+
+    public void BeforeFrame()
+    {
+        var scene = _runtime.Scene;
+        if (scene is null || scene.Name != SceneNames.Game || GlobalGameManager.gameIsFinished) return;
+        if (_wait > 0) { _wait--; return; }
+        if (_steps.Count > 0)
+        {
+            _steps.Dequeue()(_runtime.Input);
+            _wait = StepFrames;
+            return;
+        }
+        PlanTurn(scene);
+    }
+
+    private void PlanTurn(Scene scene)
+    {
+        if (!playerController.canShoot || GlobalGameManager.shootHappened || GlobalGameManager.goalHappened) return;
+        var sideTwo = GlobalGameManager.opponentsTurn;
+        if (sideTwo && GlobalGameManager.gameMode != 1) return;
+        var marker = scene.Find(sideTwo ? "StrikerPos2" : "StrikerPos");
+        var button = scene.Find(sideTwo ? "ShootButton2" : "ShootButton");
+        var striker = scene.Find(sideTwo ? "Striker2" : "Striker");
+        if (marker is null || button is null || striker is null || !marker.ActiveInHierarchy) return;
+        if (_lastTurnFrame == _runtime.Time.FrameCount) return;
+        _lastTurnFrame = _runtime.Time.FrameCount;
+
+        var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
+        var columns = ShotPlanner.ClearColumns(scene, baseline, PlayerMove.WatchClearance).ToList();
+        if (columns.Count == 0) columns.Add(0);
+        var plan = ShotPlanner.Choose(scene, baseline, columns, _runtime.Random);
+        var camera = scene.Camera;
+        var markerWorld = marker.Transform.Position;
+        var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
+
+        _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(markerWorld)));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(Vector3.Lerp(markerWorld, goal, 0.5f))));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(goal)));
+        _steps.Enqueue(i => i.ReleasePointer());
+        _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(button.Transform.Position)));
+        _steps.Enqueue(i => i.ReleasePointer());
+        _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
+        var pullBack = new Vector3(-plan.Direction, 0);
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * Pull * 0.5f)));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * Pull)));
+        _steps.Enqueue(i => i.ReleasePointer());
+    }
+}

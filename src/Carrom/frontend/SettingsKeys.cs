@@ -1,0 +1,50 @@
+namespace Carrom.Frontend;
+
+/// <summary>
+/// Every key the game keeps in the settings store, spelled exactly as stored (the "Torunament"
+/// keys included: changing them would lose every player's tournament in progress).
+/// </summary>
+public static class SettingsKeys
+{
+    public const string GameMode = "GameMode";
+    public const string IsTournament = "IsTournament";
+    public const string PlayerFlag = "PlayerFlag";
+    public const string Player2Flag = "Player2Flag";
+    public const string OpponentFlag = "OpponentFlag";
+    public const string PlayerFormation = "PlayerFormation";
+    public const string Player2Formation = "Player2Formation";
+    public const string OpponentFormation = "OpponentFormation";
+    public const string GameTime = "GameTime";
+    public const string PlayerMoney = "PlayerMoney";
+    public const string PlayerWins = "PlayerWins";
+    public const string TorunamentLevel = "TorunamentLevel";
+    public const string TorunamentMatchResult = "TorunamentMatchResult";
+
+    public const string ShopItemPrefix = "shopItem-";
+    public const string TournamentTeamsPrefix = "TournamentTeams";
+    public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";
+    public const string WinnersLevelAPrefix = "WinnersLevelA";
+    public const string MatchResultsLevelBPrefix = "MatchResultsLevelB";
+    public const string WinnersLevelBPrefix = "WinnersLevelB";
+
+    public static string ShopItem(int n) => ShopItemPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string TournamentTeams(int i) => Numbered(TournamentTeamsPrefix, i);
+    public static string MatchResultsLevelA(int i) => Numbered(MatchResultsLevelAPrefix, i);
+    public static string WinnersLevelA(int i) => Numbered(WinnersLevelAPrefix, i);
+    public static string MatchResultsLevelB(int i) => Numbered(MatchResultsLevelBPrefix, i);
+    public static string WinnersLevelB(int i) => Numbered(WinnersLevelBPrefix, i);
+
+    /// <summary>The 22 keys of a tournament, in the order the reset deletes them.</summary>
+    public static IEnumerable<string> TournamentKeys()
+    {
+        yield return TorunamentLevel;
+        yield return TorunamentMatchResult;
+        for (var i = 0; i < 8; i++) yield return TournamentTeams(i);
+        for (var i = 0; i < 4; i++) yield return MatchResultsLevelA(i);
+        for (var i = 0; i < 4; i++) yield return WinnersLevelA(i);
+        for (var i = 0; i < 2; i++) yield return MatchResultsLevelB(i);
+        for (var i = 0; i < 2; i++) yield return WinnersLevelB(i);
+    }
+
+    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

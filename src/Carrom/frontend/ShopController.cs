@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Globalization;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+using Carrom.Scenes;
+using Carrom.Ui;
+
+namespace Carrom.Frontend;
+
+/// <summary>
+/// A shop list (formations or flag packs): up to three items, each bought once with coins. A bought
+/// item is tinted green and stops answering taps; an item the player cannot afford answers nothing.
+/// </summary>
+public sealed class ShopController : TapScreen
+{
+    public const float ReloadWait = 1.5f;
+    public const float BackWait = 1f;
+    public static readonly ColorF BoughtTint = new(0f, 1f, 0f, 1f);
+
+    public AudioClip? coinsCheckout;
+    public required TextLabel playerMoney;
+    public required GameObject[] totalItemsForSale;
+    public int availableMoney;
+    public string saveName = "";
+
+    public ShopController() : base(buttonAnimationSpeed: 9f)
+    {
+        button("shopItem_1", purchase);
+        button("shopItem_2", purchase);
+        button("shopItem_3", purchase);
+        button("Btn-Back", back);
+    }
+
+    protected override void Awake()
+    {
+        availableMoney = Runtime.Store.GetInt(SettingsKeys.PlayerMoney);
+        playerMoney.Text = availableMoney.ToString(CultureInfo.InvariantCulture);
+        foreach (var item in totalItemsForSale)
+        {
+            var properties = item.GetRequired<ShopItemProperties>();
+            if (Runtime.Store.GetInt(SettingsKeys.ShopItem(properties.itemIndex)) == 1) showBought(item, properties);
+        }
+    }
+
+    protected override void keys()
+    {
+        if (Runtime.Input.KeyPressed(Key.Escape)) Runtime.LoadScene(SceneNames.Shop);
+    }
+
+    private IEnumerator purchase(GameObject hit)
+    {
+        var item = hit.GetRequired<ShopItemProperties>();
+        if (availableMoney < item.itemPrice) yield break;
+
+        animateButton(hit);
+        availableMoney -= item.itemPrice;
+        Runtime.Store.SetInt(SettingsKeys.PlayerMoney, availableMoney);
+        saveName = SettingsKeys.ShopItem(item.itemIndex);
+        Runtime.Store.SetInt(saveName, 1);
+        playSfx(coinsCheckout);
+        // The reload shows the new balance and the bought look.
+        yield return Wait.Seconds(ReloadWait);
+        Runtime.ReloadScene();
+    }
+
+    private IEnumerator back(GameObject hit)
+    {
+        animateButton(hit);
+        yield return Wait.Seconds(BackWait);
+        Runtime.LoadScene(SceneNames.Shop);
+    }
+
+    private static void showBought(GameObject item, ShopItemProperties properties)
+    {
+        item.GetRequired<MeshRenderer>().Material.Color = BoughtTint;
+        item.GetRequired<BoxCollider>().Enabled = false;
+        properties.priceTag?.SetActive(false);
+        properties.boughtTag?.SetActive(true);
+    }
+}

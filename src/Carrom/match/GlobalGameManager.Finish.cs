@@ -1,0 +1,58 @@
+using Carrom.Frontend;
+using Carrom.Platform.Drawing;
+
+namespace Carrom.Match;
+
+/// <summary>The end of a match: the outcome picture, the rewards, the tournament's record.</summary>
+public sealed partial class GlobalGameManager
+{
+    public const int WinCoins = 100;
+
+    private readonly record struct Outcome(string LogLine, int Picture, bool SideOneWon, string Advert);
+
+    public void manageGameFinishState()
+    {
+        playSfx(finishWistle);
+        Runtime.Log.Write("GAME IS FINISHED.");
+        gameStatusPlane.SetActive(true);
+        var w = WhiteGeeti;
+        var o = opponentGoals;
+        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time);
+        Outcome? outcome = gameMode switch
+        {
+            0 when w > o => new Outcome("Player 1 is the winner!!", 0, true, "video"),
+            0 when o > w => new Outcome("CPU is the winner!!", 1, false, "interstitial"),
+            0 => new Outcome("(Single Player) We have a Draw!", 4, false, "interstitial"),
+            1 when w > o => new Outcome("Player 1 is the winner!!", 2, false, ""),
+            1 when w == o => new Outcome("(Two-Player) We have a Draw!", 4, false, ""),
+            1 => new Outcome("Player 2 is the winner!!", 3, false, ""),
+            _ => null,
+        };
+        if (outcome is not { } result) return;
+        TotalPocketedPieces = 0;
+        WhiteGeeti = 0;
+        opponentGoals = 0;
+        Runtime.Log.Write(result.LogLine);
+        if (result.Advert == "video") Runtime.Ads.ShowVideo();
+        else if (result.Advert == "interstitial") Runtime.Ads.ShowInterstitial();
+        SetPicture(statusTextureObject, statusModes, result.Picture);
+        SetPicture(statusTexture_arab, statusModes_arab, result.Picture);
+        if (gameMode != 0) return;
+        var store = Runtime.Store;
+        if (result.SideOneWon)
+        {
+            store.SetInt(SettingsKeys.PlayerWins, store.GetInt(SettingsKeys.PlayerWins, 0) + 1);
+            store.SetInt(SettingsKeys.PlayerMoney, store.GetInt(SettingsKeys.PlayerMoney, 0) + WinCoins);
+        }
+        if (store.GetInt(SettingsKeys.IsTournament) != 1) return;
+        store.SetInt(SettingsKeys.TorunamentMatchResult, result.SideOneWon ? 1 : 0);
+        store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel, 0) + 1);
+        continueTournamentBtn.SetActive(true);
+    }
+
+    private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)
+    {
+        if (target?.GetComponent<MeshRenderer>() is not { } mesh || index >= pictures.Length) return;
+        mesh.Material.MainTexture = pictures[index];
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+
+namespace Carrom.Match;
+
+/// <summary>What follows a shot: the judgement, the pocketing banner, the queen's return.</summary>
+public sealed partial class GlobalGameManager
+{
+    /// <summary>Seconds between the judgement of a shot that pocketed nothing and the next turn.</summary>
+    public const float WaitAfterJudgement = 7f;
+
+    private static readonly Quaternion BannerTurn = Transform.Euler(0, 180, 0);
+
+    public IEnumerator managePostShoot(string _shootBy)
+    {
+        shootHappened = true;
+        MatchSummary.ShotMade();
+        var t = 0f;
+        while (t < timeStepToAdvanceRound)
+        {
+            t += Runtime.Time.DeltaTime;
+            if (goalHappened) yield break;
+            yield return null;
+        }
+        switch (_shootBy)
+        {
+            case "Player":
+                if (goalHappened) round = 1;
+                else
+                {
+                    if (QueenGeeti == 1) StartSequence(PlayerQueenRollBack());
+                    round = 2;
+                }
+                break;
+            case "Player_2":
+                if (goalHappened) round = 2;
+                else
+                {
+                    // The second human answers for an uncovered queen like the other two shooters.
+                    if (QueenGeeti == 1) StartSequence(CpuQueenRollBack());
+                    round = 1;
+                }
+                break;
+            case "Opponent":
+                if (goalHappened) round = 2;
+                else
+                {
+                    if (QueenGeeti == 1) StartSequence(CpuQueenRollBack());
+                    round = 1;
+                }
+                break;
+        }
+        yield return Wait.Seconds(WaitAfterJudgement);
+        roundTurnManager();
+    }
+
+    public IEnumerator managePostGoal(string _goalBy)
+    {
+        goalHappened = true;
+        shootHappened = false;
+        var random = Runtime.Random;
+        playSfx(goalSfx[random.Range(0, goalSfx.Length)]);
+        _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
+        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, 0, -2), BannerTurn);
+        const float speed = 2.0f;
+        var t = 0f;
+        while (t < 1)
+        {
+            t += Runtime.Time.DeltaTime * speed;
+            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), 0, -2);
+            yield return null;
+        }
+        Runtime.Log.Write("Idhr");
+        yield return Wait.Seconds(0.75f);
+        var t2 = 0f;
+        while (t2 < 1)
+        {
+            t2 += Runtime.Time.DeltaTime * speed;
+            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), 0, -2);
+            yield return null;
+        }
+        GameObject.Scene.Destroy(banner, 1.5f);
+        Runtime.Log.Write("Idhr");
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(3f);
+        if (TotalPocketedPieces > goalLimit)
+        {
+            gameIsFinished = true;
+            manageGameFinishState();
+        }
+        else
+        {
+            goalHappened = false;
+            Runtime.Log.Write("Idhr");
+            roundTurnManager();
+            playSfx(startWistle);
+        }
+    }
+
+    public IEnumerator PlayerQueenRollBack()
+    {
+        yield return null;
+        ReturnQueen();
+        WhiteGeeti -= 25;
+        QueenGeeti = 0;
+        TotalPocketedPieces -= 1;
+    }
+
+    public IEnumerator CpuQueenRollBack()
+    {
+        yield return null;
+        ReturnQueen();
+        opponentGoals -= 25;
+        QueenGeeti = 0;
+        TotalPocketedPieces -= 1;
+        Runtime.Log.Write("Cpu");
+    }
+
+    private void ReturnQueen()
+    {
+        Queen.Transform.Position = QueenPos.Transform.Position;
+        Queen.SetActive(true);
+        if (Queen.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = true;
+        if (Queen.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = false;
+            body.Velocity = Vector3.Zero;
+        }
+        if (Queen.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+    }
+}

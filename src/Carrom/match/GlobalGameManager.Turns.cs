@@ -1,0 +1,169 @@
+using System.Numerics;
+using Carrom.Opponent;
+using Carrom.Pieces;
+using Carrom.Platform.Core;
+using Carrom.Platform.Physics;
+using Carrom.Striker;
+
+namespace Carrom.Match;
+
+/// <summary>The turn change, the two shot clocks and the shoot button.</summary>
+public sealed partial class GlobalGameManager
+{
+    /// <summary>How many fresh home points a blocked turn may try before it settles for the clearest one.</summary>
+    public const int RepeatCheckAttempts = 50;
+
+    /// <summary>Side two's own striker, marker and shoot button, used when two people share the device.</summary>
+    public GameObject? Striker2;
+    public GameObject? StrikerPos2;
+    public GameObject? ShootButton2;
+
+    private bool TwoHumans => gameMode == 1 && Striker2 is not null;
+
+    public void roundTurnManager()
+    {
+        if (gameIsFinished || goalHappened) return;
+        shootHappened = false;
+        fillTimeBar(1);
+        fillTimeBar(2);
+        var sideOne = round % 2 != 0;
+        StrikerPos.SetActive(sideOne);
+        Striker.SetActive(!sideOne && !TwoHumans);
+        ShootButton.SetActive(sideOne);
+        playersTurn = sideOne;
+        opponentsTurn = !sideOne;
+        // With two people on one device the second human shoots on side two's turns.
+        playerController.canShoot = sideOne || TwoHumans;
+        OpponentAI.opponentCanShoot = !sideOne;
+        whosTurn = sideOne ? "player" : "opponent";
+        if (TwoHumans)
+        {
+            StrikerPos2!.SetActive(!sideOne);
+            ShootButton2?.SetActive(!sideOne);
+            Striker2!.SetActive(false);
+        }
+        PutStrikerHome();
+        RepeatCheck();
+    }
+
+    public void setNewRound(int _ID)
+    {
+        if (_ID == 1) round = 2;
+        else if (_ID == 2) round = 1;
+        roundTurnManager();
+    }
+
+    public void fillTimeBar(int _ID)
+    {
+        GameObject bar;
+        if (_ID == 1)
+        {
+            p1TimeBarCurrentScale = p1TimeBarInitScale;
+            bar = p1TimeBar;
+        }
+        else
+        {
+            p2TimeBarCurrentScale = p2TimeBarInitScale;
+            bar = p2TimeBar;
+        }
+        bar.Transform.LocalScale = Vector3.One;
+    }
+
+    public void updateTimeBars()
+    {
+        if (gameIsFinished || goalHappened || shootHappened) return;
+        if (p1TimeBarCurrentScale <= 0)
+        {
+            p1TimeBarCurrentScale = 0;
+            setNewRound(1);
+            return;
+        }
+        if (p2TimeBarCurrentScale <= 0)
+        {
+            p2TimeBarCurrentScale = 0;
+            setNewRound(2);
+            return;
+        }
+        var dt = Runtime.Time.DeltaTime;
+        if (playersTurn)
+        {
+            p1TimeBarCurrentScale -= dt / p1ShootTime;
+            var s = p1TimeBar.Transform.LocalScale;
+            p1TimeBar.Transform.LocalScale = new Vector3(p1TimeBarCurrentScale, s.Y, s.Z);
+            fillTimeBar(2);
+        }
+        else
+        {
+            p2TimeBarCurrentScale -= dt / p2ShootTime;
+            var s = p2TimeBar.Transform.LocalScale;
+            p2TimeBar.Transform.LocalScale = new Vector3(p2TimeBarCurrentScale, s.Y, s.Z);
+            fillTimeBar(1);
+        }
+    }
+
+    public void OnShootButton()
+    {
+        StrikerPos.SetActive(false);
+        Striker.SetActive(true);
+        Striker.Transform.Position = StrikerPos.Transform.Position;
+        ShootButton.SetActive(false);
+    }
+
+    /// <summary>Side two's shoot button on a shared device: the same as side one's, on its own baseline.</summary>
+    public void OnShootButton2()
+    {
+        if (StrikerPos2 is null || Striker2 is null) return;
+        StrikerPos2.SetActive(false);
+        Striker2.SetActive(true);
+        Striker2.Transform.Position = StrikerPos2.Transform.Position;
+        Stop(Striker2);
+        ShootButton2?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Moves the striker to fresh home points until it lies 1.0 or more from every piece. The search
+    /// is bounded: a fixed home that stays blocked keeps the striker there (the placement marker
+    /// guards side one's shot anyway), and a random side-two search keeps the clearest point it met.
+    /// </summary>
+    public void RepeatCheck()
+    {
+        var bestPoint = Striker.Transform.Position;
+        var bestClearance = Clearance(bestPoint);
+        for (var attempt = 0; attempt < RepeatCheckAttempts && bestClearance < 1.0f; attempt++)
+        {
+            var candidate = FormationManager.getPositionInFormation(0, 0);
+            var clearance = Clearance(candidate);
+            if (clearance > bestClearance)
+            {
+                bestClearance = clearance;
+                bestPoint = candidate;
+            }
+        }
+        Striker.Transform.Position = bestPoint;
+    }
+
+    private void PutStrikerHome()
+    {
+        Striker.Transform.Position = FormationManager.getPositionInFormation(0, 0);
+        Stop(Striker);
+    }
+
+    private static void Stop(GameObject striker)
+    {
+        if (striker.GetComponent<RigidBody>() is not { } body) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = 0;
+    }
+
+    /// <summary>The smallest distance from a point to any of the 19 pieces, measured where they lie.</summary>
+    private float Clearance(Vector3 point)
+    {
+        var nearest = float.MaxValue;
+        foreach (var piece in geetiyan)
+        {
+            DistanceFromStriker = Vector3.Distance(piece.Transform.Position, point);
+            nearest = MathF.Min(nearest, DistanceFromStriker);
+        }
+        return nearest;
+    }
+}

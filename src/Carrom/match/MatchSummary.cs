@@ -1,0 +1,47 @@
+using System.Globalization;
+using Carrom.Platform.Core;
+
+namespace Carrom.Match;
+
+/// <summary>The figures of the last match, for the one-line summary of a finished run.</summary>
+public static class MatchSummary
+{
+    public static bool Finished { get; private set; }
+    public static int Mode { get; private set; }
+    public static int Side1 { get; private set; }
+    public static int Side2 { get; private set; }
+    public static int Shots { get; private set; }
+    public static float GameSeconds { get; private set; }
+    public static long Frames { get; private set; }
+    public static int Pocketed { get; private set; }
+
+    public static void Reset()
+    {
+        Finished = false;
+        Shots = 0;
+    }
+
+    internal static void Begin(int mode)
+    {
+        Finished = false;
+        Mode = mode;
+        Shots = 0;
+    }
+
+    internal static void ShotMade() => Shots++;
+
+    internal static void Finish(int side1, int side2, int pocketed, GameTime time)
+    {
+        Pocketed = pocketed;
+        Side1 = side1;
+        Side2 = side2;
+        GameSeconds = time.Time;
+        Frames = time.FrameCount;
+        Finished = true;
+    }
+
+    public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
+
+    public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames}}}");
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Carrom.Match;
+
+/// <summary>
+/// Decimal texts of small integers, made once: the score labels are refreshed every frame and
+/// a fresh string each time would be the only allocation of a steady frame.
+/// </summary>
+public static class Numbers
+{
+    private const int Lowest = -500;
+    private const int Highest = 1500;
+    private static readonly string?[] Cache = new string?[Highest - Lowest + 1];
+
+    public static string Text(int value)
+    {
+        if (value < Lowest || value > Highest) return value.ToString(CultureInfo.InvariantCulture);
+        return Cache[value - Lowest] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+}

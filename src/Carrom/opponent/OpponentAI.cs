@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+using Carrom.Striker;
+
+namespace Carrom.Opponent;
+
+/// <summary>
+/// The computer's shot, one second into its turn: the nearest striker to the right of the target
+/// (or the striker itself), aimed straight or off-centre by the height difference, at fixed strength.
+/// </summary>
+public sealed class OpponentAI : Behaviour
+{
+    public const float DelayBeforeShot = 1.0f;
+    public const float CandidateMargin = 1.5f;
+    public const float StraightAngle = 10f;
+    public const float StraightHeight = 0.5f;
+
+    public static bool opponentCanShoot = true;
+    public static GameObject[] myTeam = [];
+
+    public static void ResetStatics()
+    {
+        opponentCanShoot = true;
+        myTeam = [];
+    }
+
+    public Texture[] availableFlags = [];
+    public GameObject? target;
+    public Vector3 directionToTarget;
+    public float shootPower = 40;
+    public GameObject? gameController;
+    public GameObject? PlayerBasketCenter;
+    public GameObject Striker = null!;
+    public GameObject? bestShooter;
+    public float minDistance;
+    public int minDistancePlayerIndex;
+
+    protected override void Awake()
+    {
+        var scene = GameObject.Scene;
+        gameController = scene.FindWithTag("GameController");
+        target = scene.FindWithTag("ball");
+        PlayerBasketCenter = scene.FindWithTag("PlayerBasketCenter");
+        opponentCanShoot = true;
+        myTeam = [.. scene.FindAllWithTag("Player")];
+        var flag = FlagIndex.Clamp(Runtime.Store.GetInt(SettingsKeys.OpponentFlag), Runtime.Log);
+        for (var n = 1; n <= myTeam.Length; n++)
+        {
+            var unit = myTeam[n - 1];
+            unit.Name = "Opponent-Player-" + n.ToString(CultureInfo.InvariantCulture);
+            if (unit.GetComponent<OpponentUnitController>() is { } controller) controller.unitIndex = n;
+            FlagIndex.Dress(unit, availableFlags, flag);
+        }
+    }
+
+    protected override void Update()
+    {
+        target = GameObject.Scene.FindWithTag("ball");
+        if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
+        opponentCanShoot = false;
+        StartSequence(Shoot());
+    }
+
+    private IEnumerator Shoot()
+    {
+        yield return Wait.Seconds(DelayBeforeShot);
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.
+            Runtime.Log.Write("CPU has no piece to aim at");
+            yield break;
+        }
+        bestShooter = ChooseShooter(target.Transform.Position);
+        var shooter = bestShooter.Transform;
+        var aim = AimPoint(shooter.Position, target.Transform.Position,
+            PlayerBasketCenter?.Transform.Position ?? Vector3.Zero, shooter.LocalScale.Z);
+        directionToTarget = aim - shooter.Position;
+        var strength = shootPower * TeamsManager.PowerFactor(Runtime.Store.GetInt(SettingsKeys.Player2Flag));
+        var appliedPower = Vector3.Normalize(directionToTarget) * strength;
+        bestShooter.GetRequired<RigidBody>().AddImpulse(appliedPower);
+        if (gameController?.GetComponent<GlobalGameManager>() is { } manager)
+            StartSequence(manager.managePostShoot("Opponent"));
+    }
+
+    /// <summary>The nearest unit whose x exceeds the target's by more than the margin; the last of equals wins.</summary>
+    public GameObject ChooseShooter(Vector3 targetPosition)
+    {
+        minDistance = 1000;
+        minDistancePlayerIndex = 0;
+        GameObject? chosen = null;
+        var index = 0;
+        foreach (var unit in myTeam)
+        {
+            var p = unit.Transform.Position;
+            if (!(p.X > targetPosition.X + CandidateMargin)) continue;
+            var d = Vector3.Distance(p, targetPosition);
+            if (d <= minDistance)
+            {
+                minDistance = d;
+                minDistancePlayerIndex = index;
+                chosen = unit;
+            }
+            index++;
+        }
+        return chosen ?? Striker;
+    }
+
+    /// <summary>Straight at the centre, or off it along y by an offset that grows with the height difference.</summary>
+    public static Vector3 AimPoint(Vector3 shooter, Vector3 target, Vector3 reference, float scaleZ)
+    {
+        var angle = playerController.AngleDegrees(reference - shooter, target - shooter);
+        var d = shooter.Y - target.Y;
+        var offset = OffCentre(angle, d, scaleZ);
+        if (offset == 0) return target;
+        return d > 0 ? target - new Vector3(0, offset, 0) : target + new Vector3(0, offset, 0);
+    }
+
+    public static float OffCentre(float angle, float d, float s)
+    {
+        var height = MathF.Abs(d);
+        if (angle <= StraightAngle || height <= StraightHeight) return 0;
+        if (height <= 1) return s / 2.5f;
+        if (height <= 2) return s * 0.5f;
+        if (height <= 3) return s / 1.6f;
+        return s / 1.25f;
+    }
+}

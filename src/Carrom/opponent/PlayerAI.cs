@@ -1,0 +1,54 @@
+using System.Globalization;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Striker;
+
+namespace Carrom.Opponent;
+
+/// <summary>Names the human sides' strikers and dresses them in their flags; holds the formations for the match.</summary>
+public sealed class PlayerAI : Behaviour
+{
+    public static GameObject[] playerTeam = [];
+    public static int playerFormation;
+    public static int playerFlag;
+    public static GameObject[] player2Team = [];
+    public static int player2Formation;
+    public static int player2Flag;
+
+    public static void ResetStatics()
+    {
+        playerTeam = [];
+        player2Team = [];
+        playerFormation = playerFlag = player2Formation = player2Flag = 0;
+    }
+
+    public Texture[] availableFlags = [];
+
+    protected override void Awake()
+    {
+        var store = Runtime.Store;
+        var scene = GameObject.Scene;
+        playerFormation = store.HasKey(SettingsKeys.PlayerFormation) ? store.GetInt(SettingsKeys.PlayerFormation) : 0;
+        playerFlag = store.HasKey(SettingsKeys.PlayerFlag) ? store.GetInt(SettingsKeys.PlayerFlag) : 0;
+        playerTeam = [.. scene.FindAllWithTag("Player")];
+        Label(playerTeam, "PlayerUnit-", FlagIndex.Clamp(playerFlag, Runtime.Log));
+        if (GlobalGameManager.gameMode != 1) return;
+        player2Formation = store.HasKey(SettingsKeys.Player2Formation) ? store.GetInt(SettingsKeys.Player2Formation) : 0;
+        player2Flag = store.HasKey(SettingsKeys.Player2Flag) ? store.GetInt(SettingsKeys.Player2Flag) : 0;
+        player2Team = [.. scene.FindAllWithTag("Player_2")];
+        Label(player2Team, "Player2Unit-", FlagIndex.Clamp(player2Flag, Runtime.Log));
+    }
+
+    private void Label(GameObject[] team, string prefix, int flag)
+    {
+        for (var n = 1; n <= team.Length; n++)
+        {
+            var unit = team[n - 1];
+            unit.Name = prefix + n.ToString(CultureInfo.InvariantCulture);
+            if (unit.GetComponent<playerController>() is { } controller) controller.unitIndex = n;
+            FlagIndex.Dress(unit, availableFlags, flag);
+        }
+    }
+}

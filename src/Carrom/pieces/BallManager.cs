@@ -1,0 +1,10 @@
+namespace Carrom.Pieces;
+
+/// <summary>A white carrom man: 10 points.</summary>
+public sealed class BallManager : PieceBehaviour
+{
+    protected override int Points => 10;
+    protected override bool IsQueen => false;
+    protected override float RemovalDelay => 10f;
+    protected override string SideOneLogLine(int newScore) => "Player white Pocketed" + newScore;
+}

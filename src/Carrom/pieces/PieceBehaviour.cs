@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Carrom.Match;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+
+namespace Carrom.Pieces;
+
+/// <summary>
+/// What every board piece does: speed-dependent drag, board depth, the post sound, and pocketing.
+/// The three kinds of piece differ only in the values they give here.
+/// </summary>
+public abstract class PieceBehaviour : Behaviour
+{
+    /// <summary>Below this speed (units per second) a piece is damped harder, so it settles instead of creeping.</summary>
+    public const float SlowSpeed = 0.5f;
+    public const float SlowDrag = 2.0f;
+    public const float FastDrag = 0.9f;
+    public const float BoardDepth = -0.5f;
+
+    public GameObject? gameController;
+    public AudioClip? ballHitPost;
+    public float ballSpeed;
+
+    private RigidBody _body = null!;
+    private AudioSource? _source;
+    private GlobalGameManager? _manager;
+
+    protected abstract int Points { get; }
+    protected abstract bool IsQueen { get; }
+    protected abstract float RemovalDelay { get; }
+
+    /// <summary>The line written when side one scores, with the new score.</summary>
+    protected abstract string SideOneLogLine(int newScore);
+
+    protected override void Awake()
+    {
+        gameController = GameObject.Scene.FindWithTag("GameController");
+        _manager = gameController?.GetComponent<GlobalGameManager>();
+        _body = GameObject.GetRequired<RigidBody>();
+        _source = GameObject.GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        ballSpeed = _body.Velocity.Length();
+        _body.LinearDrag = ballSpeed < SlowSpeed ? SlowDrag : FastDrag;
+    }
+
+    protected override void LateUpdate()
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, BoardDepth);
+    }
+
+    protected override void OnCollisionEnter(Collider other)
+    {
+        if (other.Tag == "gatePost" && ballHitPost is not null) playSfx(ballHitPost);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "playerGoalTrigger") Pocketed();
+        else if (other.Tag == "opponentGoalTrigger") Removed();
+    }
+
+    public void playSfx(AudioClip clip) => _source?.PlayUnlessPlaying(clip);
+
+    private void Pocketed()
+    {
+        var log = Runtime.Log;
+        if (!IsQueen && GlobalGameManager.QueenGeeti == 1)
+        {
+            GlobalGameManager.QueenGeeti = 2;
+            log.Write("Queen Coverd");
+        }
+        if (IsQueen)
+        {
+            GlobalGameManager.QueenGeeti = 1;
+            log.Write("Queen Potted");
+        }
+        GlobalGameManager.TotalPocketedPieces += 1;
+        if (GlobalGameManager.whosTurn == "player")
+        {
+            StartGoalSequence();
+            GlobalGameManager.WhiteGeeti += Points;
+            log.Write(SideOneLogLine(GlobalGameManager.WhiteGeeti));
+        }
+        else if (GlobalGameManager.whosTurn == "opponent")
+        {
+            StartGoalSequence();
+            GlobalGameManager.opponentGoals += Points;
+        }
+        TakeOffBoard(disableCollider: true);
+        StartSequence(RemoveLater());
+    }
+
+    private void Removed()
+    {
+        StartGoalSequence();
+        TakeOffBoard(disableCollider: false);
+        if (IsQueen) GameObject.Tag = "abc";
+        StartSequence(RemoveLater());
+    }
+
+    private void StartGoalSequence()
+    {
+        if (_manager is not null) StartSequence(_manager.managePostGoal(Tag));
+    }
+
+    private void TakeOffBoard(bool disableCollider)
+    {
+        if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
+        _body.IsKinematic = true;
+        if (!IsQueen) GameObject.Tag = "abc";
+        if (disableCollider && GameObject.GetComponent<Collider>() is { } collider) collider.Enabled = false;
+    }
+
+    private IEnumerator RemoveLater()
+    {
+        yield return Wait.Seconds(RemovalDelay);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Carrom.Content.Pictures;
+using Carrom.Content.Texts;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+using Carrom.Ui;
+using SkiaSharp;
+
+namespace Carrom.Scenes;
+
+/// <summary>The match's interface: both sides' panels, the banner template, the pause and end panels.</summary>
+public static partial class GameScene
+{
+    private static readonly ColorF Gold = new(1f, 0.84f, 0.45f);
+    private const float PanelX = 15.2f;
+
+    private static void BuildHud(Scene scene, GlobalGameManager manager)
+    {
+        var store = scene.Runtime.Store;
+        var log = scene.Runtime.Log;
+        var mode = store.GetInt(SettingsKeys.GameMode);
+        var sideTwoFlag = mode == 1 ? store.GetInt(SettingsKeys.Player2Flag) : store.GetInt(SettingsKeys.OpponentFlag);
+        var eng = new List<GameObject>();
+        var arab = new List<GameObject>();
+
+        Side(scene, "Side1", -PanelX, Opponent.FlagIndex.Clamp(store.GetInt(SettingsKeys.PlayerFlag), log));
+        Side(scene, "Side2", PanelX, Opponent.FlagIndex.Clamp(sideTwoFlag, log));
+
+        manager.playerOneName = SceneKit.Label(scene, "playerOneName", "", new Vector3(-PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true);
+        manager.playerTwoName = SceneKit.Label(scene, "playerTwoName", "", new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true);
+        eng.Add(manager.playerOneName.GameObject);
+        eng.Add(manager.playerTwoName.GameObject);
+        // Arabic entry 1 (the computer) shows only against the computer, entry 2 only between two players.
+        arab.Add(SceneKit.Label(scene, "playerOneNameAr", MatchTexts.PlayerOne.Ar, new Vector3(-PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
+        arab.Add(SceneKit.Label(scene, "cpuNameAr", MatchTexts.Cpu.Ar, new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
+        arab.Add(SceneKit.Label(scene, "playerTwoNameAr", MatchTexts.PlayerTwo.Ar, new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
+
+        foreach (var x in new[] { -PanelX, PanelX })
+        {
+            var (en, ar) = SceneKit.TextPair(scene, "ScoreCaption", MatchTexts.Score, new Vector3(x, 4.3f, SceneKit.HudZ), 0.5f, Gold);
+            eng.Add(en);
+            arab.Add(ar);
+            var (clockEn, clockAr) = SceneKit.TextPair(scene, "ClockCaption", MatchTexts.ShotClock, new Vector3(x, 0.05f, SceneKit.HudZ), 0.42f, Gold);
+            eng.Add(clockEn);
+            arab.Add(clockAr);
+        }
+        manager.playerGoalsText = SceneKit.Label(scene, "playerGoalsText", "0", new Vector3(-PanelX, 2.6f, SceneKit.HudZ), 2.2f, ColorF.White, bold: true);
+        manager.opponentGoalsText = SceneKit.Label(scene, "opponentGoalsText", "0", new Vector3(PanelX, 2.6f, SceneKit.HudZ), 2.2f, ColorF.White, bold: true);
+        manager.p1TimeBar = TimeBar(scene, "p1TimeBar", -PanelX);
+        manager.p2TimeBar = TimeBar(scene, "p2TimeBar", PanelX);
+
+        var cpuBadge = SceneKit.Sprite(scene, "CpuBadge", Pictures.Coin, new Vector3(PanelX + 3.2f, 9.1f, SceneKit.HudZ), new Vector2(0.9f), tag: "Opponent");
+        cpuBadge.Layer = PhysicsWorld.IgnoreRaycastLayer;
+
+        var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(0, -9.35f, SceneKit.HudZ), 0.42f, new ColorF(1, 1, 1, 0.75f));
+        eng.Add(hint.En);
+        arab.Add(hint.Ar);
+
+        manager.goalPlane = BannerTemplate(scene);
+        manager.eng_text = [.. eng];
+        manager.arab_text = [.. arab];
+    }
+
+    /// <summary>A side's flag with its country name in both languages.</summary>
+    private static void Side(Scene scene, string name, float x, int flag)
+    {
+        SceneKit.Sprite(scene, name + "Panel", Pictures.Panel(420, 900), new Vector3(x, 4.2f, 1f), new Vector2(7.2f, 15.5f));
+        SceneKit.Sprite(scene, name + "Flag", Pictures.Flag(flag), new Vector3(x, 8.4f, SceneKit.HudZ), new Vector2(3.6f, 2.4f));
+        var (english, arabic) = Pictures.CountryName(flag);
+        var country = scene.Create(name + "Country");
+        var pair = SceneKit.TextPair(scene, name + "CountryName", new LocalText(english, arabic), new Vector3(x, 6.75f, SceneKit.HudZ), 0.5f, Gold, country);
+        country.AddComponent(new BilingualText { english = pair.En, arabic = pair.Ar });
+    }
+
+    /// <summary>
+    /// A shot clock. The object the clock scales starts at (1, 1, 1); its parent gives the bar its
+    /// length, and its picture hangs off its left end so that the bar shrinks toward the left.
+    /// </summary>
+    private static GameObject TimeBar(Scene scene, string name, float x)
+    {
+        const float length = 5.6f;
+        var holder = scene.Create(name + "Holder");
+        holder.Transform.LocalPosition = new Vector3(x - length / 2, -0.9f, SceneKit.HudZ);
+        holder.Transform.LocalScale = new Vector3(length, 0.5f, 1);
+        SceneKit.Sprite(scene, name + "Back", Pictures.BarBackground, new Vector3(0.5f, 0, 0.01f), Vector2.One, holder);
+        var bar = scene.Create(name, "Untagged", holder);
+        SceneKit.Sprite(scene, name + "Fill", Pictures.BarFill(new SKColor(0x4C, 0xD1, 0x6A)), new Vector3(0.5f, 0, 0), Vector2.One, bar);
+        return bar;
+    }
+
+    private static GameObject BannerTemplate(Scene scene)
+    {
+        var banner = SceneKit.Sprite(scene, "GoalBanner", Pictures.Banner, new Vector3(30, 0, -2), new Vector2(16f, 4f));
+        banner.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        SceneKit.TextPair(scene, "GoalBannerText", MatchTexts.Pocketed, new Vector3(0, 0, -0.1f), 1.6f, ColorF.White, banner, bold: true);
+        banner.AddComponent<BilingualText>();
+        banner.SetActive(false);
+        return banner;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Carrom.Content.Pictures;
+using Carrom.Content.Texts;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Ui;
+using SkiaSharp;
+
+namespace Carrom.Scenes;
+
+/// <summary>The pause button and panel, and the end-of-match panel.</summary>
+public static partial class GameScene
+{
+    private static void BuildPanels(Scene scene, GlobalGameManager manager)
+    {
+        var pause = scene.Create("PauseManager").AddComponent<PauseManager>();
+        var pauseButton = SceneKit.Button(scene, "PauseBtn", Pictures.Button(160, 160, new SKColor(0x2E, 0x4A, 0x7A)), new Vector3(18.1f, 11.35f, SceneKit.HudZ), new Vector2(1.5f, 1.5f));
+        SceneKit.Label(scene, "PauseGlyph", "II", new Vector3(0, 0, -0.1f), 0.7f, ColorF.White, pauseButton, bold: true);
+
+        var dim = SceneKit.Sprite(scene, "Image2Hide", null, new Vector3(Vector2.Zero, SceneKit.PanelZ + 1f), new Vector2(40f, 23f), color: new ColorF(0, 0, 0, 0.55f));
+        dim.Transform.Position = new Vector3(BoardGeometry.Centre, SceneKit.PanelZ + 1f);
+        dim.SetActive(false);
+        pause.Image2Hide = dim;
+
+        var pausePlane = Panel(scene, "PausePanel", MatchTexts.Paused, 9f);
+        PanelButton(scene, pausePlane, "ResumeBtn", MatchTexts.Resume, new Vector2(0, 1.2f), new SKColor(0x3B, 0x9C, 0x4E));
+        PanelButton(scene, pausePlane, "RestartBtn", MatchTexts.Restart, new Vector2(0, -1.2f), new SKColor(0xD9, 0x8E, 0x2B));
+        PanelButton(scene, pausePlane, "MenuBtn", MatchTexts.Menu, new Vector2(0, -3.6f), new SKColor(0x2E, 0x4A, 0x7A));
+        pause.pausePlane = pausePlane;
+
+        var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 14f);
+        manager.gameStatusPlane = end;
+        manager.statusModes = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: false))];
+        manager.statusModes_arab = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: true))];
+        var outcome = scene.Create("StatusPictures", "Untagged", end);
+        outcome.Transform.LocalPosition = new Vector3(0, 2.3f, -0.1f);
+        manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
+        manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
+        outcome.AddComponent<BilingualText>();
+        PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-4.2f, -4.4f), new SKColor(0xD9, 0x8E, 0x2B));
+        PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, -4.4f), new SKColor(0x2E, 0x4A, 0x7A));
+        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(4.2f, -4.4f), new SKColor(0x3B, 0x9C, 0x4E));
+    }
+
+    /// <summary>An unscaled holder, so that what sits on the panel is placed and sized in world units.</summary>
+    private static GameObject Panel(Scene scene, string name, LocalText title, float height)
+    {
+        var panel = scene.Create(name);
+        panel.Transform.LocalPosition = new Vector3(BoardGeometry.Centre, SceneKit.PanelZ);
+        SceneKit.Sprite(scene, name + "Backing", Pictures.Panel(800, (int)(height * 55)), Vector3.Zero, new Vector2(14.5f, height), panel);
+        if (title.En.Length > 0)
+        {
+            var caption = scene.Create(name + "Title", "Untagged", panel);
+            caption.Transform.LocalPosition = new Vector3(0, height / 2 - 1.3f, -0.1f);
+            SceneKit.TextPair(scene, name + "TitleText", title, Vector3.Zero, 1.1f, Gold, caption, bold: true);
+            caption.AddComponent<BilingualText>();
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject PanelButton(Scene scene, GameObject panel, string name, LocalText caption, Vector2 offset, SKColor face)
+    {
+        var button = SceneKit.Button(scene, name, Pictures.Button(380, 130, face), new Vector3(offset, -0.2f), new Vector2(3.9f, 1.35f), panel);
+        var text = scene.Create(name + "Caption", "Untagged", button);
+        text.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        SceneKit.TextPair(scene, name + "CaptionText", caption, Vector3.Zero, 0.5f, ColorF.White, text, bold: true);
+        text.AddComponent<BilingualText>();
+        return button;
+    }
+}

@@ -1,0 +1,17 @@
+using Carrom.Platform.Core;
+
+namespace Carrom.Scenes;
+
+/// <summary>Every scene of the game by name.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.Game, GameScene.Build);
+        FrontendScenes.Register(scenes);
+        TournamentScenes.Register(scenes);
+    }
+
+    /// <summary>The hub opens first once it exists.</summary>
+    public static string FirstScene(SceneManager scenes) => scenes.Has(SceneNames.Menu) ? SceneNames.Menu : SceneNames.Game;
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Opponent;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Platform.Physics;
+
+namespace Carrom.Striker;
+
+/// <summary>
+/// The human shot: press on the striker, pull back like a slingshot, release to fire the other way.
+/// An arrow in front and a circle under the striker show the direction and the strength.
+/// </summary>
+public sealed class playerController : Behaviour
+{
+    public const float StrengthPerUnit = 12f;
+    public const float ShortestPull = 0.75f;
+    public const float ArrowGrowth = 2.2f;
+    public const float ArrowDepth = -1.5f;
+
+    /// <summary>A human may fire now: one value for every striker.</summary>
+    public static bool canShoot = true;
+
+    public static void ResetStatics() => canShoot = true;
+
+    public int unitIndex;
+    public GameObject? selectionCircle;
+    public GameObject helperBegin = null!;
+    public GameObject helperEnd = null!;
+    public GameObject arrowPlane = null!;
+    public GameObject shootCircle = null!;
+    public GameObject gameController = null!;
+    public float currentDistance;
+    public float safeDistance;
+    public float pwr = 0.1f;
+    public Vector3 shootDirectionVector;
+    public float shootTime = 10000;
+
+    private GlobalGameManager _manager = null!;
+    private RigidBody _body = null!;
+
+    protected override void Awake()
+    {
+        var scene = GameObject.Scene;
+        helperBegin = Required(scene, "mouseHelperBegin");
+        helperEnd = Required(scene, "mouseHelperEnd");
+        arrowPlane = Required(scene, "helperArrow");
+        gameController = Required(scene, "GameController");
+        shootCircle = Required(scene, "shootCircle");
+        _manager = gameController.GetRequired<GlobalGameManager>();
+        _body = GameObject.GetRequired<RigidBody>();
+        currentDistance = 0;
+        pwr = 0.1f;
+        shootDirectionVector = Vector3.Zero;
+        canShoot = true;
+        shootTime = 10000;
+        SetDrawing(arrowPlane, false);
+        SetDrawing(shootCircle, false);
+    }
+
+    protected override void Start() => GlobalGameManager.whosTurn = "player";
+
+    protected override void Update()
+    {
+        if (selectionCircle is null) return;
+        var goal = GlobalGameManager.goalHappened;
+        var show = (GlobalGameManager.playersTurn && Tag == "Player" && !goal) ||
+                   (GlobalGameManager.opponentsTurn && Tag == "Player_2" && !goal);
+        SetDrawing(selectionCircle, show);
+    }
+
+    private bool MyTurn => (GlobalGameManager.playersTurn && Tag == "Player") || (GlobalGameManager.opponentsTurn && Tag == "Player_2");
+
+    protected override void OnPointerDrag()
+    {
+        if (!canShoot || !MyTurn) return;
+        var s = Transform.Position;
+        var p = helperBegin.Transform.Position - s;
+        currentDistance = p.Length();
+        safeDistance = currentDistance > GlobalGameManager.maxDistance ? GlobalGameManager.maxDistance : currentDistance;
+        pwr = StrengthPerUnit * MathF.Abs(safeDistance);
+        if (currentDistance <= 0) return;
+        var unit = p / currentDistance;
+        manageArrowTransform(s, p, unit);
+        var mirror = s - unit * currentDistance;
+        helperEnd.Transform.Position = mirror with { Z = -0.5f };
+        shootDirectionVector = unit;
+    }
+
+    protected override void OnPointerUp()
+    {
+        if ((GlobalGameManager.playersTurn && Tag == "Player_2") || (GlobalGameManager.opponentsTurn && Tag == "Player") ||
+            currentDistance < ShortestPull)
+        {
+            SetDrawing(arrowPlane, false);
+            SetDrawing(shootCircle, false);
+            return;
+        }
+        if (!canShoot) return;
+        canShoot = false;
+        shootTime = Runtime.Time.Time;
+        SetDrawing(arrowPlane, false);
+        SetDrawing(shootCircle, false);
+        var factor = TeamsManager.PowerFactor(Runtime.Store.GetInt(SettingsKeys.PlayerFlag));
+        var impulse = -shootDirectionVector * pwr * factor;
+        Runtime.Log.Write("shoot power: " + impulse.Length().ToString(CultureInfo.InvariantCulture));
+        _body.AddImpulse(impulse);
+        var shooter = Runtime.Store.GetInt(SettingsKeys.GameMode) == 1 ? Tag : "Player";
+        StartSequence(_manager.managePostShoot(shooter));
+        Runtime.Log.Write("Idhr");
+    }
+
+    /// <summary>Places, turns and sizes the aim arrow and the power circle for the current pull.</summary>
+    public void manageArrowTransform(Vector3 s, Vector3 p, Vector3 unit)
+    {
+        SetDrawing(arrowPlane, true);
+        SetDrawing(shootCircle, true);
+        var b = helperBegin.Transform.Position;
+        arrowPlane.Transform.Position = currentDistance <= GlobalGameManager.maxDistance
+            ? new Vector3(2 * s.X - b.X, 2 * s.Y - b.Y, ArrowDepth)
+            : (s - unit * GlobalGameManager.maxDistance) with { Z = ArrowDepth };
+        shootCircle.Transform.Position = s + new Vector3(0, 0, 0.05f);
+        var a = AngleDegrees(p, Transform.Forward);
+        var c = AngleDegrees(p, Transform.Right);
+        arrowPlane.Transform.Rotation = Transform.Euler(0, 0, a > 90 ? c : -c);
+        var k = ArrowGrowth * MathF.Log2(safeDistance * 0.5f + 1);
+        arrowPlane.Transform.LocalScale = new Vector3(1 + k, 1 + k, 0.001f);
+        shootCircle.Transform.LocalScale = new Vector3(1 + 3 * k, 1 + 3 * k, 0.001f);
+        Runtime.Log.Write(k.ToString(CultureInfo.InvariantCulture) + "  ye x hai");
+    }
+
+    public static float AngleDegrees(Vector3 u, Vector3 v)
+    {
+        var denominator = MathF.Sqrt(u.LengthSquared() * v.LengthSquared());
+        if (denominator < 1e-15f) return 0;
+        var cos = Math.Clamp(Vector3.Dot(u, v) / denominator, -1f, 1f);
+        return MathF.Acos(cos) * 180f / MathF.PI;
+    }
+
+    internal static void SetDrawing(GameObject obj, bool on)
+    {
+        foreach (var c in obj.Components)
+            if (c is MeshRenderer m) m.Enabled = on;
+        foreach (var child in obj.Transform.Children) SetDrawing(child.GameObject, on);
+    }
+
+    private static GameObject Required(Scene scene, string tag) =>
+        scene.FindWithTag(tag) ?? throw new InvalidOperationException($"the match scene has no object tagged {tag}");
+}

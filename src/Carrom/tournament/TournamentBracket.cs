@@ -1,0 +1,130 @@
+using Carrom.Frontend;
+using Carrom.Platform.Core;
+using Carrom.Platform.Storage;
+using Carrom.Scenes;
+
+namespace Carrom.Tournament;
+
+/// <summary>
+/// The cup's rules on the stored keys: the draw, the coin tosses of the computer pairs, the
+/// player's next match and the prize. Everything lives in the store, so the bracket screen can be
+/// left and rebuilt at any stage.
+/// </summary>
+public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
+{
+    public const int FinalPrize = 5000;
+
+    /// <summary>Matches the player has played in this cup: 0 before the first, 3 after the final.</summary>
+    public int Stage => store.GetInt(SettingsKeys.TorunamentLevel);
+
+    /// <summary>A missing or drawn result counts as a loss.</summary>
+    public bool LastMatchWon => store.GetInt(SettingsKeys.TorunamentMatchResult) == 1;
+
+    /// <summary>Deletes the 22 keys of the cup in their fixed order, and nothing else.</summary>
+    public void Reset()
+    {
+        foreach (var key in SettingsKeys.TournamentKeys()) store.DeleteKey(key);
+    }
+
+    /// <summary>Stage 0: a new draw of row A, stored slot by slot.</summary>
+    public int[] DrawRowA()
+    {
+        var slots = TournamentDraw.Draw(store.GetInt(SettingsKeys.PlayerFlag), random);
+        for (var i = 0; i < slots.Length; i++) store.SetInt(SettingsKeys.TournamentTeams(i), slots[i]);
+        return slots;
+    }
+
+    public int[] RowA() => Read(SettingsKeys.TournamentTeams, TournamentDraw.Slots);
+
+    public int[] RowB() => Read(SettingsKeys.WinnersLevelA, 4);
+
+    public int[] RowC() => Read(SettingsKeys.WinnersLevelB, 2);
+
+    /// <summary>
+    /// Stage 1: pair 0 takes the player's result, the three computer pairs are tossed anew on
+    /// every visit; the four winners are stored as row B.
+    /// </summary>
+    public int[] DecideRowA() => Decide(SettingsKeys.TournamentTeams, SettingsKeys.MatchResultsLevelA, SettingsKeys.WinnersLevelA, 4);
+
+    /// <summary>Stage 2: the player's semi-final result and a toss for the other one; the finalists are stored as row C.</summary>
+    public int[] DecideRowB() => Decide(SettingsKeys.WinnersLevelA, SettingsKeys.MatchResultsLevelB, SettingsKeys.WinnersLevelB, 2);
+
+    /// <summary>Stage 3: the player when the final was won, else the other finalist.</summary>
+    public int Champion() => store.GetInt(SettingsKeys.WinnersLevelB(LastMatchWon ? 0 : 1));
+
+    /// <summary>
+    /// The start button at <paramref name="stage"/> (the stage the screen was built for): sets up
+    /// the next match, or ends the cup (paying the prize after a won final). Returns the scene to
+    /// load, or null when the button does nothing at this stage.
+    /// </summary>
+    public string? Start(int stage)
+    {
+        switch (stage)
+        {
+            case 0:
+                return NextMatch(SettingsKeys.TournamentTeams(0), SettingsKeys.TournamentTeams(1));
+            case 1 or 2 or 3 when !LastMatchWon:
+                Reset();
+                return SceneNames.Menu;
+            case 1:
+                return NextMatch(SettingsKeys.WinnersLevelA(0), SettingsKeys.WinnersLevelA(1));
+            case 2:
+                return NextMatch(SettingsKeys.WinnersLevelB(0), SettingsKeys.WinnersLevelB(1));
+            case 3:
+                store.SetInt(SettingsKeys.PlayerMoney, store.GetInt(SettingsKeys.PlayerMoney) + FinalPrize);
+                Reset();
+                return SceneNames.Menu;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Records a match as the match scene does at its end (the W and L keys stand in for a match).</summary>
+    public void RecordResult(bool won)
+    {
+        store.SetInt(SettingsKeys.TorunamentMatchResult, won ? 1 : 0);
+        store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel) + 1);
+    }
+
+    /// <summary>The bracket as 14 log lines: the eight sides, the four row-B sides and the two finalists.</summary>
+    public IEnumerable<string> Lines()
+    {
+        for (var i = 0; i < 8; i++) yield return Line("Team ", i, SettingsKeys.TournamentTeams(i));
+        for (var i = 0; i < 4; i++) yield return Line("Winners A ", i, SettingsKeys.WinnersLevelA(i));
+        for (var i = 0; i < 2; i++) yield return Line("Winners B ", i, SettingsKeys.WinnersLevelB(i));
+    }
+
+    private string Line(string prefix, int index, string key) =>
+        prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Flag Index = " +
+        store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private string NextMatch(string playerKey, string opponentKey)
+    {
+        store.SetInt(SettingsKeys.PlayerFlag, store.GetInt(playerKey));
+        store.SetInt(SettingsKeys.OpponentFlag, store.GetInt(opponentKey));
+        store.SetInt(SettingsKeys.GameMode, 0);
+        return SceneNames.Game;
+    }
+
+    private int[] Decide(Func<int, string> sides, Func<int, string> results, Func<int, string> winners, int pairs)
+    {
+        store.SetInt(results(0), store.GetInt(SettingsKeys.TorunamentMatchResult));
+        for (var i = 1; i < pairs; i++) store.SetInt(results(i), random.Value >= 0.5f ? 1 : 0);
+
+        var row = new int[pairs];
+        for (var i = 0; i < pairs; i++)
+        {
+            var firstWon = store.GetInt(results(i)) == 1;
+            row[i] = store.GetInt(sides(firstWon ? 2 * i : 2 * i + 1));
+            store.SetInt(winners(i), row[i]);
+        }
+        return row;
+    }
+
+    private int[] Read(Func<int, string> key, int count)
+    {
+        var row = new int[count];
+        for (var i = 0; i < count; i++) row[i] = store.GetInt(key(i));
+        return row;
+    }
+}
