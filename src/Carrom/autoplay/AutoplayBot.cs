@@ -43,9 +43,11 @@ public sealed class AutoplayBot
         if (!playerController.canShoot || GlobalGameManager.shootHappened || GlobalGameManager.goalHappened) return;
         var sideTwo = GlobalGameManager.opponentsTurn;
         if (sideTwo && GlobalGameManager.gameMode != 1) return;
-        var marker = scene.Find(sideTwo ? "StrikerPos2" : "StrikerPos");
-        var button = scene.Find(sideTwo ? "ShootButton2" : "ShootButton");
-        var striker = scene.Find(sideTwo ? "Striker2" : "Striker");
+        // Strikers are renamed by the side labelling, so they are reached through the referee.
+        if (scene.FindWithTag("GameController")?.GetComponent<GlobalGameManager>() is not { } manager) return;
+        var marker = sideTwo ? manager.StrikerPos2 : manager.StrikerPos;
+        var button = sideTwo ? manager.ShootButton2 : manager.ShootButton;
+        var striker = sideTwo ? manager.Striker2 : manager.Striker;
         if (marker is null || button is null || striker is null || !marker.ActiveInHierarchy) return;
         if (_lastTurnFrame == _runtime.Time.FrameCount) return;
         _lastTurnFrame = _runtime.Time.FrameCount;

@@ -67,20 +67,26 @@ internal static class BackgroundPainter
     /// <summary>Vertical walnut planks, lit by a warm lamp over the table in the middle.</summary>
     static void WoodRoom(SKCanvas canvas)
     {
+        const int plank = 160, planks = Width / plank;
         using (var grain = WoodGrain.Image(Height / 2, Width / 2, WoodGrain.Walnut))
         {
-            // The grain runs along x in the image; turned, it runs down the planks.
+            // The grain runs along x in the image; turned, it runs down the planks. Each plank
+            // takes its own slice of the log so that no two neighbours match.
             canvas.Save();
             canvas.Translate(Width, 0);
             canvas.RotateDegrees(90);
-            canvas.DrawImage(grain, new SKRect(0, 0, Height, Width), new SKSamplingOptions(SKFilterMode.Linear));
+            for (int i = 0; i < planks; i++)
+            {
+                int slice = i * 7 % planks * plank / 2;
+                canvas.DrawImage(grain, new SKRect(0, slice, Height / 2, slice + plank / 2), new SKRect(0, i * plank, Height, (i + 1) * plank),
+                    new SKSamplingOptions(SKFilterMode.Linear), null);
+            }
             canvas.Restore();
         }
 
-        const int plank = 160;
         using var seam = Ink.Stroke(new SKColor(0x10, 0x08, 0x04, 200), 4f);
         using var edge = Ink.Stroke(SKColors.White.WithAlpha(28), 1.5f);
-        for (int i = 0; i * plank < Width; i++)
+        for (int i = 0; i < planks; i++)
         {
             using var tone = Ink.Fill(SKColors.Black.WithAlpha((byte)(i * 37 % 5 * 9)));
             canvas.DrawRect(i * plank, 0, plank, Height, tone);

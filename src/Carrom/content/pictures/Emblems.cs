@@ -118,23 +118,20 @@ internal static class Emblems
         c.Save();
         c.Translate(cx, cy);
         c.Scale(height / 100f);
-        var warm = new SKColor(0xFF, 0xE6, 0xA0);
+        var trailColour = new SKColor(0xFF, 0x8A, 0x2A);
         foreach (float side in new[] { -1f, 1f })
         {
-            using var trail = Ink.Linear(new SKPoint(side * 40, 46), new SKPoint(side * -30, -22), [warm.WithAlpha(0), warm.WithAlpha(230)]);
+            using var trail = Ink.Linear(new SKPoint(side * 40, 50), new SKPoint(side * -34, -30), [trailColour.WithAlpha(60), trailColour.WithAlpha(250)]);
             trail.Style = SKPaintStyle.Stroke;
-            trail.StrokeWidth = 20;
+            trail.StrokeWidth = 14;
             trail.StrokeCap = SKStrokeCap.Round;
-            c.DrawLine(side * 44, 48, side * -30, -22, trail);
+            c.DrawLine(side * 40, 50, side * -34, -30, trail);
         }
-        using var spark = Ink.Fill(new SKColor(0xFF, 0xD8, 0x50));
-        using (var star = Shapes.Star(0, 9, 8, 16, 6))
-            c.DrawPath(star, spark);
         using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(130), 3f);
         foreach (float side in new[] { -1f, 1f })
         {
-            c.DrawCircle(side * -30 + 2, -22, 23, shadow);
-            PiecePainter.DrawStriker(c, side * -30, -25, 23);
+            c.DrawCircle(side * -34 + 2, -27, 22, shadow);
+            PiecePainter.DrawStriker(c, side * -34, -30, 22);
         }
         c.Restore();
     }

@@ -36,7 +36,7 @@ internal static class OutcomePainter
                 Emblems.GlumMedal(canvas, cx, emblemY + 10, 300);
                 break;
             case Emblem.Draw:
-                Emblems.CrossedStrikers(canvas, cx, emblemY, 250);
+                Emblems.CrossedStrikers(canvas, cx, emblemY + 10, 270);
                 break;
         }
         Caption(canvas, arabic ? outcome.Arabic : outcome.English, arabic, outcome.Caption);

@@ -68,7 +68,7 @@ public static class FrontendTexts
     public static readonly LocalText[] Formations =
     [
         new("Classic", "كلاسيكية"),
-        new("Diamond", "الماسة"),
+        new("Honeycomb", "خلية النحل"),
         new("Arrow", "السهم"),
         new("Fortress", "الحصن"),
         new("Spiral", "الحلزون"),

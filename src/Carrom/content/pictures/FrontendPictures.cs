@@ -1,0 +1,198 @@
+using Carrom.Platform.Drawing;
+using SkiaSharp;
+
+namespace Carrom.Content.Pictures;
+
+/// <summary>
+/// The pictures only the front-end screens use: arrow buttons, the mode icons, formation diagrams,
+/// the language switch and round icon buttons. Each is painted once per process, on first use.
+/// </summary>
+public static class FrontendPictures
+{
+    public const int FormationCount = 5;
+
+    static readonly PictureCache<bool> arrows = new(ArrowButton);
+    static readonly PictureCache<bool> languageSwitches = new(LanguageSwitch);
+    static readonly PictureCache<int> formations = new(Formation);
+    static readonly PictureCache<char> roundIcons = new(RoundIcon);
+    static readonly Lazy<Texture> versusComputer = new(VersusComputer);
+    static readonly Lazy<Texture> twoStrikers = new(() => Canvas.Paint("mode-two-players", 256, 256, c => Emblems.CrossedStrikers(c, 128, 128, 220)));
+
+    /// <summary>A round gold button with a chevron, 128 square.</summary>
+    public static Texture Arrow(bool pointsRight) => arrows.Get(pointsRight);
+
+    /// <summary>The language switch, 384×128: "English" and "العربية", the current one lit.</summary>
+    public static Texture Language(bool arabicCurrent) => languageSwitches.Get(arabicCurrent);
+
+    /// <summary>Formation <paramref name="index"/> (0…4) as the men stand at the break, 256 square.</summary>
+    public static Texture FormationDiagram(int index) => formations.Get(index);
+
+    /// <summary>A round button carrying one symbol: '?' help, 'x' close, '+' add.</summary>
+    public static Texture Icon(char symbol) => roundIcons.Get(symbol);
+
+    /// <summary>A striker facing a screen: the single-player mode, 256 square.</summary>
+    public static Texture VersusComputerIcon => versusComputer.Value;
+
+    /// <summary>Two strikers meeting: the two-player mode, 256 square.</summary>
+    public static Texture TwoPlayersIcon => twoStrikers.Value;
+
+    static readonly SKColor Gold = new(0xE2, 0xB8, 0x4A);
+    static readonly SKColor Dark = new(0x2A, 0x1A, 0x08);
+
+    static Texture ArrowButton(bool pointsRight) => Canvas.Paint($"arrow-{(pointsRight ? "right" : "left")}", 128, 128, c =>
+    {
+        RoundFace(c, 64, 64, 58);
+        float d = pointsRight ? 1 : -1;
+        using var chevron = Ink.Stroke(Dark, 13f);
+        using var path = new SKPathBuilder();
+        path.MoveTo(64 - 10 * d, 38);
+        path.LineTo(64 + 14 * d, 64);
+        path.LineTo(64 - 10 * d, 90);
+        using var line = path.Detach();
+        c.DrawPath(line, chevron);
+    });
+
+    static Texture RoundIcon(char symbol) => Canvas.Paint($"icon-{(int)symbol}", 128, 128, c =>
+    {
+        RoundFace(c, 64, 64, 58);
+        using var pen = Ink.Stroke(Dark, 12f);
+        switch (symbol)
+        {
+            case 'x':
+                c.DrawLine(42, 42, 86, 86, pen);
+                c.DrawLine(86, 42, 42, 86, pen);
+                break;
+            case '+':
+                c.DrawLine(64, 36, 64, 92, pen);
+                c.DrawLine(36, 64, 92, 64, pen);
+                break;
+            case '?':
+                c.DrawArc(new SKRect(44, 28, 84, 66), 180, 230, false, pen);
+                c.DrawLine(64, 66, 64, 76, pen);
+                using (var dot = Ink.Fill(Dark))
+                    c.DrawCircle(64, 94, 7.5f, dot);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(symbol), symbol, "no such icon");
+        }
+    });
+
+    /// <summary>A domed gold disc with a dark rim and a glint, lit from the top left.</summary>
+    static void RoundFace(SKCanvas c, float cx, float cy, float r)
+    {
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 3f);
+        c.DrawCircle(cx + 1.5f, cy + 3f, r, shadow);
+        using var face = Ink.Radial(new SKPoint(cx - r * 0.35f, cy - r * 0.4f), r * 1.5f, [Ink.Lighter(Gold, 0.55f), Gold, Ink.Darker(Gold, 0.35f)], [0f, 0.5f, 1f]);
+        c.DrawCircle(cx, cy, r, face);
+        using var rim = Ink.Stroke(Ink.Darker(Gold, 0.55f), 3f);
+        c.DrawCircle(cx, cy, r - 1.5f, rim);
+        using var glint = Ink.Linear(new SKPoint(cx, cy - r), new SKPoint(cx, cy), [SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0)]);
+        c.DrawOval(new SKRect(cx - r * 0.7f, cy - r * 0.92f, cx + r * 0.7f, cy - r * 0.1f), glint);
+    }
+
+    static Texture LanguageSwitch(bool arabicCurrent) => Canvas.Paint($"language-{(arabicCurrent ? "ar" : "en")}", 384, 128, c =>
+    {
+        var track = new SKRect(6, 10, 378, 118);
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 4f);
+        c.DrawRoundRect(new SKRect(track.Left, track.Top + 4, track.Right, track.Bottom + 4), 54, 54, shadow);
+        using var body = Ink.Fill(new SKColor(0x14, 0x10, 0x18, 230));
+        c.DrawRoundRect(track, 54, 54, body);
+        using var edge = Ink.Stroke(Gold, 3f);
+        c.DrawRoundRect(track, 54, 54, edge);
+
+        var lit = arabicCurrent ? new SKRect(192, 16, 372, 112) : new SKRect(12, 16, 192, 112);
+        using var knob = Ink.Linear(new SKPoint(0, lit.Top), new SKPoint(0, lit.Bottom), [Ink.Lighter(Gold, 0.45f), Gold, Ink.Darker(Gold, 0.25f)], [0f, 0.5f, 1f]);
+        c.DrawRoundRect(lit, 48, 48, knob);
+
+        using var dark = Ink.Fill(Dark);
+        using var pale = Ink.Fill(new SKColor(0xE8, 0xE0, 0xD0, 200));
+        Lettering.Centred(c, "English", false, 102, 78, 38, 160, arabicCurrent ? pale : dark);
+        Lettering.Centred(c, "العربية", true, 282, 80, 40, 160, arabicCurrent ? dark : pale);
+    });
+
+    static Texture VersusComputer() => Canvas.Paint("mode-versus-computer", 256, 256, c =>
+    {
+        var screen = new SKRect(96, 36, 236, 136);
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 5f);
+        c.DrawRoundRect(new SKRect(screen.Left + 3, screen.Top + 6, screen.Right + 3, screen.Bottom + 6), 12, 12, shadow);
+        using var casing = Ink.Linear(new SKPoint(0, screen.Top), new SKPoint(0, screen.Bottom), [new SKColor(0x5A, 0x60, 0x6C), new SKColor(0x2A, 0x2E, 0x36)]);
+        c.DrawRoundRect(screen, 12, 12, casing);
+        using var glass = Ink.Linear(new SKPoint(0, 46), new SKPoint(0, 126), [new SKColor(0x3C, 0xC8, 0xF0), new SKColor(0x10, 0x50, 0x90)]);
+        c.DrawRoundRect(new SKRect(106, 46, 226, 126), 6, 6, glass);
+        using var stand = Ink.Fill(new SKColor(0x3A, 0x3E, 0x46));
+        c.DrawRect(new SKRect(156, 136, 176, 156), stand);
+        c.DrawRoundRect(new SKRect(130, 154, 202, 166), 5, 5, stand);
+        using var eyes = Ink.Fill(SKColors.White.WithAlpha(230));
+        c.DrawCircle(146, 80, 8, eyes);
+        c.DrawCircle(186, 80, 8, eyes);
+        using var mouth = Ink.Stroke(SKColors.White.WithAlpha(230), 5f);
+        c.DrawArc(new SKRect(146, 82, 186, 110), 20, 140, false, mouth);
+
+        c.DrawCircle(80, 182, 56, shadow);
+        PiecePainter.DrawStriker(c, 76, 176, 56);
+    });
+
+    /// <summary>Where the 19 pieces of each formation stand, in a unit square around the centre; the queen first.</summary>
+    static readonly (float X, float Y)[][] Layouts = [Rings(), Honeycomb(), Chevron(), Fortress(), Spiral()];
+
+    static Texture Formation(int index) => Canvas.Paint($"formation-{index}", 256, 256, c =>
+    {
+        using var board = Ink.Linear(new SKPoint(0, 0), new SKPoint(256, 256), [new SKColor(0xF4, 0xDC, 0xA8), new SKColor(0xDC, 0xB8, 0x78)]);
+        c.DrawRoundRect(new SKRect(8, 8, 248, 248), 18, 18, board);
+        using var frame = Ink.Stroke(new SKColor(0x6A, 0x3A, 0x16), 8f);
+        c.DrawRoundRect(new SKRect(8, 8, 248, 248), 18, 18, frame);
+        using var circle = Ink.Stroke(new SKColor(0x8A, 0x20, 0x20, 150), 2.5f);
+        c.DrawCircle(128, 128, 92, circle);
+        var spots = Layouts[index];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var tones = i == 0 ? PiecePainter.Crimson : i % 2 == 1 ? PiecePainter.Ivory : PiecePainter.Ebony;
+            PiecePainter.DrawMan(c, 128 + spots[i].X * 80, 128 + spots[i].Y * 80, 12.5f, tones, goldInlay: i == 0);
+        }
+    });
+
+    static (float X, float Y)[] Rings() =>
+        [(0, 0), .. Enumerable.Range(0, 6).Select(k => Polar(0.34f, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(0.68f, k * 30 + 15))];
+
+    /// <summary>Rows of 3, 4, 5, 4 and 3 men packed like cells, the queen in the middle one.</summary>
+    static (float X, float Y)[] Honeycomb()
+    {
+        var men = new List<(float X, float Y)>();
+        int[] rows = [3, 4, 5, 4, 3];
+        for (int r = 0; r < rows.Length; r++)
+            for (int k = 0; k < rows[r]; k++)
+                if ((r, k) != (2, 2))
+                    men.Add(((k - (rows[r] - 1) / 2f) * 0.32f, (r - 2) * 0.28f));
+        return [(0, 0), .. men];
+    }
+
+    /// <summary>Three rows of six bent into an arrow head, the queen at its point.</summary>
+    static (float X, float Y)[] Chevron() =>
+    [
+        (0, -0.7f),
+        .. Enumerable.Range(0, 18).Select(i =>
+        {
+            float x = (i % 6 - 2.5f) * 0.27f;
+            return (x, -0.3f + i / 6 * 0.3f + Math.Abs(x) * 0.5f);
+        }),
+    ];
+
+    /// <summary>A square wall of sixteen men, two guards and the queen inside.</summary>
+    static (float X, float Y)[] Fortress()
+    {
+        var wall = new List<(float X, float Y)>();
+        for (int gy = -2; gy <= 2; gy++)
+            for (int gx = -2; gx <= 2; gx++)
+                if (Math.Abs(gx) == 2 || Math.Abs(gy) == 2)
+                    wall.Add((gx * 0.3f, gy * 0.3f));
+        return [(0, 0), (-0.3f, 0), (0.3f, 0), .. wall];
+    }
+
+    static (float X, float Y)[] Spiral() => [(0, 0), .. Enumerable.Range(1, 18).Select(i => Polar(0.16f + i * 0.04f, i * 47f))];
+
+    static (float X, float Y) Polar(float radius, float degrees)
+    {
+        var p = Shapes.OnCircle(0, 0, radius, degrees);
+        return (p.X, p.Y);
+    }
+}
