@@ -9,7 +9,8 @@ internal sealed class PhysicsBody
 {
     private Vector2 _lastWritten;
     private bool _dirty = true;
-    private bool _velocityDirty;
+    // A new body starts with whatever velocity the scene gave the object.
+    private bool _velocityDirty = true;
 
     public PhysicsBody(Collider collider, RigidBody? rigid, Body body, Fixture fixture)
     {

@@ -12,7 +12,7 @@ namespace Carrom.Frontend;
 /// </summary>
 public sealed class CoinPackNotice : TapScreen
 {
-    public AudioClip? tapSfx;
+    public required AudioClip tapSfx;
 
     public CoinPackNotice() : base(buttonAnimationSpeed: 9f) => button("Btn-Back", back);
 

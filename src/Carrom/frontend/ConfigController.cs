@@ -31,7 +31,7 @@ public sealed class ConfigController : TapScreen
     public int isTournamentMode;
     public required GameObject p1TeamSel, p1FormationSel, p2TeamSel, p2FormationSel, timeSel;
     public required GameObject playBtn;
-    public AudioClip? tapSfx;
+    public required AudioClip tapSfx;
     public required Texture[] availableTeams;
     public required LocalText[] availableFormations;
     public required string[] availableTimes;

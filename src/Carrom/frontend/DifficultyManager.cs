@@ -16,7 +16,7 @@ public sealed class DifficultyManager : TapScreen
     public const float LoadingStep = 0.2f;
     public const float LoadingStepSeconds = 1f;
 
-    public AudioClip? tapSfx;
+    public required AudioClip tapSfx;
     public required GameObject LoadingImage;
     public required FilledImage LoadingBar;
     public required string otherGamePage;

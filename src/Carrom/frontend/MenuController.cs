@@ -17,7 +17,7 @@ public sealed class MenuController : TapScreen
 {
     public const float ActionWait = 1f;
 
-    public AudioClip? tapSfx;
+    public required AudioClip tapSfx;
     public required TextLabel playerWins;
     public required TextLabel playerMoney;
     public required GameObject lang_opt_eng;

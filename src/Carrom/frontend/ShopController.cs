@@ -19,7 +19,7 @@ public sealed class ShopController : TapScreen
     public const float BackWait = 1f;
     public static readonly ColorF BoughtTint = new(0f, 1f, 0f, 1f);
 
-    public AudioClip? coinsCheckout;
+    public required AudioClip coinsCheckout;
     public required TextLabel playerMoney;
     public required GameObject[] totalItemsForSale;
     public int availableMoney;

@@ -11,7 +11,7 @@ namespace Carrom.Frontend;
 /// <summary>The shop hub: the balance, and the way to the formation list, the flag-pack list or back.</summary>
 public sealed class ShopManager : TapScreen
 {
-    public AudioClip? tapSfx;
+    public required AudioClip tapSfx;
     public required TextLabel playerMoney;
     public int availableMoney;
 

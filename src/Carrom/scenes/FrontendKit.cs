@@ -84,6 +84,18 @@ internal static class FrontendKit
         return child;
     }
 
+    /// <summary>A counter box: an icon, the number, and its caption under it.</summary>
+    public static TextLabel Counter(Scene scene, ScreenTexts texts, string boxName, string numberName, Texture icon,
+        LocalText caption, Vector3 centre)
+    {
+        var size = new Vector2(7f, 2.1f);
+        SceneKit.Sprite(scene, boxName, PanelFace(size), centre, size);
+        SceneKit.Sprite(scene, boxName + "-icon", icon, centre + new Vector3(-2.4f, 0, -0.1f), new Vector2(1.6f, 1.6f));
+        var number = SceneKit.Label(scene, numberName, "0", centre + new Vector3(0.4f, 0.3f, -0.1f), 0.95f, GoldText, bold: true);
+        texts.Add(scene, boxName + "-caption", caption, centre + new Vector3(0.4f, -0.55f, -0.1f), 0.48f, Muted);
+        return number;
+    }
+
     /// <summary>A picture on a parent, by world offset and world size.</summary>
     public static GameObject PictureOn(Scene scene, GameObject parent, string name, Texture texture, Vector3 offset, Vector2 size) =>
         Place(SceneKit.Sprite(scene, name, texture, Vector3.Zero, size), parent, offset, size);
@@ -120,6 +132,12 @@ internal sealed class ScreenTexts
         arabic.Add(ar.GameObject);
         return new LocalLabel(en, ar);
     }
+
+    /// <summary>
+    /// An English label without an Arabic twin at the same index, for the set-up screen, which walks
+    /// its two arrays separately and shows its Arabic match lengths by its own rule.
+    /// </summary>
+    public void AddEnglishOnly(TextLabel label) => english.Add(label.GameObject);
 
     private static void Attach(GameObject label, GameObject? parent, Vector3 offset)
     {

@@ -36,7 +36,7 @@ public sealed class TournamentManager : TapScreen
     public GameObject btnStart = null!;
     public GameObject btnStartText = null!;
     public GameObject btnExit = null!;
-    public AudioClip? tapSfx;
+    public AudioClip tapSfx = null!;
 
     private TournamentBracket bracket = null!;
 

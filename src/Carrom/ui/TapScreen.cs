@@ -20,7 +20,7 @@ namespace Carrom.Ui;
 /// <code>
 /// public sealed class BracketScreen : TapScreen
 /// {
-///     public AudioClip? tapSfx;
+///     public required AudioClip tapSfx;
 ///     public BracketScreen() : base(buttonAnimationSpeed: 11f) => button("BtnExit", exit);
 ///     private IEnumerator exit(GameObject hit)
 ///     {
@@ -96,12 +96,7 @@ public abstract class TapScreen : Behaviour
     }
 
     /// <summary>Plays <paramref name="clip"/> on the screen's sound source unless that source is still playing.</summary>
-    protected void playSfx(AudioClip? clip)
-    {
-        var source = sfxSource ??= GameObject.GetRequired<AudioSource>();
-        source.Clip = clip;
-        if (!source.IsPlaying) source.Play();
-    }
+    protected void playSfx(AudioClip clip) => (sfxSource ??= GameObject.GetRequired<AudioSource>()).PlayUnlessPlaying(clip);
 
     /// <summary>Shows the texts of the current language and hides their twins.</summary>
     protected virtual void language()

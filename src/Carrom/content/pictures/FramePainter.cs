@@ -17,7 +17,6 @@ internal static class FramePainter
     public static Texture Frame() => Canvas.Paint("frame", Size, Size, canvas =>
     {
         using var grain = WoodGrain.Image(Size, 4 * 64, WoodGrain.Rosewood);
-        using var sampling = new SKPaint { IsAntialias = true };
         // Light from the top left: the top and left rails brighter, the others in shade.
         SKColor[] tint = [SKColors.White.WithAlpha(26), SKColors.Black.WithAlpha(34), SKColors.Black.WithAlpha(60), SKColors.White.WithAlpha(10)];
         for (int side = 0; side < 4; side++)
@@ -27,7 +26,7 @@ internal static class FramePainter
             using var rail = Shapes.Polygon(new SKPoint(0, 0), new SKPoint(Size, 0), new SKPoint(Size - Inset, Inset), new SKPoint(Inset, Inset));
             canvas.Save();
             canvas.ClipPath(rail, SKClipOperation.Intersect, true);
-            canvas.DrawImage(grain, new SKRect(0, side * 64, Size, side * 64 + 64), new SKRect(0, 0, Size, Inset), new SKSamplingOptions(SKFilterMode.Linear), sampling);
+            canvas.DrawImage(grain, new SKRect(0, side * 64, Size, side * 64 + 64), new SKRect(0, 0, Size, Inset), new SKSamplingOptions(SKFilterMode.Linear), null);
             Bevel(canvas);
             using var light = Ink.Fill(tint[side]);
             canvas.DrawRect(0, 0, Size, Inset, light);

@@ -23,6 +23,9 @@ internal static class Lettering
         var typeface = isArabic ? arabic.Value : latin.Value;
         using var shaper = new SKShaper(typeface);
         using var font = new SKFont(typeface, size);
+        // A missing glyph would paint a box; better to fail where the caption is made.
+        if (!font.ContainsGlyphs(text))
+            throw new InvalidOperationException($"the {(isArabic ? "Arabic" : "Latin")} font lacks a glyph of \"{text}\"");
         float width = shaper.Shape(text, font).Width;
         if (width > maxWidth)
             font.Size = size * maxWidth / width;

@@ -78,6 +78,8 @@ internal static class OverlayPainter
         canvas.DrawCircle(Centre, Centre, r * 0.6f, ring);
 
         using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(110), 3f);
+        shadow.Style = SKPaintStyle.Stroke;
+        shadow.StrokeWidth = 10;
         using var chevron = Ink.Stroke(SKColors.White.WithAlpha(240), 9f);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -89,8 +91,6 @@ internal static class OverlayPainter
                 builder.LineTo(tip, Centre);
                 builder.LineTo(back, Centre + 18);
                 using var path = builder.Detach();
-                shadow.Style = SKPaintStyle.Stroke;
-                shadow.StrokeWidth = 10;
                 canvas.DrawPath(path, shadow);
                 chevron.Color = SKColors.White.WithAlpha((byte)(240 - k * 90));
                 canvas.DrawPath(path, chevron);

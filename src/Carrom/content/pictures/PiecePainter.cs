@@ -100,10 +100,15 @@ internal static class PiecePainter
         canvas.DrawArc(new SKRect(cx - r * 0.94f, cy - r * 0.94f, cx + r * 0.94f, cy + r * 0.94f), 190, 80, false, bright);
     }
 
+    /// <summary>The polish catching the light, kept inside the disc so the corners stay clear.</summary>
     static void Highlight(SKCanvas canvas, float cx, float cy, float r, byte strength)
     {
         var spot = new SKPoint(cx - r * 0.36f, cy - r * 0.4f);
         using var shine = Ink.Radial(spot, r * 0.55f, [SKColors.White.WithAlpha(strength), SKColors.White.WithAlpha(0)]);
+        canvas.Save();
+        using (var disc = Shapes.Circle(cx, cy, r))
+            canvas.ClipPath(disc, SKClipOperation.Intersect, true);
         canvas.DrawCircle(spot, r * 0.55f, shine);
+        canvas.Restore();
     }
 }

@@ -18,7 +18,7 @@ internal static class WoodGrain
     public static readonly Wood Plywood = new(new SKColor(0xF1, 0xD6, 0xA2), new SKColor(0xC8, 0x98, 0x5A), 40f, 0.5f, 2.6f, 11);
 
     /// <summary>The dark polished frame.</summary>
-    public static readonly Wood Rosewood = new(new SKColor(0x7A, 0x3E, 0x1E), new SKColor(0x2A, 0x12, 0x08), 22f, 0.9f, 2f, 23);
+    public static readonly Wood Rosewood = new(new SKColor(0x66, 0x30, 0x16), new SKColor(0x22, 0x0E, 0x06), 22f, 0.9f, 2f, 23);
 
     /// <summary>The warm panelling of the match room.</summary>
     public static readonly Wood Walnut = new(new SKColor(0x6B, 0x43, 0x26), new SKColor(0x2E, 0x1A, 0x0E), 16f, 0.75f, 1.2f, 37);

@@ -1,0 +1,69 @@
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Drawing;
+
+namespace Carrom.Tests.Match;
+
+public sealed class FinishTests
+{
+    public static TheoryData<int, int, int, int, int, int, string, int> Outcomes => new()
+    {
+        // mode, side one, side two, tournament, picture, coins, advert, tournament result
+        { 0, 90, 70, 0, 0, 100, "video", -1 },
+        { 0, 60, 95, 0, 1, 0, "interstitial", -1 },
+        { 0, 80, 80, 0, 4, 0, "interstitial", -1 },
+        { 0, -25, -30, 1, 0, 100, "video", 1 },
+        { 0, 40, 45, 1, 1, 0, "interstitial", 0 },
+        { 0, 50, 50, 1, 4, 0, "interstitial", 0 },
+        { 1, 70, 20, 1, 2, 0, "", -1 },
+        { 1, 20, 70, 0, 3, 0, "", -1 },
+        { 1, 35, 35, 0, 4, 0, "", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_finish_shows_the_outcome_pays_a_single_player_win_and_records_a_tournament_match(
+        int mode, int sideOne, int sideTwo, int tournament, int picture, int coins, string advert, int result)
+    {
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.GameMode, mode);
+            h.Store.SetInt(SettingsKeys.IsTournament, tournament);
+            h.Store.SetInt(SettingsKeys.PlayerMoney, 250);
+            h.Store.SetInt(SettingsKeys.TorunamentLevel, 1);
+        });
+        m.Harness.RunSeconds(1.6f);
+        GlobalGameManager.WhiteGeeti = sideOne;
+        GlobalGameManager.opponentGoals = sideTwo;
+        GlobalGameManager.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+
+        var store = m.Harness.Store;
+        Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
+        Assert.Same(m.Manager.statusModes[picture], m.Manager.statusTextureObject.GetRequired<MeshRenderer>().Material.MainTexture);
+        Assert.Same(m.Manager.statusModes_arab[picture], m.Manager.statusTexture_arab.GetRequired<MeshRenderer>().Material.MainTexture);
+        Assert.Equal(250 + coins, store.GetInt(SettingsKeys.PlayerMoney));
+        Assert.Equal(coins > 0 ? 1 : 0, store.GetInt(SettingsKeys.PlayerWins));
+        Assert.Equal(advert == "" ? [] : new[] { advert }, m.Harness.Ads.Calls.Where(c => c is "video" or "interstitial"));
+        Assert.Equal(result >= 0, store.HasKey(SettingsKeys.TorunamentMatchResult));
+        Assert.Equal(result >= 0, m.Manager.continueTournamentBtn.ActiveSelf);
+        Assert.Equal(result >= 0 ? 2 : 1, store.GetInt(SettingsKeys.TorunamentLevel));
+        if (result >= 0) Assert.Equal(result, store.GetInt(SettingsKeys.TorunamentMatchResult));
+        Assert.Equal(0, GlobalGameManager.WhiteGeeti + GlobalGameManager.opponentGoals + GlobalGameManager.TotalPocketedPieces);
+    }
+
+    [Fact]
+    public void After_the_finish_no_turn_starts()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        GlobalGameManager.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        var round = GlobalGameManager.round;
+        m.Manager.setNewRound(1);
+        m.Harness.RunSeconds(40);
+        Assert.Equal(round == 1 ? 2 : 1, GlobalGameManager.round);
+        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(m.Manager.ShootButton.ActiveSelf);
+    }
+}

@@ -1,0 +1,135 @@
+using Carrom.Frontend;
+using static Carrom.Frontend.SettingsKeys;
+
+namespace Carrom.Tests.Tournament;
+
+/// <summary>What the bracket shows and stores when it opens at each stage.</summary>
+public sealed class BracketStageTests
+{
+    private static readonly int[] Teams = [15, 12, 13, 14, 16, 17, 18, 19];
+    private static readonly int[] RowBSides = [15, 13, 16, 19];
+
+    private static (string, int)[] DrawnCup(int stage, int? result, params (string, int)[] more)
+    {
+        var stored = new List<(string, int)> { (TorunamentLevel, stage), (PlayerFlag, 15) };
+        if (result is { } r) stored.Add((TorunamentMatchResult, r));
+        for (var i = 0; i < 8; i++) stored.Add((TournamentTeams(i), Teams[i]));
+        stored.AddRange(more);
+        return [.. stored];
+    }
+
+    private static (string, int)[] RowB => [.. Enumerable.Range(0, 4).Select(i => (WinnersLevelA(i), RowBSides[i]))];
+
+    [Fact]
+    public void Stage_0_makes_a_new_draw_on_every_visit_and_forgets_the_last_cup()
+    {
+        var cup = new BracketFixture(5, (PlayerFlag, 15), (WinnersLevelA(0), 13), (MatchResultsLevelB(1), 1), (TorunamentMatchResult, 1));
+        cup.Open();
+        var first = cup.RowA;
+
+        Assert.Equal(15, first[0]);
+        for (var i = 0; i < 8; i++) Assert.Equal(first[i], cup.Shown('A', i));
+        Assert.All(new[] { ('B', 4), ('C', 2), ('D', 1) }, row =>
+        {
+            for (var i = 0; i < row.Item2; i++) Assert.Null(cup.Shown(row.Item1, i));
+        });
+        Assert.False(cup.Store.HasKey(WinnersLevelA(0)));
+        Assert.False(cup.Store.HasKey(MatchResultsLevelB(1)));
+        Assert.False(cup.Store.HasKey(TorunamentMatchResult));
+        Assert.Equal(("Start", true, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
+
+        // Leaving the first match before its end brings the player back here: a different draw.
+        cup.Open();
+        Assert.Equal(15, cup.RowA[0]);
+        Assert.NotEqual(first, cup.RowA);
+    }
+
+    [Theory]
+    [InlineData(1, "Continue", true, 15)]
+    [InlineData(0, "Exit", false, 12)]
+    [InlineData(null, "Exit", false, 12)]
+    public void Stage_1_decides_row_A_with_the_players_result(int? result, string caption, bool exitShown, int playersPairWinner)
+    {
+        var cup = new BracketFixture(5, DrawnCup(1, result)).Open();
+
+        Assert.Equal(result ?? 0, cup.Store.GetInt(MatchResultsLevelA(0)));
+        var winners = cup.Stored(WinnersLevelA, 4);
+        Assert.Equal(playersPairWinner, winners[0]);
+        for (var i = 0; i < 4; i++)
+        {
+            var firstWon = cup.Store.GetInt(MatchResultsLevelA(i)) == 1;
+            Assert.Equal(Teams[firstWon ? 2 * i : 2 * i + 1], winners[i]);
+            Assert.Equal(winners[i], cup.Shown('B', i));
+        }
+        for (var i = 0; i < 8; i++) Assert.Equal(Teams[i], cup.Shown('A', i));
+        Assert.Null(cup.Shown('C', 0));
+        Assert.Equal((caption, exitShown, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
+    }
+
+    [Theory]
+    [InlineData(1, "Continue", true, 15)]
+    [InlineData(0, "Exit", false, 13)]
+    public void Stage_2_decides_the_semi_finals(int result, string caption, bool exitShown, int playersSemiWinner)
+    {
+        var cup = new BracketFixture(5, DrawnCup(2, result, RowB)).Open();
+
+        var finalists = cup.Stored(WinnersLevelB, 2);
+        Assert.Equal(result, cup.Store.GetInt(MatchResultsLevelB(0)));
+        Assert.Equal(playersSemiWinner, finalists[0]);
+        Assert.Equal(cup.Store.GetInt(MatchResultsLevelB(1)) == 1 ? 16 : 19, finalists[1]);
+        for (var i = 0; i < 4; i++) Assert.Equal(RowBSides[i], cup.Shown('B', i));
+        Assert.Equal(finalists[0], cup.Shown('C', 0));
+        Assert.Equal(finalists[1], cup.Shown('C', 1));
+        Assert.Null(cup.Shown('D', 0));
+        Assert.Equal((caption, exitShown, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
+    }
+
+    [Theory]
+    [InlineData(1, "Finish", 15)]
+    [InlineData(0, "Oh No!!", 19)]
+    public void Stage_3_crowns_the_winner_of_the_final(int result, string caption, int champion)
+    {
+        var cup = new BracketFixture(5, DrawnCup(3, result, [.. RowB, (WinnersLevelB(0), 15), (WinnersLevelB(1), 19)])).Open();
+
+        Assert.Equal(champion, cup.Shown('D', 0));
+        Assert.Equal(15, cup.Shown('C', 0));
+        Assert.Equal(19, cup.Shown('C', 1));
+        Assert.Equal((caption, false, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
+    }
+
+    [Fact]
+    public void Every_visit_at_stages_1_and_2_tosses_the_computer_pairs_again()
+    {
+        var rowA = new BracketFixture(9, DrawnCup(1, 1));
+        var seenA = Enumerable.Range(0, 4).Select(_ => new HashSet<int>()).ToArray();
+        var semis = new BracketFixture(9, DrawnCup(2, 1, RowB));
+        var seenFinalists = new HashSet<int>();
+        for (var visit = 0; visit < 30; visit++)
+        {
+            rowA.Open();
+            for (var i = 0; i < 4; i++) seenA[i].Add(rowA.Store.GetInt(WinnersLevelA(i)));
+            semis.Open();
+            seenFinalists.Add(semis.Store.GetInt(WinnersLevelB(1)));
+            Assert.Equal(15, semis.Store.GetInt(WinnersLevelB(0)));
+        }
+
+        Assert.Equal(new HashSet<int> { 15 }, seenA[0]);
+        for (var i = 1; i < 4; i++) Assert.Equal(new HashSet<int> { Teams[2 * i], Teams[2 * i + 1] }, seenA[i]);
+        Assert.Equal(new HashSet<int> { 16, 19 }, seenFinalists);
+    }
+
+    [Fact]
+    public void A_stage_beyond_the_final_offers_no_start_but_the_exit_still_ends_the_cup()
+    {
+        var cup = new BracketFixture(5, DrawnCup(4, 1)).Open();
+        Assert.False(cup.StartTappable);
+
+        cup.TapAndWait("BtnStart");
+        Assert.Equal("Tournament", cup.SceneName);
+        Assert.Equal(4, cup.Store.GetInt(TorunamentLevel));
+
+        cup.TapAndWait("BtnExit");
+        Assert.Equal("Menu", cup.SceneName);
+        Assert.False(cup.AnyTournamentKey);
+    }
+}
