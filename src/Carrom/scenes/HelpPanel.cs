@@ -19,7 +19,7 @@ internal static class HelpPanel
 
         // A tap on the shade hits it, not the menu button beneath, and it is no button: nothing happens.
         SceneKit.Button(scene, "HelpPanelShade", null, new Vector3(0, 0, 0.2f), new Vector2(39.2f, 22.1f), root,
-            color: new ColorF(0, 0, 0, 0.65f));
+            color: new ColorF(0, 0, 0, 0.8f));
         var size = new Vector2(35f, 20.4f);
         SceneKit.Sprite(scene, "HelpPanelBody", PanelFace(size), new Vector3(0, 0, 0.1f), size, root);
 
@@ -27,11 +27,11 @@ internal static class HelpPanel
         texts.Add(scene, "HelpTitle", FrontendTexts.HowToPlay, new Vector3(0, 8.75f, 0), 1.1f, GoldText, root, bold: true);
         texts.Add(scene, "HelpRulesHeading", FrontendTexts.RulesHeading, new Vector3(left, 7.1f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(left, 3.95f, 0), 0.52f, Cream, root,
+        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(left, 3.85f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(left, 0.5f, 0), 0.72f, GoldText, root,
+        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(left, 0.35f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(left, -2.35f, 0), 0.52f, Cream, root,
+        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(left, -2.55f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: width);
         TextButton(scene, texts, "Btn-HelpClose", FrontendTexts.Close, new Vector3(0, -8.1f, -0.1f), new Vector2(5.6f, 1.8f), Red, 0.72f, root);
 

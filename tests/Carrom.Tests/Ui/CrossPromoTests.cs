@@ -103,9 +103,13 @@ public sealed class CrossPromoTests
         Assert.All(samples, x => Assert.InRange(x, 1f, 1.1f));
         // Linear in time: a frame of 1/60 s moves the scale by a third of a percent, never more.
         for (var i = 1; i < samples.Count; i++) Assert.InRange(MathF.Abs(samples[i] - samples[i - 1]), 0f, 0.1f / 30f + 1e-4f);
-        var tops = samples.Count(x => x == 1.1f);
-        var bottoms = samples.Count(x => x == 1f);
-        Assert.InRange(tops, 3, 4);
-        Assert.InRange(bottoms, 3, 4);
+        // One swell and settle a second: the scale leaves 1.0 again every 60 frames or so, and tops out at 1.1 in between.
+        var rises = Enumerable.Range(1, samples.Count - 1).Where(i => samples[i - 1] == 1f && samples[i] > 1f).ToList();
+        Assert.True(rises.Count >= 2, $"{rises.Count} swells in 3 s");
+        for (var k = 1; k < rises.Count; k++)
+        {
+            Assert.InRange(rises[k] - rises[k - 1], 59, 63);
+            Assert.Contains(1.1f, samples.Skip(rises[k - 1]).Take(rises[k] - rises[k - 1]));
+        }
     }
 }

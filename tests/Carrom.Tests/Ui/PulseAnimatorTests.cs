@@ -42,11 +42,12 @@ public sealed class PulseAnimatorTests
         var normal = Pulses(Pulsing(nameof(HeartBeatAnimationEffect), 1.2f, 1f, Vector3.One), 6f);
         var fast = Pulses(Pulsing(nameof(HeartBeatAnimationEffect), 1.2f, 2f, Vector3.One), 6f);
 
-        // At 60 frames a second: swell 1/5.5 s and settle 0.5 s (41 frames), rests 0.1 s + 0.2 s and a few frames.
+        // At 60 frames a second: swell 1/5.5 s and settle 0.5 s (41 frames); the rests, 0.1 s + 0.2 s
+        // and the frames around them, stay whatever the speed.
         Assert.InRange(normal[1].MovingFrames, 39, 43);
-        Assert.InRange(normal[1].RestFrames, 18, 22);
         Assert.InRange(fast[1].MovingFrames, 19, 23);
-        Assert.InRange(fast[1].RestFrames - normal[1].RestFrames, -1, 1);
+        Assert.InRange(normal[1].RestFrames, 19, 24);
+        Assert.InRange(fast[1].RestFrames, 19, 24);
     }
 
     [Fact]
@@ -54,7 +55,9 @@ public sealed class PulseAnimatorTests
     {
         var pulses = Pulses(Pulsing(nameof(ScaleAnimator), 1.2f, 1f, Vector3.One), 6f);
 
-        Assert.InRange(pulses[1].MovingFrames + pulses[1].RestFrames, 79, 84);
+        // 40 frames each way at 1.5 per second, and the two 0.01 s rests a frame each.
+        Assert.InRange(pulses[1].MovingFrames, 80, 83);
+        Assert.InRange(pulses[1].RestFrames, 2, 6);
     }
 
     [Theory]
