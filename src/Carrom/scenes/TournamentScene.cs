@@ -41,7 +41,7 @@ public static class TournamentScene
     private static readonly ColorF Gold = new(1f, 0.84f, 0.42f);
     private static readonly ColorF Cream = new(0.96f, 0.94f, 0.88f);
     private static readonly ColorF LineColour = new(1f, 0.95f, 0.8f, 0.6f);
-    private static readonly ColorF PlayerFrame = new(1f, 0.78f, 0.25f);
+    private static readonly ColorF PlayerColour = new(1f, 0.78f, 0.25f);
 
     public static void Build(Scene scene)
     {
@@ -153,7 +153,7 @@ public static class TournamentScene
                 nameEn = nameEn,
                 nameAr = nameAr,
                 frame = frame.GetRequired<MeshRenderer>(),
-                playerFrame = PlayerFrame,
+                playerColour = PlayerColour,
             });
             tiles[slot] = tile;
         }

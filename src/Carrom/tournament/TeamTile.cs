@@ -17,10 +17,11 @@ public sealed class TeamTile : Behaviour
     public TextLabel nameEn = null!;
     public TextLabel nameAr = null!;
 
-    /// <summary>The frame behind the flag; gold for the player's side.</summary>
+    /// <summary>The frame behind the flag.</summary>
     public MeshRenderer frame = null!;
 
-    public ColorF playerFrame = ColorF.White;
+    /// <summary>The colour of the player's own frame and name, so the player finds their way up the bracket.</summary>
+    public ColorF playerColour = ColorF.White;
 
     public void Show(Texture picture, LocalText name, bool isPlayer)
     {
@@ -28,18 +29,16 @@ public sealed class TeamTile : Behaviour
         tile.Material.MainTexture = picture;
         tile.Material.Color = ColorF.White;
         tile.Enabled = true;
-        frame.Material.Color = isPlayer ? playerFrame : ColorF.White;
+        frame.Material.Color = isPlayer ? playerColour : ColorF.White;
         nameEn.Text = name.En;
         nameAr.Text = name.Ar;
-        nameEn.Color = NameColour;
-        nameAr.Color = NameColour;
+        nameEn.Color = nameAr.Color = isPlayer ? playerColour : NameColour;
     }
 
     /// <summary>Greys the side out: it lost the match of this row.</summary>
     public void KnockOut()
     {
         GameObject.GetRequired<MeshRenderer>().Material.Color = Knocked;
-        nameEn.Color = KnockedNameColour;
-        nameAr.Color = KnockedNameColour;
+        nameEn.Color = nameAr.Color = KnockedNameColour;
     }
 }
