@@ -61,7 +61,7 @@ public static class PromoTile
             links_Google = GoogleLinks,
             icons = icons,
             ICONIMAGE = icon,
-            // Desktop builds open the Google Play pages: they are the ones that also work in a browser.
+            // No iOS store on the desktop: the Google Play pages open in the browser.
             ios = false,
         });
         icon.AddComponent(new ClickHandler { onClick = promo.openlink });

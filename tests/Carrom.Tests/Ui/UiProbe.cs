@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Platform.Core;
-using Carrom.Platform.Drawing;
 using Carrom.Tests.Harness;
 
 namespace Carrom.Tests.Ui;
@@ -18,7 +17,6 @@ public sealed class UiProbe
             scene.Camera.Position = new Vector3(0, 0, -10);
             var obj = scene.Create("Probe");
             obj.Transform.LocalScale = scale ?? Vector3.One;
-            obj.AddComponent(new MeshRenderer());
             dress(obj);
         });
         Harness.Load(SceneName);

@@ -10,8 +10,7 @@ public static class TournamentTexts
     public static readonly LocalText Prize = new("Cup prize", "جائزة الكأس");
     public static readonly LocalText ExitButton = new("Exit", "خروج");
 
-    // The start button's captions read the same in both languages: short words every player of
-    // the game already knows from the button's place and colour.
+    // The start button's captions are the same English words in both languages.
     public const string Start = "Start";
     public const string Continue = "Continue";
     public const string Exit = "Exit";
