@@ -63,7 +63,11 @@ public static class GameLauncher
     private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var exit = HeadlessHost.Run(runtime, HostOptionsFor(options, runtime));
+        var wall = clock.Elapsed.TotalSeconds;
+        log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
         return Finish(options, runtime, exit, output);
     }
 

@@ -7,6 +7,9 @@ namespace Carrom.Platform.Physics;
 /// <summary>The Aether body behind one collider, kept in step with the scene object.</summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>Units per second above which a bullet body gets continuous collision against other bodies.</summary>
+    public const float BulletSpeed = 3f;
+
     private Vector2 _lastWritten;
     private bool _dirty = true;
     // A new body starts with whatever velocity the scene gave the object.
@@ -51,6 +54,7 @@ internal sealed class PhysicsBody
         {
             Body.SetTransform(new AVec(xy.X, xy.Y), 0f);
             _lastWritten = xy;
+            if (Body.BodyType == BodyType.Dynamic) Body.Awake = true;
         }
         if (Rigid is null) return;
         Body.LinearDamping = Rigid.LinearDrag;
@@ -59,8 +63,12 @@ internal sealed class PhysicsBody
             _velocityDirty = false;
             Body.LinearVelocity = new AVec(Rigid.Velocity.X, Rigid.Velocity.Y);
             Body.AngularVelocity = 0f;
+            if (Body.BodyType == BodyType.Dynamic) Body.Awake = true;
         }
-        if (Body.IsBullet != Rigid.IsBullet) Body.IsBullet = Rigid.IsBullet;
+        // Continuous collision between moving bodies matters only when they are fast; at rest it
+        // would cost a time-of-impact search (and its garbage) for every touching pair, every step.
+        var bullet = Rigid.IsBullet && Rigid.Velocity.LengthSquared() > BulletSpeed * BulletSpeed;
+        if (Body.IsBullet != bullet) Body.IsBullet = bullet;
     }
 
     /// <summary>After a step: the world moved the body; the object follows, keeping its depth.</summary>

@@ -125,7 +125,6 @@ public sealed class PhysicsWorld
             var p = c.Transform.Position;
             var body = _world.CreateBody(new AVec(p.X, p.Y), 0f, rigid is null ? BodyType.Static : BodyType.Dynamic);
             body.FixedRotation = true;
-            body.SleepingAllowed = false;
             Fixture fixture = c switch
             {
                 CircleCollider circle => body.CreateCircle(circle.WorldRadius, 1f),
