@@ -15,7 +15,11 @@ public sealed class AutoplayBot
 {
     /// <summary>Frames between the steps of a shot, so that a windowed run can be watched.</summary>
     private const int StepFrames = 12;
-    private const float Pull = 2.6f;
+    private const float ShortestPull = 2.3f;
+    private const float LongestPull = 3.0f;
+
+    /// <summary>A hand is not a machine: each shot's direction wanders by up to this many degrees.</summary>
+    private const float AimWobbleDegrees = 1.5f;
 
     private readonly Runtime _runtime;
     private readonly Queue<Action<InputState>> _steps = new();
@@ -67,9 +71,13 @@ public sealed class AutoplayBot
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(button.Transform.Position)));
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
-        var pullBack = new Vector3(-plan.Direction, 0);
-        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * Pull * 0.5f)));
-        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * Pull)));
+        var random = _runtime.Random;
+        var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
+        var direction = Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble));
+        var pull = random.Range(ShortestPull, LongestPull);
+        var pullBack = new Vector3(-direction, 0);
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull)));
         _steps.Enqueue(i => i.ReleasePointer());
     }
 }

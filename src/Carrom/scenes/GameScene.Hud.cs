@@ -95,7 +95,8 @@ public static partial class GameScene
     {
         var banner = SceneKit.Sprite(scene, "GoalBanner", Pictures.Banner, new Vector3(30, 0, -2), new Vector2(16f, 4f));
         banner.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        SceneKit.TextPair(scene, "GoalBannerText", MatchTexts.Pocketed, new Vector3(0, 0, -0.1f), 1.6f, ColorF.White, banner, bold: true);
+        // Copies are turned half round about y, which brings the caption's +z in front of the ribbon.
+        SceneKit.TextPair(scene, "GoalBannerText", MatchTexts.Pocketed, new Vector3(0, 0, 0.1f), 1.6f, ColorF.White, banner, bold: true);
         banner.AddComponent<BilingualText>();
         banner.SetActive(false);
         return banner;
