@@ -24,8 +24,8 @@ public sealed class DifficultyManager : TapScreen
     public DifficultyManager() : base(buttonAnimationSpeed: 9f)
     {
         button("Btn-Easy", hit => pressed(hit, Easy));
-        button("Btn-Medium", hit => refused(Medium));
-        button("Btn-Hard", hit => refused(Hard));
+        button("Btn-Medium", _ => silently(Medium));
+        button("Btn-Hard", _ => silently(Hard));
         button("Btn-MoreGames3", hit => pressed(hit, OnMoregames3));
     }
 
@@ -66,7 +66,8 @@ public sealed class DifficultyManager : TapScreen
         yield break;
     }
 
-    private static IEnumerator refused(Action handler)
+    /// <summary>A control that answers without a sound or a press.</summary>
+    private static IEnumerator silently(Action handler)
     {
         handler();
         yield break;

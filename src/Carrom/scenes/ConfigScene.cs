@@ -38,6 +38,7 @@ public static class ConfigScene
 
         var p1Flag = FlagSelection(scene, texts, "p1", FrontendTexts.YourTeam, new Vector3(-SideX, FlagGroupY, GroupZ));
         var p2Flag = FlagSelection(scene, texts, "p2", FrontendTexts.Opponent, new Vector3(SideX, FlagGroupY, GroupZ));
+        // The "VS" hangs on side two's group, so that it goes when the tournament hides that side.
         texts.Add(scene, "VsLabel", FrontendTexts.Versus, new Vector3(-SideX, 0.9f, 0), 1.6f, GoldText, p2Flag.Root, bold: true);
         var p1Formation = FormationChoice(scene, texts, "p1", new Vector3(-SideX, FormationGroupY, GroupZ));
         var p2Formation = FormationChoice(scene, texts, "p2", new Vector3(SideX, FormationGroupY, GroupZ));

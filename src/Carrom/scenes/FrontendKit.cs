@@ -58,16 +58,20 @@ internal static class FrontendKit
     public static Texture Face(Vector2 size, SKColor colour) =>
         Pictures.Button((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity), colour);
 
+    /// <summary>A card face painted for its size in world units.</summary>
+    public static Texture CardFace(Vector2 size, SKColor colour) =>
+        FrontendPictures.Card((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity), colour);
+
     /// <summary>A dark panel with a gold edge, painted for its size in world units.</summary>
     public static Texture PanelFace(Vector2 size) =>
         Pictures.Panel((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity));
 
     /// <summary>A coloured button named <paramref name="name"/> with a text in both languages on it.</summary>
     public static GameObject TextButton(Scene scene, ScreenTexts texts, string name, LocalText text, Vector3 position,
-        Vector2 size, SKColor colour, float textSize, GameObject? parent = null, ColorF? textColour = null)
+        Vector2 size, SKColor colour, float textSize, GameObject? parent = null)
     {
         var button = SceneKit.Button(scene, name, Face(size, colour), position, size, parent);
-        texts.Add(scene, name + "-label", text, new Vector3(0, 0.04f, 0), textSize, textColour ?? Cream, button, bold: true);
+        texts.Add(scene, name + "-label", text, new Vector3(0, 0.04f, 0), textSize, Cream, button, bold: true);
         return button;
     }
 

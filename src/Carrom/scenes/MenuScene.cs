@@ -4,8 +4,6 @@ using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
-using Carrom.Platform.Physics;
-using Carrom.Platform.Text;
 using Carrom.Ui;
 using static Carrom.Scenes.FrontendKit;
 
@@ -84,7 +82,7 @@ public static class MenuScene
         float x, SkiaSharp.SKColor colour)
     {
         var size = new Vector2(9.6f, 9.2f);
-        var card = SceneKit.Button(scene, name, Face(size, colour), new Vector3(x, 0.7f, ButtonZ), size);
+        var card = SceneKit.Button(scene, name, CardFace(size, colour), new Vector3(x, 0.7f, ButtonZ), size);
         PictureOn(scene, card, name + "-icon", icon, new Vector3(0, 1.7f, OnTop), new Vector2(4.6f, 4.6f));
         texts.Add(scene, name + "-title", title, new Vector3(0, -1.6f, 0), 1.0f, Cream, card, bold: true);
         texts.Add(scene, name + "-hint", hint, new Vector3(0, -2.65f, 0), 0.52f, Cream, card);

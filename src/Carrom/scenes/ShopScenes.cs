@@ -3,7 +3,6 @@ using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Core;
-using Carrom.Platform.Drawing;
 using SkiaSharp;
 using static Carrom.Scenes.FrontendKit;
 
@@ -34,7 +33,7 @@ public static class ShopScenes
         new(13, 900, FrontendTexts.FlagPackNames[2], (scene, card) => FlagGrid(scene, card, [7, 9, 10])),
     ];
 
-    private static readonly SKColor CardFace = new(0xF2, 0xE8, 0xD2);
+    private static readonly SKColor ItemFace = new(0xF2, 0xE8, 0xD2);
     private static readonly Vector3 CoinBoxSpot = new(14.2f, 9.2f, PanelZ);
 
     public static void BuildHub(Scene scene)
@@ -92,7 +91,7 @@ public static class ShopScenes
     private static GameObject HubCard(Scene scene, ScreenTexts texts, string name, LocalText title, LocalText hint, float x, SKColor colour)
     {
         var size = new Vector2(12.4f, 11.4f);
-        var card = SceneKit.Button(scene, name, Face(size, colour), new Vector3(x, 0.6f, ButtonZ), size);
+        var card = SceneKit.Button(scene, name, CardFace(size, colour), new Vector3(x, 0.6f, ButtonZ), size);
         texts.Add(scene, name + "-title", title, new Vector3(0, -2.7f, 0), 1.1f, Cream, card, bold: true);
         texts.Add(scene, name + "-hint", hint, new Vector3(0, -3.9f, 0), 0.55f, Cream, card);
         return card;
@@ -102,17 +101,17 @@ public static class ShopScenes
     private static GameObject ItemCard(Scene scene, ScreenTexts texts, string name, Item item, float x)
     {
         var size = new Vector2(10.4f, 12.2f);
-        var card = SceneKit.Button(scene, name, Face(size, CardFace), new Vector3(x, 0.5f, ButtonZ), size);
+        var card = SceneKit.Button(scene, name, CardFace(size, ItemFace), new Vector3(x, 0.5f, ButtonZ), size);
         item.Dress(scene, card);
-        texts.Add(scene, name + "-name", item.Name, new Vector3(0, -2.55f, 0), 0.95f, DarkText, card, bold: true);
+        texts.Add(scene, name + "-name", item.Name, new Vector3(0, -2.35f, 0), 0.95f, DarkText, card, bold: true);
 
-        var price = Place(scene.Create(name + "-price"), card, new Vector3(0, -4.2f, OnTop));
+        var price = Place(scene.Create(name + "-price"), card, new Vector3(0, -4f, OnTop));
         PictureOn(scene, price, name + "-price-coin", Pictures.Coin, new Vector3(-1.2f, 0, 0), new Vector2(1.3f, 1.3f));
         var amount = SceneKit.Label(scene, name + "-price-amount", item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Vector3.Zero, 0.95f, DarkText, bold: true);
         Place(amount.GameObject, price, new Vector3(0.6f, 0.02f, 0));
 
-        var bought = Place(scene.Create(name + "-bought"), card, new Vector3(0, -4.2f, OnTop));
+        var bought = Place(scene.Create(name + "-bought"), card, new Vector3(0, -4f, OnTop));
         texts.Add(scene, name + "-bought-text", FrontendTexts.Bought, Vector3.Zero, 0.95f, DarkText, bought, bold: true);
         bought.SetActive(false);
 

@@ -122,8 +122,11 @@ public sealed class playerController : Behaviour
             ? new Vector3(2 * s.X - b.X, 2 * s.Y - b.Y, ArrowDepth)
             : (s - unit * GlobalGameManager.maxDistance) with { Z = ArrowDepth };
         shootCircle.Transform.Position = s + new Vector3(0, 0, 0.05f);
-        var a = AngleDegrees(p, Transform.Forward);
-        var c = AngleDegrees(p, Transform.Right);
+        // The pull point lies on the board, below the striker: measured with that depth in it, a short
+        // pull would tilt the arrow by up to 25 degrees away from where the shot goes.
+        var flat = p with { Z = 0 };
+        var a = AngleDegrees(flat, Transform.Forward);
+        var c = AngleDegrees(flat, Transform.Right);
         arrowPlane.Transform.Rotation = Transform.Euler(0, 0, a > 90 ? c : -c);
         var k = ArrowGrowth * MathF.Log2(safeDistance * 0.5f + 1);
         arrowPlane.Transform.LocalScale = new Vector3(1 + k, 1 + k, 0.001f);

@@ -9,14 +9,13 @@ namespace Carrom.Content.Pictures;
 /// </summary>
 public static class FrontendPictures
 {
-    public const int FormationCount = 5;
-
     static readonly PictureCache<bool> arrows = new(ArrowButton);
     static readonly PictureCache<bool> languageSwitches = new(LanguageSwitch);
     static readonly PictureCache<int> formations = new(Formation);
     static readonly PictureCache<char> roundIcons = new(RoundIcon);
+    static readonly PictureCache<(int Width, int Height, SKColor Face)> cards = new(key => PaintCard(key.Width, key.Height, key.Face));
     static readonly Lazy<Texture> versusComputer = new(VersusComputer);
-    static readonly Lazy<Texture> twoStrikers = new(() => Canvas.Paint("mode-two-players", 256, 256, c => Emblems.CrossedStrikers(c, 128, 128, 220)));
+    static readonly Lazy<Texture> twoStrikers = new(TwoStrikers);
 
     /// <summary>A round gold button with a chevron, 128 square.</summary>
     public static Texture Arrow(bool pointsRight) => arrows.Get(pointsRight);
@@ -29,6 +28,9 @@ public static class FrontendPictures
 
     /// <summary>A round button carrying one symbol: '?' help, 'x' close, '+' add.</summary>
     public static Texture Icon(char symbol) => roundIcons.Get(symbol);
+
+    /// <summary>A card for the big choices (modes, shop items): a lit face, a bevelled edge and modest corners.</summary>
+    public static Texture Card(int width, int height, SKColor face) => cards.Get((width, height, face));
 
     /// <summary>A striker facing a screen: the single-player mode, 256 square.</summary>
     public static Texture VersusComputerIcon => versusComputer.Value;
@@ -90,6 +92,23 @@ public static class FrontendPictures
         c.DrawOval(new SKRect(cx - r * 0.7f, cy - r * 0.92f, cx + r * 0.7f, cy - r * 0.1f), glint);
     }
 
+    static Texture PaintCard(int width, int height, SKColor face) => Canvas.Paint($"card-{width}x{height}-{face}", width, height, c =>
+    {
+        const float margin = 12f;
+        var rect = new SKRect(margin, margin * 0.6f, width - margin, height - margin * 1.4f);
+        float radius = MathF.Min(width, height) * 0.08f;
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 6f);
+        c.DrawRoundRect(new SKRect(rect.Left, rect.Top + 6, rect.Right, rect.Bottom + 6), radius, radius, shadow);
+        using var body = Ink.Linear(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [Ink.Lighter(face, 0.22f), face, Ink.Darker(face, 0.22f)], [0f, 0.45f, 1f]);
+        c.DrawRoundRect(rect, radius, radius, body);
+        using var sheen = Ink.Radial(new SKPoint(rect.Left + rect.Width * 0.3f, rect.Top), rect.Width * 0.8f, [SKColors.White.WithAlpha(70), SKColors.White.WithAlpha(0)]);
+        c.DrawRoundRect(rect, radius, radius, sheen);
+        using var bevel = Ink.Stroke(Ink.Lighter(face, 0.5f).WithAlpha(160), 3f);
+        c.DrawRoundRect(new SKRect(rect.Left + 5, rect.Top + 5, rect.Right - 5, rect.Bottom - 5), radius * 0.8f, radius * 0.8f, bevel);
+        using var border = Ink.Stroke(Ink.Darker(face, 0.5f), 4f);
+        c.DrawRoundRect(rect, radius, radius, border);
+    });
+
     static Texture LanguageSwitch(bool arabicCurrent) => Canvas.Paint($"language-{(arabicCurrent ? "ar" : "en")}", 384, 128, c =>
     {
         var track = new SKRect(6, 10, 378, 118);
@@ -132,8 +151,24 @@ public static class FrontendPictures
         PiecePainter.DrawStriker(c, 76, 176, 56);
     });
 
-    /// <summary>Where the 19 pieces of each formation stand, in a unit square around the centre; the queen first.</summary>
-    static readonly (float X, float Y)[][] Layouts = [Rings(), Honeycomb(), Chevron(), Fortress(), Spiral()];
+    /// <summary>Two strikers side by side, one a little behind the other, a spark between them.</summary>
+    static Texture TwoStrikers() => Canvas.Paint("mode-two-players", 256, 256, c =>
+    {
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 5f);
+        c.DrawCircle(86, 150, 58, shadow);
+        PiecePainter.DrawStriker(c, 82, 142, 58);
+        c.DrawCircle(178, 124, 58, shadow);
+        PiecePainter.DrawStriker(c, 174, 116, 58);
+        using var spark = Ink.Fill(new SKColor(0xFF, 0xE0, 0x70));
+        using var star = Shapes.Star(128, 214, 8, 26, 9);
+        c.DrawPath(star, spark);
+    });
+
+    /// <summary>Where the 19 pieces of each formation stand, in pixels from the board's centre; the queen first.</summary>
+    static readonly (float X, float Y)[][] Layouts = [Rings(), Honeycomb(), Arrowhead(), Fortress(), Spiral()];
+
+    /// <summary>A piece's radius in the diagrams and the distance between neighbours, in pixels of the 256-pixel picture.</summary>
+    const float ManRadius = 10f, Step = 23f;
 
     static Texture Formation(int index) => Canvas.Paint($"formation-{index}", 256, 256, c =>
     {
@@ -142,17 +177,18 @@ public static class FrontendPictures
         using var frame = Ink.Stroke(new SKColor(0x6A, 0x3A, 0x16), 8f);
         c.DrawRoundRect(new SKRect(8, 8, 248, 248), 18, 18, frame);
         using var circle = Ink.Stroke(new SKColor(0x8A, 0x20, 0x20, 150), 2.5f);
-        c.DrawCircle(128, 128, 92, circle);
+        c.DrawCircle(128, 128, 96, circle);
         var spots = Layouts[index];
-        for (int i = 0; i < spots.Length; i++)
+        for (int i = spots.Length - 1; i >= 0; i--)
         {
             var tones = i == 0 ? PiecePainter.Crimson : i % 2 == 1 ? PiecePainter.Ivory : PiecePainter.Ebony;
-            PiecePainter.DrawMan(c, 128 + spots[i].X * 80, 128 + spots[i].Y * 80, 12.5f, tones, goldInlay: i == 0);
+            PiecePainter.DrawMan(c, 128 + spots[i].X, 128 + spots[i].Y, ManRadius, tones, goldInlay: i == 0);
         }
     });
 
+    /// <summary>The standard break: the queen, a ring of six, a ring of twelve.</summary>
     static (float X, float Y)[] Rings() =>
-        [(0, 0), .. Enumerable.Range(0, 6).Select(k => Polar(0.34f, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(0.68f, k * 30 + 15))];
+        [(0, 0), .. Enumerable.Range(0, 6).Select(k => Polar(Step, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(2 * Step, k * 30 + 15))];
 
     /// <summary>Rows of 3, 4, 5, 4 and 3 men packed like cells, the queen in the middle one.</summary>
     static (float X, float Y)[] Honeycomb()
@@ -162,20 +198,23 @@ public static class FrontendPictures
         for (int r = 0; r < rows.Length; r++)
             for (int k = 0; k < rows[r]; k++)
                 if ((r, k) != (2, 2))
-                    men.Add(((k - (rows[r] - 1) / 2f) * 0.32f, (r - 2) * 0.28f));
+                    men.Add(((k - (rows[r] - 1) / 2f) * Step, (r - 2) * Step * 0.87f));
         return [(0, 0), .. men];
     }
 
-    /// <summary>Three rows of six bent into an arrow head, the queen at its point.</summary>
-    static (float X, float Y)[] Chevron() =>
-    [
-        (0, -0.7f),
-        .. Enumerable.Range(0, 18).Select(i =>
-        {
-            float x = (i % 6 - 2.5f) * 0.27f;
-            return (x, -0.3f + i / 6 * 0.3f + Math.Abs(x) * 0.5f);
-        }),
-    ];
+    /// <summary>A head of rows 1 to 4 with the queen at its point, on a shaft three men wide.</summary>
+    static (float X, float Y)[] Arrowhead()
+    {
+        var men = new List<(float X, float Y)>();
+        float top = -(3 * Step * 0.87f + 3 * Step) / 2;
+        for (int r = 1; r < 4; r++)
+            for (int k = 0; k <= r; k++)
+                men.Add(((k - r / 2f) * Step, top + r * Step * 0.87f));
+        for (int r = 1; r <= 3; r++)
+            for (int k = -1; k <= 1; k++)
+                men.Add((k * Step, top + 3 * Step * 0.87f + r * Step));
+        return [(0, top), .. men];
+    }
 
     /// <summary>A square wall of sixteen men, two guards and the queen inside.</summary>
     static (float X, float Y)[] Fortress()
@@ -184,11 +223,23 @@ public static class FrontendPictures
         for (int gy = -2; gy <= 2; gy++)
             for (int gx = -2; gx <= 2; gx++)
                 if (Math.Abs(gx) == 2 || Math.Abs(gy) == 2)
-                    wall.Add((gx * 0.3f, gy * 0.3f));
-        return [(0, 0), (-0.3f, 0), (0.3f, 0), .. wall];
+                    wall.Add((gx * Step * 1.1f, gy * Step * 1.1f));
+        return [(0, 0), (-Step * 1.1f, 0), (Step * 1.1f, 0), .. wall];
     }
 
-    static (float X, float Y)[] Spiral() => [(0, 0), .. Enumerable.Range(1, 18).Select(i => Polar(0.16f + i * 0.04f, i * 47f))];
+    /// <summary>One arm winding out from the queen, neighbours a piece apart along it.</summary>
+    static (float X, float Y)[] Spiral()
+    {
+        var men = new (float X, float Y)[19];
+        float angle = 0;
+        for (int i = 1; i < men.Length; i++)
+        {
+            float radius = Step * (0.9f + angle / (2 * MathF.PI) * 1.05f);
+            men[i] = Polar(radius, angle * 180 / MathF.PI);
+            angle += Step * 1.02f / radius;
+        }
+        return men;
+    }
 
     static (float X, float Y) Polar(float radius, float degrees)
     {

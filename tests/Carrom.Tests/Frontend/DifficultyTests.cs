@@ -1,0 +1,73 @@
+using Carrom.Platform.Drawing;
+using Carrom.Scenes;
+
+namespace Carrom.Tests.Frontend;
+
+public class DifficultyTests
+{
+    private static FrontendFixture OpenDifficulty()
+    {
+        FrontendFixture.English();
+        return new FrontendFixture(("GameMode", 1), ("PlayerFlag", 14)).Open(SceneNames.Difficulty);
+    }
+
+    private static float Fill(FrontendFixture screen) => screen.Harness.Find("LoadingBar").GetRequired<FilledImage>().FillAmount;
+
+    [Fact]
+    public void Easy_shows_the_loading_card_fills_the_bar_a_fifth_a_second_and_starts_the_match_with_the_stored_settings()
+    {
+        var screen = OpenDifficulty();
+        Assert.True(screen.Harness.OperatingSystem.ScreenKeptAwake);
+        Assert.False(screen.Shown("LoadingImage"));
+        screen.Tap("Btn-Easy");
+        Assert.True(screen.Shown("LoadingImage"));
+
+        var seen = new List<float>();
+        screen.Harness.RunUntil(() =>
+        {
+            if (screen.SceneName == SceneNames.Game) return true;
+            if (seen.Count == 0 || seen[^1] != Fill(screen)) seen.Add(Fill(screen));
+            return false;
+        }, 5.2f, "the match");
+        // The fifth fifth fills the bar in the very frame whose end loads the match.
+        Assert.Equal([0f, 0.2f, 0.4f, 0.6f, 0.8f], seen, (a, b) => Math.Abs(a - b) < 1e-6f);
+        Assert.InRange(screen.Harness.Time.Time, 5f, 5.2f);
+        Assert.Equal("video", screen.Harness.Ads.Calls[^1]);
+        Assert.Equal((1, 14), (screen.Stored("GameMode"), screen.Stored("PlayerFlag")));
+    }
+
+    [Fact]
+    public void A_second_easy_tap_runs_a_second_loading_but_the_match_starts_five_seconds_after_the_first()
+    {
+        var screen = OpenDifficulty();
+        screen.Tap("Btn-Easy");
+        var firstTap = screen.Harness.Time.Time;
+        screen.Harness.RunSeconds(0.5f);
+        screen.Tap("Btn-Easy");
+        Assert.Equal(2, screen.TapSounds);
+        screen.Harness.RunUntil(() => screen.SceneName == SceneNames.Game, 5f, "the match");
+        Assert.InRange(screen.Harness.Time.Time - firstTap, 5f, 5.1f);
+    }
+
+    [Theory]
+    [InlineData("Btn-Medium")]
+    [InlineData("Btn-Hard")]
+    public void The_levels_not_offered_yet_change_nothing(string button)
+    {
+        var screen = OpenDifficulty();
+        var scale = screen.Harness.Find(button).Transform.LocalScale;
+        screen.TapAndWait(button, 6f);
+        Assert.Equal(SceneNames.Difficulty, screen.SceneName);
+        Assert.False(screen.Shown("LoadingImage"));
+        Assert.Equal(0, screen.TapSounds);
+        Assert.Equal(scale, screen.Harness.Find(button).Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_other_game_link_opens_its_page()
+    {
+        var screen = OpenDifficulty();
+        screen.Tap("Btn-MoreGames3");
+        Assert.Equal([DifficultyScene.OtherGamePage], screen.Harness.OperatingSystem.Opened);
+    }
+}
