@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset);
             options.BeforeFrame?.Invoke();
-            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Frame(Paced(Raylib.GetFrameTime()));
             Present(scale, offset);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
@@ -75,6 +75,14 @@ public sealed class WindowHost : IDisposable
         (_audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }
+
+    /// <summary>
+    /// A frame that took about a 60th of a second counts as exactly one: the picture keeps pace
+    /// with the display, and a seeded match plays out the same in a window as it does headless.
+    /// Frames well off that length (a slow machine, a stall) count for what they really took.
+    /// </summary>
+    private static float Paced(float measured) =>
+        MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
 
     private static (float Scale, Vector2 Offset) Letterbox()
     {
