@@ -1,0 +1,69 @@
+using Carrom.Platform.Services;
+
+namespace Carrom.Tests.Shell;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed wants a whole number, got 'abc'")]
+    [InlineData(new[] { "--max-frames", "0" }, "--max-frames wants a positive whole number, got '0'")]
+    [InlineData(new[] { "--set", "GameMode" }, "--set wants KEY=VALUE, got 'GameMode'")]
+    [InlineData(new[] { "--set", "GameMode=x" }, "--set GameMode wants a whole number, got 'x'")]
+    [InlineData(new[] { "--language", "fr" }, "--language wants en or ar, got 'fr'")]
+    [InlineData(new[] { "--window", "10x10" }, "--window wants WIDTHxHEIGHT of at least 320x180, got '10x10'")]
+    public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
+    {
+        var (options, message) = CommandLine.Parse(args);
+        Assert.Null(options);
+        Assert.Equal(error, message);
+    }
+
+    [Fact]
+    public void Good_options_are_all_read()
+    {
+        var (o, error) = CommandLine.Parse(["--scene", "Game", "--data-dir", "/tmp/x", "--set", "GameMode=1", "--set", "PlayerFlag=-3",
+            "--seed", "42", "--headless", "--autoplay", "--until-finished", "--max-frames", "900", "--screenshot", "a.png",
+            "--window", "1280x720", "--fullscreen", "--language", "ar"]);
+        Assert.Null(error);
+        Assert.Equal(("Game", "/tmp/x", 42, 900L, "a.png", 1280, 720, 1), (o!.Scene, o.DataDir, o.Seed, o.MaxFrames, o.Screenshot, o.WindowWidth, o.WindowHeight, o.Language));
+        Assert.Equal([("GameMode", 1), ("PlayerFlag", -3)], o.Settings);
+        Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--max-frames", "120" }, 0, false)]
+    [InlineData(new[] { "--headless", "--max-frames", "120", "--until-finished", "--scene", "Game" }, 3, false)]
+    [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000" }, 0, true)]
+    public void Headless_runs_end_with_the_promised_exit_code(string[] args, int exit, bool summary)
+    {
+        GameState.ResetProcessState();
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var (options, _) = CommandLine.Parse([.. args, "--data-dir", data]);
+        var output = new StringWriter();
+        Assert.Equal(exit, GameLauncher.Run(options!, output, new RecordingLog()));
+        var text = output.ToString().Trim();
+        if (summary)
+        {
+            Assert.StartsWith("{\"result\":\"finished\",\"mode\":0,", text);
+            Assert.Contains("\"pocketed\":19,", text);
+        }
+        else
+        {
+            Assert.Equal("", text);
+        }
+    }
+
+    [Fact]
+    public void Language_arabic_starts_the_process_in_arabic_and_stores_nothing()
+    {
+        GameState.ResetProcessState();
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var (options, _) = CommandLine.Parse(["--headless", "--max-frames", "3", "--language", "ar", "--data-dir", data]);
+        GameLauncher.Run(options!, new StringWriter(), new RecordingLog());
+        Assert.Equal(1, Carrom.Frontend.pubR.language_option);
+        using var store = Carrom.Platform.Storage.SqliteSettingsStore.Open(data, new RecordingLog());
+        Assert.False(store.HasKey("language_option"));
+    }
+}
