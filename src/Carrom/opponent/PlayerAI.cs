@@ -32,14 +32,21 @@ public sealed class PlayerAI : Behaviour
         var scene = GameObject.Scene;
         playerFormation = store.HasKey(SettingsKeys.PlayerFormation) ? store.GetInt(SettingsKeys.PlayerFormation) : 0;
         playerFlag = store.HasKey(SettingsKeys.PlayerFlag) ? store.GetInt(SettingsKeys.PlayerFlag) : 0;
-        playerTeam = [.. scene.FindAllWithTag("Player")];
+        playerTeam = Strikers(scene, "Player");
         Label(playerTeam, "PlayerUnit-", FlagIndex.Clamp(playerFlag, Runtime.Log));
         if (GlobalGameManager.gameMode != 1) return;
         player2Formation = store.HasKey(SettingsKeys.Player2Formation) ? store.GetInt(SettingsKeys.Player2Formation) : 0;
         player2Flag = store.HasKey(SettingsKeys.Player2Flag) ? store.GetInt(SettingsKeys.Player2Flag) : 0;
-        player2Team = [.. scene.FindAllWithTag("Player_2")];
+        player2Team = Strikers(scene, "Player_2");
         Label(player2Team, "Player2Unit-", FlagIndex.Clamp(player2Flag, Runtime.Log));
     }
+
+    /// <summary>
+    /// The side's strikers. Side two's placement marker and shoot button carry its tag too, so that a
+    /// single-player match can hide them by it; they keep their own names and pictures.
+    /// </summary>
+    private static GameObject[] Strikers(Scene scene, string tag) =>
+        [.. scene.FindAllWithTag(tag).Where(o => o.GetComponent<playerController>() is not null)];
 
     private void Label(GameObject[] team, string prefix, int flag)
     {
@@ -47,7 +54,7 @@ public sealed class PlayerAI : Behaviour
         {
             var unit = team[n - 1];
             unit.Name = prefix + n.ToString(CultureInfo.InvariantCulture);
-            if (unit.GetComponent<playerController>() is { } controller) controller.unitIndex = n;
+            unit.GetRequired<playerController>().unitIndex = n;
             FlagIndex.Dress(unit, availableFlags, flag);
         }
     }
