@@ -79,6 +79,7 @@ public static class GameLauncher
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
+            PointerDrivenByGame = bot is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
         };
     }

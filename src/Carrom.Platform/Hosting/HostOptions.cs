@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>Runs before every frame, after the host has read its own input (the autoplay bot).</summary>
     public Action? BeforeFrame { get; init; }
 
+    /// <summary>The pointer is driven by <see cref="BeforeFrame"/> (a bot), so the window leaves the mouse unread.</summary>
+    public bool PointerDrivenByGame { get; init; }
+
     /// <summary>Windowed runs: save the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -59,7 +59,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) { exit = HostExit.MaxFrames; break; }
             var (scale, offset) = Letterbox();
-            ReadInput(runtime.Input, scale, offset);
+            ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
             runtime.Frame(Paced(Raylib.GetFrameTime()));
             Present(scale, offset);
@@ -92,14 +92,20 @@ public sealed class WindowHost : IDisposable
         return (scale, offset);
     }
 
-    private static void ReadInput(InputState input, float scale, Vector2 offset)
+    private static void ReadInput(InputState input, float scale, Vector2 offset, bool pointerDrivenByGame)
     {
         input.BeginFrame();
+        ReadKeys(input);
+        if (pointerDrivenByGame) return;
         var mouse = Raylib.GetMousePosition();
         var virtualPoint = new Vector2((mouse.X - offset.X) / scale, VirtualScreen.Height - (mouse.Y - offset.Y) / scale);
         input.MovePointer(virtualPoint);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(virtualPoint);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+    }
+
+    private static void ReadKeys(InputState input)
+    {
         foreach (var (key, raylibKey) in Keys)
         {
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
