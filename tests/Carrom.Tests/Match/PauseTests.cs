@@ -1,0 +1,92 @@
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Platform.Core;
+using Carrom.Scenes;
+
+namespace Carrom.Tests.Match;
+
+public sealed class PauseTests
+{
+    private static MatchFixture Match()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        return m;
+    }
+
+    private static PauseManager Pause(MatchFixture m) => m.Harness.Find("PauseManager").GetRequired<PauseManager>();
+
+    [Fact]
+    public void The_back_key_pauses_and_resumes_to_the_time_scale_saved_with_the_volume_back()
+    {
+        var m = Match();
+        var time = m.Harness.Time;
+        time.TimeScale = 0.5f;
+        m.Harness.TapKey(Key.Escape);
+        Assert.Equal(0f, time.TimeScale);
+        Assert.Equal(0f, m.Harness.Runtime.Audio.MasterVolume);
+        Assert.True(m.Harness.Find("PausePanel").ActiveSelf);
+        Assert.False(m.Harness.Find("Image2Hide").ActiveSelf);
+        var clock = m.Manager.p1TimeBarCurrentScale;
+        m.Harness.RunSeconds(3);
+        Assert.Equal(clock, m.Manager.p1TimeBarCurrentScale);
+        m.Harness.TapKey(Key.Escape);
+        Assert.Equal(0.5f, time.TimeScale);
+        Assert.Equal(1f, m.Harness.Runtime.Audio.MasterVolume);
+        Assert.False(m.Harness.Find("PausePanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_button_shows_its_picture_and_resume_hides_it()
+    {
+        var m = Match();
+        m.Harness.Press(m.Harness.ScreenOf("PauseBtn"));
+        m.Harness.Release();
+        Assert.Equal(PauseManager.Page.PAUSE, Pause(m).currentPage);
+        Assert.True(m.Harness.Find("Image2Hide").ActiveSelf);
+        Assert.Equal(["interstitial", "interstitial"], m.Harness.Ads.Calls.Where(c => c == "interstitial"));
+        m.Harness.Press(m.Harness.ScreenOf("ResumeBtn"));
+        m.Harness.Release();
+        Assert.Equal(PauseManager.Page.PLAY, Pause(m).currentPage);
+        Assert.False(m.Harness.Find("Image2Hide").ActiveSelf);
+        Assert.Equal(1f, m.Harness.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Resume_on_a_running_match_pauses_it()
+    {
+        var m = Match();
+        Pause(m).pausePlane!.SetActive(true);
+        m.Harness.Press(m.Harness.ScreenOf("ResumeBtn"));
+        Assert.Equal(PauseManager.Page.PAUSE, Pause(m).currentPage);
+        Assert.Equal(0f, m.Harness.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_match_with_both_scores_cleared_at_normal_speed()
+    {
+        var m = Match();
+        m.Harness.TapKey(Key.P);
+        GlobalGameManager.WhiteGeeti = 35;
+        GlobalGameManager.opponentGoals = 10;
+        var oldScene = m.Scene;
+        m.Harness.Press(m.Harness.ScreenOf("RestartBtn"));
+        m.Harness.Release();
+        Assert.NotSame(oldScene, m.Harness.Scene);
+        Assert.Equal(SceneNames.Game, m.Harness.Scene.Name);
+        Assert.Equal((0, 0), (GlobalGameManager.WhiteGeeti, GlobalGameManager.opponentGoals));
+        Assert.Equal(1f, m.Harness.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menu_button_leaves_for_the_menu_with_a_video_advert()
+    {
+        var m = Match();
+        m.Harness.TapKey(Key.P);
+        m.Harness.Press(m.Harness.ScreenOf("MenuBtn"));
+        m.Harness.Release();
+        Assert.Equal(SceneNames.Menu, m.Harness.Scene.Name);
+        Assert.Contains("video", m.Harness.Ads.Calls);
+        Assert.Equal(1f, m.Harness.Time.TimeScale);
+    }
+}
