@@ -52,8 +52,9 @@ public static partial class GameScene
         manager.p1TimeBar = TimeBar(scene, "p1TimeBar", -PanelX);
         manager.p2TimeBar = TimeBar(scene, "p2TimeBar", PanelX);
 
-        var cpuBadge = SceneKit.Sprite(scene, "CpuBadge", Pictures.Coin, new Vector3(PanelX + 3.2f, 9.1f, SceneKit.HudZ), new Vector2(0.9f), tag: "Opponent");
+        var cpuBadge = SceneKit.Sprite(scene, "CpuBadge", FrontendPictures.VersusComputerIcon, new Vector3(PanelX + 2.75f, 5.6f, SceneKit.HudZ), new Vector2(1.3f), tag: "Opponent");
         cpuBadge.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
 
         var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(0, -9.35f, SceneKit.HudZ), 0.42f, new ColorF(1, 1, 1, 0.75f));
         eng.Add(hint.En);
@@ -62,6 +63,19 @@ public static partial class GameScene
         manager.goalPlane = BannerTemplate(scene);
         manager.eng_text = [.. eng];
         manager.arab_text = [.. arab];
+    }
+
+    /// <summary>A glowing "to play" tag under a side's shot clock.</summary>
+    private static GameObject TurnMarker(Scene scene, string name, float x)
+    {
+        var marker = SceneKit.Sprite(scene, name, Pictures.Button(300, 90, new SKColor(0xF2, 0xB1, 0x34)), new Vector3(x, -2.4f, SceneKit.HudZ), new Vector2(3.6f, 1.05f));
+        marker.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var caption = scene.Create(name + "Caption", "Untagged", marker);
+        caption.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        SceneKit.TextPair(scene, name + "Text", MatchTexts.ToPlay, Vector3.Zero, 0.5f, new ColorF(0.2f, 0.12f, 0.02f), caption, bold: true);
+        caption.AddComponent<BilingualText>();
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>A side's flag with its country name in both languages.</summary>

@@ -15,6 +15,7 @@ public static class MatchTexts
     public static readonly LocalText Restart = new("RESTART", "إعادة");
     public static readonly LocalText Menu = new("MENU", "القائمة");
     public static readonly LocalText ContinueTournament = new("CONTINUE", "متابعة البطولة");
+    public static readonly LocalText ToPlay = new("TO PLAY", "يلعب الآن");
     public static readonly LocalText Hint = new(
         "Slide the marker, press SHOOT, then pull back from the striker and release",
         "حرّك العلامة، اضغط ارمِ، ثم اسحب من الضارب إلى الخلف وأفلت");
