@@ -46,26 +46,6 @@ public static class BoardGeometry
         ("LeftBottom", new Vector2(Left + PocketInset, Bottom + PocketInset)),
     ];
 
-    /// <summary>
-    /// The opening: the queen in the centre, a ring of six touching it, a ring of twelve around
-    /// those (six on the axes of the inner ring and six between them), colours alternating.
-    /// Returns positions with true for white men; the queen is not in the list.
-    /// </summary>
-    public static IEnumerable<(Vector2 Position, bool White)> Formation()
-    {
-        const float gap = 0.004f;
-        var d = 2 * ManRadius + gap;
-        for (var i = 0; i < 6; i++)
-        {
-            var a = MathF.PI / 6 + i * MathF.PI / 3;
-            yield return (Centre + d * new Vector2(MathF.Cos(a), MathF.Sin(a)), i % 2 == 0);
-        }
-        for (var i = 0; i < 6; i++)
-        {
-            var a = MathF.PI / 6 + i * MathF.PI / 3;
-            yield return (Centre + 2 * d * new Vector2(MathF.Cos(a), MathF.Sin(a)), i % 2 != 0);
-            var b = a + MathF.PI / 6;
-            yield return (Centre + MathF.Sqrt(3) * d * new Vector2(MathF.Cos(b), MathF.Sin(b)), i % 2 == 0);
-        }
-    }
+    /// <summary>One step of an opening formation: a man's width and a sliver, so that no two men start touching.</summary>
+    public const float FormationStep = 2 * ManRadius + 0.02f;
 }

@@ -98,20 +98,23 @@ public static partial class GameScene
             pocket.AddComponent(new PocketScript { lights = lights });
         }
 
+        // Side one's formation lines the men up; a number the shop never sold gives the standard break.
+        var formation = scene.Runtime.Store.GetInt(SettingsKeys.PlayerFormation);
+        var spots = OpeningFormations.Spots(formation);
         var pieces = new List<GameObject>();
-        var queen = Piece<QueenManager>(scene, "Queen", Pictures.Queen, Centre, postSound);
+        var queenAt = Centre + spots[0] * FormationStep;
+        var queen = Piece<QueenManager>(scene, "Queen", Pictures.Queen, queenAt, postSound);
         manager.Queen = queen;
         pieces.Add(queen);
         var queenSpot = scene.Create("QueenPos");
-        queenSpot.Transform.Position = new Vector3(Centre, PieceDepth);
+        queenSpot.Transform.Position = new Vector3(queenAt, PieceDepth);
         manager.QueenPos = queenSpot;
-        var count = 0;
-        foreach (var (at, white) in Formation())
+        for (var i = 1; i < spots.Count; i++)
         {
-            count++;
-            pieces.Add(white
-                ? Piece<BallManager>(scene, $"WhiteMan{count}", Pictures.WhiteMan, at, postSound)
-                : Piece<BallManager2>(scene, $"BlackMan{count}", Pictures.BlackMan, at, postSound));
+            var at = Centre + spots[i] * FormationStep;
+            pieces.Add(OpeningFormations.IsWhite(i)
+                ? Piece<BallManager>(scene, $"WhiteMan{i}", Pictures.WhiteMan, at, postSound)
+                : Piece<BallManager2>(scene, $"BlackMan{i}", Pictures.BlackMan, at, postSound));
         }
         return [.. pieces];
     }

@@ -1,3 +1,4 @@
+using Carrom.Pieces;
 using Carrom.Platform.Drawing;
 using SkiaSharp;
 
@@ -164,9 +165,6 @@ public static class FrontendPictures
         c.DrawPath(star, spark);
     });
 
-    /// <summary>Where the 19 pieces of each formation stand, in pixels from the board's centre; the queen first.</summary>
-    static readonly (float X, float Y)[][] Layouts = [Rings(), Honeycomb(), Arrowhead(), Fortress(), Spiral()];
-
     /// <summary>A piece's radius in the diagrams and the distance between neighbours, in pixels of the 256-pixel picture.</summary>
     const float ManRadius = 10f, Step = 23f;
 
@@ -178,72 +176,12 @@ public static class FrontendPictures
         c.DrawRoundRect(new SKRect(8, 8, 248, 248), 18, 18, frame);
         using var circle = Ink.Stroke(new SKColor(0x8A, 0x20, 0x20, 150), 2.5f);
         c.DrawCircle(128, 128, 96, circle);
-        var spots = Layouts[index];
-        for (int i = spots.Length - 1; i >= 0; i--)
+        // The board's y runs up, the picture's down.
+        var spots = OpeningFormations.Spots(index);
+        for (int i = spots.Count - 1; i >= 0; i--)
         {
-            var tones = i == 0 ? PiecePainter.Crimson : i % 2 == 1 ? PiecePainter.Ivory : PiecePainter.Ebony;
-            PiecePainter.DrawMan(c, 128 + spots[i].X, 128 + spots[i].Y, ManRadius, tones, goldInlay: i == 0);
+            var tones = i == 0 ? PiecePainter.Crimson : OpeningFormations.IsWhite(i) ? PiecePainter.Ivory : PiecePainter.Ebony;
+            PiecePainter.DrawMan(c, 128 + spots[i].X * Step, 128 - spots[i].Y * Step, ManRadius, tones, goldInlay: i == 0);
         }
     });
-
-    /// <summary>The standard break: the queen, a ring of six, a ring of twelve.</summary>
-    static (float X, float Y)[] Rings() =>
-        [(0, 0), .. Enumerable.Range(0, 6).Select(k => Polar(Step, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(2 * Step, k * 30 + 15))];
-
-    /// <summary>Rows of 3, 4, 5, 4 and 3 men packed like cells, the queen in the middle one.</summary>
-    static (float X, float Y)[] Honeycomb()
-    {
-        var men = new List<(float X, float Y)>();
-        int[] rows = [3, 4, 5, 4, 3];
-        for (int r = 0; r < rows.Length; r++)
-            for (int k = 0; k < rows[r]; k++)
-                if ((r, k) != (2, 2))
-                    men.Add(((k - (rows[r] - 1) / 2f) * Step, (r - 2) * Step * 0.87f));
-        return [(0, 0), .. men];
-    }
-
-    /// <summary>A head of rows 1 to 4 with the queen at its point, on a shaft three men wide.</summary>
-    static (float X, float Y)[] Arrowhead()
-    {
-        var men = new List<(float X, float Y)>();
-        float top = -(3 * Step * 0.87f + 3 * Step) / 2;
-        for (int r = 1; r < 4; r++)
-            for (int k = 0; k <= r; k++)
-                men.Add(((k - r / 2f) * Step, top + r * Step * 0.87f));
-        for (int r = 1; r <= 3; r++)
-            for (int k = -1; k <= 1; k++)
-                men.Add((k * Step, top + 3 * Step * 0.87f + r * Step));
-        return [(0, top), .. men];
-    }
-
-    /// <summary>A square wall of sixteen men, two guards and the queen inside.</summary>
-    static (float X, float Y)[] Fortress()
-    {
-        var wall = new List<(float X, float Y)>();
-        for (int gy = -2; gy <= 2; gy++)
-            for (int gx = -2; gx <= 2; gx++)
-                if (Math.Abs(gx) == 2 || Math.Abs(gy) == 2)
-                    wall.Add((gx * Step * 1.1f, gy * Step * 1.1f));
-        return [(0, 0), (-Step * 1.1f, 0), (Step * 1.1f, 0), .. wall];
-    }
-
-    /// <summary>One arm winding out from the queen, neighbours a piece apart along it.</summary>
-    static (float X, float Y)[] Spiral()
-    {
-        var men = new (float X, float Y)[19];
-        float angle = 0;
-        for (int i = 1; i < men.Length; i++)
-        {
-            float radius = Step * (0.9f + angle / (2 * MathF.PI) * 1.05f);
-            men[i] = Polar(radius, angle * 180 / MathF.PI);
-            angle += Step * 1.02f / radius;
-        }
-        return men;
-    }
-
-    static (float X, float Y) Polar(float radius, float degrees)
-    {
-        var p = Shapes.OnCircle(0, 0, radius, degrees);
-        return (p.X, p.Y);
-    }
 }

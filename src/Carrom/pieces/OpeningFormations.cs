@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Carrom.Pieces;
+
+/// <summary>
+/// The five openings a side can line its men up in, bought in the shop. Positions are offsets
+/// from the board's centre in steps (one step is a man's width and a hair), x to the right and
+/// y up; the queen comes first, then eighteen men, odd entries white and even ones black.
+/// </summary>
+public static class OpeningFormations
+{
+    public const int Count = 5;
+
+    private static readonly Vector2[][] Layouts = [Rings(), Honeycomb(), Arrowhead(), Fortress(), Spiral()];
+
+    /// <summary>The nineteen spots of a formation; numbers outside 0 to 4 give the standard break.</summary>
+    public static IReadOnlyList<Vector2> Spots(int formation) => Layouts[formation is >= 0 and < Count ? formation : 0];
+
+    public static bool IsWhite(int spot) => spot % 2 == 1;
+
+    /// <summary>The standard break: the queen, a ring of six, a ring of twelve.</summary>
+    private static Vector2[] Rings() =>
+        [Vector2.Zero, .. Enumerable.Range(0, 6).Select(k => Polar(1, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(2, k * 30 + 15))];
+
+    /// <summary>Rows of 3, 4, 5, 4 and 3 men packed like cells, the queen in the middle one.</summary>
+    private static Vector2[] Honeycomb()
+    {
+        var men = new List<Vector2>();
+        int[] rows = [3, 4, 5, 4, 3];
+        for (var r = 0; r < rows.Length; r++)
+            for (var k = 0; k < rows[r]; k++)
+                if ((r, k) != (2, 2))
+                    men.Add(new Vector2(k - (rows[r] - 1) / 2f, (2 - r) * 0.87f));
+        return [Vector2.Zero, .. men];
+    }
+
+    /// <summary>A head of rows 1 to 4 with the queen at its point, on a shaft three men wide.</summary>
+    private static Vector2[] Arrowhead()
+    {
+        var men = new List<Vector2>();
+        var top = (3 * 0.87f + 3) / 2;
+        for (var r = 1; r < 4; r++)
+            for (var k = 0; k <= r; k++)
+                men.Add(new Vector2(k - r / 2f, top - r * 0.87f));
+        for (var r = 1; r <= 3; r++)
+            for (var k = -1; k <= 1; k++)
+                men.Add(new Vector2(k, top - 3 * 0.87f - r));
+        return [new Vector2(0, top), .. men];
+    }
+
+    /// <summary>A square wall of sixteen men, two guards and the queen inside.</summary>
+    private static Vector2[] Fortress()
+    {
+        var wall = new List<Vector2>();
+        for (var gy = -2; gy <= 2; gy++)
+            for (var gx = -2; gx <= 2; gx++)
+                if (Math.Abs(gx) == 2 || Math.Abs(gy) == 2)
+                    wall.Add(new Vector2(gx, gy) * 1.1f);
+        return [Vector2.Zero, new Vector2(-1.1f, 0), new Vector2(1.1f, 0), .. wall];
+    }
+
+    /// <summary>One arm winding out from the queen, neighbours a man apart along it.</summary>
+    private static Vector2[] Spiral()
+    {
+        var men = new Vector2[19];
+        var angle = 0f;
+        for (var i = 1; i < men.Length; i++)
+        {
+            var radius = 1.02f + angle / (2 * MathF.PI) * 1.05f;
+            men[i] = Polar(radius, angle * 180 / MathF.PI);
+            angle += 1.02f / radius;
+        }
+        return men;
+    }
+
+    private static Vector2 Polar(float radius, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+}
