@@ -9,7 +9,9 @@ public sealed class BilingualText : Behaviour
     public GameObject? english;
     public GameObject? arabic;
 
-    protected override void Update()
+    protected override void Update() => Apply();
+
+    private void Apply()
     {
         english?.SetActive(!pubR.IsArabic);
         arabic?.SetActive(pubR.IsArabic);
@@ -25,5 +27,7 @@ public sealed class BilingualText : Behaviour
             if (child.GameObject.Name.EndsWith("-en", StringComparison.Ordinal)) english = child.GameObject;
             else if (child.GameObject.Name.EndsWith("-ar", StringComparison.Ordinal)) arabic = child.GameObject;
         }
+        // A panel shown in the middle of a frame must not show both languages for that frame.
+        Apply();
     }
 }

@@ -40,6 +40,9 @@ public sealed class FinishTests
 
         var store = m.Harness.Store;
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
+        // In the very frame of the finish only the picture of the current language shows.
+        Assert.True(m.Manager.statusTextureObject.ActiveInHierarchy);
+        Assert.False(m.Manager.statusTexture_arab.ActiveInHierarchy);
         Assert.Same(m.Manager.statusModes[picture], m.Manager.statusTextureObject.GetRequired<MeshRenderer>().Material.MainTexture);
         Assert.Same(m.Manager.statusModes_arab[picture], m.Manager.statusTexture_arab.GetRequired<MeshRenderer>().Material.MainTexture);
         Assert.Equal(250 + coins, store.GetInt(SettingsKeys.PlayerMoney));
