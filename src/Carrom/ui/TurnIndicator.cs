@@ -3,7 +3,7 @@ using Carrom.Platform.Core;
 
 namespace Carrom.Ui;
 
-/// <summary>Lights the panel of the side to play, and puts both out while a pocketing is celebrated or the match is over.</summary>
+/// <summary>Lights the panel of the side to play; both go out once it has shot, while a pocketing is celebrated and after the match.</summary>
 public sealed class TurnIndicator : Behaviour
 {
     public GameObject? sideOne;
@@ -11,7 +11,7 @@ public sealed class TurnIndicator : Behaviour
 
     protected override void Update()
     {
-        var live = !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished;
+        var live = !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished;
         sideOne?.SetActive(live && GlobalGameManager.playersTurn);
         sideTwo?.SetActive(live && GlobalGameManager.opponentsTurn);
     }
