@@ -17,6 +17,7 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitBadOption = 2;
     public const int ExitMatchUnfinished = 3;
+    public const int ExitBroken = 4;
 
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -30,7 +31,19 @@ public static class GameLauncher
 
         if (options.Headless) return RunHeadless(options, store, output, log);
 
-        using var text = new TextRasterizer(FontFolder);
+        TextRasterizer text;
+        try
+        {
+            text = new TextRasterizer(FontFolder);
+        }
+        catch (FileNotFoundException e)
+        {
+            // The fonts ship beside the game; without them no text could be drawn.
+            log.Write($"The game's fonts are missing ({e.Message}); reinstall the game");
+            output.WriteLine($"carrom: {e.Message}");
+            return ExitBroken;
+        }
+        using var _ = text;
         WindowHost window;
         try
         {
@@ -40,7 +53,7 @@ public static class GameLauncher
         {
             log.Write($"No window could be opened ({e.Message}); use --headless on a machine without a display");
             output.WriteLine($"carrom: no window could be opened ({e.Message})");
-            return ExitBadOption;
+            return ExitBroken;
         }
         using (window)
         {

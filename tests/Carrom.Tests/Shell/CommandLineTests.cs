@@ -67,3 +67,28 @@ public sealed class CommandLineTests
         Assert.False(store.HasKey("language_option"));
     }
 }
+
+public sealed class NoDisplayTests
+{
+    [SkippableFact]
+    public void A_display_that_cannot_be_reached_gives_a_clear_line_and_an_exit_not_a_crash()
+    {
+        // Without libX11 the probe cannot tell, and raylib itself would take the test process down.
+        Skip.IfNot(System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _), "libX11 is not installed");
+        var saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":4321");
+        try
+        {
+            var (options, _) = CommandLine.Parse(["--max-frames", "5", "--data-dir", Directory.CreateTempSubdirectory("carrom-shell-").FullName]);
+            var output = new StringWriter();
+            var log = new RecordingLog();
+            Assert.Equal(GameLauncher.ExitBroken, GameLauncher.Run(options!, output, log));
+            Assert.Contains("the display :4321 cannot be reached", output.ToString());
+            Assert.Contains(log.Lines, l => l.StartsWith("No window could be opened", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+        }
+    }
+}

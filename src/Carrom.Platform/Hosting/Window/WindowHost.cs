@@ -37,7 +37,9 @@ public sealed class WindowHost : IDisposable
 
     public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        // The game logs what matters itself; raylib's own chatter would land on standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
