@@ -21,6 +21,23 @@ public sealed class WindowTests
         Skip.If(string.IsNullOrEmpty(display) && xvfb is null, "no display and no xvfb-run: install Xvfb to run the window test");
         var shot = Path.Combine(Path.GetTempPath(), $"carrom-window-{language}-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("carrom-window-").FullName;
+        var (exit, errors) = RunGame(display, xvfb, [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language]);
+        // xvfb-run can lose the race for a display number to a server that is just shutting down.
+        if (exit != 0 && errors.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            (exit, errors) = RunGame(display, xvfb, [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language]);
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < bitmap.Height; y += 37)
+            for (var x = 0; x < bitmap.Width; x += 41)
+                colours.Add(bitmap.GetPixel(x, y));
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours: the picture looks blank");
+    }
+
+    private static (int Exit, string Errors) RunGame(string? display, string? xvfb, string[] gameArgs)
+    {
         var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true };
         if (string.IsNullOrEmpty(display))
         {
@@ -31,20 +48,12 @@ public sealed class WindowTests
         {
             start.FileName = "dotnet";
         }
-        foreach (var a in new[] { GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language })
-            start.ArgumentList.Add(a);
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(120_000), "the game did not exit");
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-        using var bitmap = SKBitmap.Decode(shot);
-        Assert.NotNull(bitmap);
-        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<SKColor>();
-        for (var y = 0; y < bitmap.Height; y += 37)
-            for (var x = 0; x < bitmap.Width; x += 41)
-                colours.Add(bitmap.GetPixel(x, y));
-        Assert.True(colours.Count > 50, $"only {colours.Count} colours: the picture looks blank");
+        return (process.ExitCode, errors.Result + output.Result);
     }
 
     private static string? FindOnPath(string name) =>
