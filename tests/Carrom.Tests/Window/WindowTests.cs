@@ -21,10 +21,10 @@ public sealed class WindowTests
         Skip.If(string.IsNullOrEmpty(display) && xvfb is null, "no display and no xvfb-run: install Xvfb to run the window test");
         var shot = Path.Combine(Path.GetTempPath(), $"carrom-window-{language}-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("carrom-window-").FullName;
-        var (exit, errors) = RunGame(display, xvfb, [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language]);
+        string[] game = [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language];
+        var (exit, errors) = RunGame(display, xvfb, game);
         // xvfb-run can lose the race for a display number to a server that is just shutting down.
-        if (exit != 0 && errors.Contains("Xvfb failed to start", StringComparison.Ordinal))
-            (exit, errors) = RunGame(display, xvfb, [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language]);
+        if (exit != 0 && errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) (exit, errors) = RunGame(display, xvfb, game);
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
