@@ -3,8 +3,6 @@ namespace Carrom.Platform.Audio;
 /// <summary>Where sounds go. Playing state is kept by <see cref="AudioSystem"/>, not here.</summary>
 public interface IAudioBackend
 {
-    /// <summary>False when the sounds go nowhere (no device, or a headless run).</summary>
-    bool IsAudible { get; }
     void Play(AudioClip clip, float volume);
     void SetMasterVolume(float volume);
 }
@@ -12,7 +10,6 @@ public interface IAudioBackend
 /// <summary>Plays nothing; the game's sound sources still keep time.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    public bool IsAudible => false;
     public void Play(AudioClip clip, float volume) { }
     public void SetMasterVolume(float volume) { }
 }
@@ -21,7 +18,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<string> _played = new();
-    public bool IsAudible => false;
     public IReadOnlyList<string> Played => _played;
     public float MasterVolume { get; private set; } = 1f;
     public void Play(AudioClip clip, float volume) => _played.Add(clip.Name);

@@ -45,6 +45,4 @@ public abstract class Behaviour : Component
     /// object is deactivated or the scene unloads, but not when the behaviour is disabled.
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => GameObject.Scene.Sequences.Start(this, routine);
-
-    public void StopAllSequences() => GameObject.Scene.Sequences.StopOwnedBy(this);
 }

@@ -3,11 +3,9 @@ namespace Carrom.Platform.Core;
 /// <summary>The one random source of the game, seeded from the command line for repeatable runs.</summary>
 public sealed class GameRandom
 {
-    private Random _random;
+    private readonly Random _random;
 
     public GameRandom(int seed) => _random = new Random(seed);
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer from [min, max); max ≤ min gives min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

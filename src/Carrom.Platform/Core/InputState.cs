@@ -19,12 +19,8 @@ public sealed class InputState
     public bool PointerWentDown { get; private set; }
     public bool PointerWentUp { get; private set; }
 
-    /// <summary>Touches are not read on the desktop; the tap code still asks.</summary>
-    public int TouchCount => 0;
-
     public bool KeyPressed(Key key) => _pressed.Contains(key);
     public bool KeyReleased(Key key) => _released.Contains(key);
-    public bool KeyHeld(Key key) => _held.Contains(key);
 
     /// <summary>Clears last frame's edges; called by the host before it feeds this frame.</summary>
     public void BeginFrame()

@@ -9,8 +9,6 @@ public sealed class SceneManager
 
     public bool Has(string name) => _builders.ContainsKey(name);
 
-    public IEnumerable<string> Names => _builders.Keys;
-
     internal Action<Scene> Builder(string name) =>
         _builders.TryGetValue(name, out var b) ? b : throw new ArgumentException($"no scene named {name}");
 }

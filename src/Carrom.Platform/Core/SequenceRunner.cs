@@ -31,12 +31,6 @@ public sealed class SequenceRunner
         return sequence;
     }
 
-    internal void StopOwnedBy(Behaviour owner)
-    {
-        foreach (var s in _running)
-            if (s.Owner == owner) s.Stop();
-    }
-
     internal void StopOwnedBy(GameObject obj)
     {
         foreach (var s in _running)

@@ -12,8 +12,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend() { }
 
-    public bool IsAudible => true;
-
     /// <summary>The device backend, or the silent one (with a log line) when there is no device.</summary>
     public static IAudioBackend OpenOrSilent(ILog log)
     {
