@@ -7,6 +7,8 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
+    public IEnumerable<string> Names => _builders.Keys;
+
     public bool Has(string name) => _builders.ContainsKey(name);
 
     internal Action<Scene> Builder(string name) =>

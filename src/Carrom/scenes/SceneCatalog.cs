@@ -12,6 +12,14 @@ public static class SceneCatalog
         TournamentScenes.Register(scenes);
     }
 
+    /// <summary>The name of every scene, in ordinal order.</summary>
+    public static string[] Names()
+    {
+        var scenes = new SceneManager();
+        RegisterAll(scenes);
+        return [.. scenes.Names.Order(StringComparer.Ordinal)];
+    }
+
     /// <summary>The hub opens first once it exists.</summary>
     public static string FirstScene(SceneManager scenes) => scenes.Has(SceneNames.Menu) ? SceneNames.Menu : SceneNames.Game;
 }

@@ -25,19 +25,39 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly IAudioBackend _audio;
     private readonly ILog _log;
+    private readonly DisplayProbe _probe;
 
-    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log)
+    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log, DisplayProbe probe)
     {
         _renderer = renderer;
         _audio = audio;
         _log = log;
+        _probe = probe;
     }
 
     public IAudioBackend Audio => _audio;
 
     public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        var probe = DisplayProbe.Open(out var problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        try
+        {
+            return OpenWindow(options, text, log, probe);
+        }
+        catch
+        {
+            probe.Dispose();
+            throw;
+        }
+    }
+
+    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, ILog log, DisplayProbe probe)
+    {
         // The game logs what matters itself; raylib's own chatter would land on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -49,7 +69,7 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(60);
         var audio = RaylibAudioBackend.OpenOrSilent(log);
-        return new WindowHost(new RaylibRenderer(text), audio, log);
+        return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 
     public HostExit Run(Runtime runtime, HostOptions options)
@@ -76,6 +96,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
+        _probe.Dispose();
     }
 
     /// <summary>
