@@ -10,6 +10,7 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Game, GameScene.Build);
         FrontendScenes.Register(scenes);
         TournamentScenes.Register(scenes);
+        scenes.AddToEveryScene(SaveNoticePanel.Build);
     }
 
     /// <summary>The name of every scene, in ordinal order.</summary>

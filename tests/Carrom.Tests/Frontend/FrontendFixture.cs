@@ -21,7 +21,7 @@ public sealed class FrontendFixture
     }
 
     public GameHarness Harness { get; }
-    public MemorySettingsStore Store => Harness.Store;
+    public ISettingsStore Store => Harness.Store;
     public string SceneName => Harness.Scene.Name;
 
     public FrontendFixture Open(string scene)
