@@ -44,7 +44,7 @@ public sealed partial class GlobalGameManager
             store.SetInt(SettingsKeys.PlayerWins, store.GetInt(SettingsKeys.PlayerWins, 0) + 1);
             store.SetInt(SettingsKeys.PlayerMoney, store.GetInt(SettingsKeys.PlayerMoney, 0) + WinCoins);
         }
-        if (store.GetInt(SettingsKeys.IsTournament) != 1) return;
+        if (!cupMatch) return;
         store.SetInt(SettingsKeys.TorunamentMatchResult, result.SideOneWon ? 1 : 0);
         store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel, 0) + 1);
         continueTournamentBtn.SetActive(true);
