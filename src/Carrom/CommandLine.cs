@@ -18,6 +18,7 @@ public sealed record GameOptions
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
+    public bool FixedFrames { get; init; }
     public int Language { get; init; }
 }
 
@@ -51,6 +52,7 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };

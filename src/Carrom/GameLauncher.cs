@@ -91,6 +91,7 @@ public static class GameLauncher
         {
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
+            FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             PointerDrivenByGame = bot is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,

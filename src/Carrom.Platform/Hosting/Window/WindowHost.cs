@@ -63,7 +63,7 @@ public sealed class WindowHost : IDisposable
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
-            runtime.Frame(Paced(Raylib.GetFrameTime()));
+            runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             Present(scale, offset);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
