@@ -19,6 +19,7 @@ public sealed record GameOptions
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
     public int Language { get; init; }
+    public bool FrameStats { get; init; }
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -52,6 +53,7 @@ public static class CommandLine
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
+                    "--frame-stats" => o with { FrameStats = true },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
