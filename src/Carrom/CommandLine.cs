@@ -20,6 +20,7 @@ public sealed record GameOptions
     public bool Fullscreen { get; init; }
     public bool FixedFrames { get; init; }
     public int Language { get; init; }
+    public bool FrameStats { get; init; }
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -54,6 +55,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
+                    "--frame-stats" => o with { FrameStats = true },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
