@@ -37,7 +37,8 @@ public sealed partial class GlobalGameManager
         SetPicture(statusTextureObject, statusModes, result.Picture);
         SetPicture(statusTexture_arab, statusModes_arab, result.Picture);
         if (gameMode != 0) return;
-        if (MatchRewards.Record(Runtime.Store, result.SideOneWon)) continueTournamentBtn.SetActive(true);
+        MatchRewards.Record(Runtime.Store, result.SideOneWon, cupMatch);
+        if (cupMatch) continueTournamentBtn.SetActive(true);
     }
 
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)

@@ -9,10 +9,9 @@ namespace Carrom.Match;
 /// </summary>
 public static class MatchRewards
 {
-    /// <summary>Stores the end of a single-player match; true when it was a tournament match.</summary>
-    public static bool Record(ISettingsStore store, bool sideOneWon)
+    /// <summary>Stores the end of a single-player match; a cup match also records its result.</summary>
+    public static void Record(ISettingsStore store, bool sideOneWon, bool cupMatch)
     {
-        var inTournament = false;
         store.Batch(s =>
         {
             if (sideOneWon)
@@ -20,10 +19,8 @@ public static class MatchRewards
                 Progress.AddWin(s);
                 Progress.AddCoins(s, GlobalGameManager.WinCoins);
             }
-            inTournament = s.GetInt(SettingsKeys.IsTournament) == 1;
-            if (inTournament) RecordTournamentResult(s, sideOneWon);
+            if (cupMatch) RecordTournamentResult(s, sideOneWon);
         });
-        return inTournament;
     }
 
     /// <summary>A tournament match's result and the stage after it (the bracket's W and L keys use it too).</summary>
