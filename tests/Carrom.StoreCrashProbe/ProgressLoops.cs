@@ -40,14 +40,13 @@ internal static class ProgressLoops
     {
         using var store = OpenFile(directory);
         if (store is null) return 1;
-        store.SetInt(SettingsKeys.IsTournament, 1);
         var bracket = new TournamentBracket(store, new GameRandom(1));
         Ready();
         while (true)
         {
             // A kill between the final and its prize leaves stage 3: the prize is taken first thing.
             if (bracket.Stage >= 3) bracket.Start(3);
-            MatchRewards.Record(store, sideOneWon: true);
+            MatchRewards.Record(store, sideOneWon: true, cupMatch: true);
         }
     }
 
@@ -55,7 +54,7 @@ internal static class ProgressLoops
     {
         using var store = OpenFile(directory);
         if (store is null) return 1;
-        MatchRewards.Record(store, sideOneWon: true);
+        MatchRewards.Record(store, sideOneWon: true, cupMatch: false);
         return store.IsSaving ? 0 : 1;
     }
 
