@@ -38,16 +38,20 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(saved.Find("SaveNotice-panel").ActiveInHierarchy);
     }
 
-    [Theory]
-    [InlineData(0, "SaveNotice-text-en")]
-    [InlineData(1, "SaveNotice-text-ar")]
-    public void A_win_on_a_disk_that_refuses_writes_is_kept_shown_as_unsaved_and_saved_once_the_disk_takes_it(int language, string shownText)
+    [SkippableTheory]
+    [InlineData(0, "SaveNotice-text-en", "refused")]
+    [InlineData(1, "SaveNotice-text-ar", "refused")]
+    [InlineData(0, "SaveNotice-text-en", "full disk")]
+    public void A_win_on_a_disk_that_refuses_writes_is_kept_shown_as_unsaved_and_saved_once_the_disk_takes_it(int language, string shownText, string trouble)
     {
+        using var disk = trouble == "full disk" ? TinyDisk.Mount(_folder.Path, "size=512k") : null;
+        var filler = _folder.File("filler");
         using var store = SqliteSettingsStore.Open(_folder.Path, new RecordingLog());
         store.SetInt(SettingsKeys.PlayerMoney, 250);
         var m = new MatchFixture(store: store);
         Carrom.Frontend.pubR.language_option = language;
-        Refuse(store, true);
+        if (disk is null) Refuse(store, true);
+        else TinyDisk.Fill(filler);
 
         m.Harness.RunSeconds(1f);
         GlobalGameManager.WhiteGeeti = 90;
@@ -65,7 +69,8 @@ public sealed class SaveNoticeTests : IDisposable
         m.Harness.RunSeconds(2 * SaveNotice.RetrySeconds);
         Assert.True(m.Harness.Find("SaveNotice-panel").ActiveInHierarchy);
 
-        Refuse(store, false);
+        if (disk is null) Refuse(store, false);
+        else File.Delete(filler);
         m.Harness.RunSeconds(SaveNotice.RetrySeconds + 0.1f);
         Assert.False(m.Harness.Find("SaveNotice-panel").ActiveInHierarchy);
         using var reopened = SqliteSettingsStore.Open(_folder.Path, new RecordingLog());
