@@ -19,6 +19,13 @@ public sealed record GameOptions
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
     public int Language { get; init; }
+
+    /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
+    public Opponent.ComputerLevel? SideOneLevel { get; init; }
+    public Opponent.ComputerLevel? SideTwoLevel { get; init; }
+
+    /// <summary>Headless matches to play one after another, seeds counting up from the seed.</summary>
+    public int Matches { get; init; } = 1;
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -52,6 +59,8 @@ public static class CommandLine
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
+                    "--levels" => ParseLevels(o, Next()),
+                    "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
@@ -88,6 +97,18 @@ public static class CommandLine
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 320 && h >= 180)
             return o with { WindowWidth = w, WindowHeight = h };
         throw new FormatException($"--window wants WIDTHxHEIGHT of at least 320x180, got '{text}'");
+    }
+
+    /// <summary>"SIDE1,SIDE2": easy, medium or hard for either side; side one may also be the bot.</summary>
+    private static GameOptions ParseLevels(GameOptions o, string text)
+    {
+        var parts = text.Split(',');
+        var two = parts.Length == 2 ? Opponent.ComputerLevels.Parse(parts[1]) : null;
+        if (two is null) throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        if (parts[0] == "bot") return o with { Autoplay = true, SideTwoLevel = two };
+        var one = Opponent.ComputerLevels.Parse(parts[0])
+            ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        return o with { SideOneLevel = one, SideTwoLevel = two };
     }
 
     private static int ParseLanguage(string text) => text switch

@@ -20,9 +20,18 @@ public sealed partial class GlobalGameManager
 
     private bool TwoHumans => gameMode == 1 && Striker2 is not null;
 
+    /// <summary>The match's length; the scene gives it one.</summary>
+    public MatchClock? matchClock;
+
     public void roundTurnManager()
     {
         if (gameIsFinished || goalHappened) return;
+        if (matchClock?.EndsMatchNow(WhiteGeeti, opponentGoals) == true)
+        {
+            gameIsFinished = true;
+            manageGameFinishState();
+            return;
+        }
         shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);
