@@ -18,7 +18,9 @@ public sealed record GameOptions
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
+    public bool FixedFrames { get; init; }
     public int Language { get; init; }
+    public bool FrameStats { get; init; }
 
     /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
@@ -58,7 +60,9 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
+                    "--frame-stats" => o with { FrameStats = true },
                     "--levels" => ParseLevels(o, Next()),
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),

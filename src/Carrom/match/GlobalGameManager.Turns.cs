@@ -23,6 +23,9 @@ public sealed partial class GlobalGameManager
     /// <summary>The match's length; the scene gives it one.</summary>
     public MatchClock? matchClock;
 
+    /// <summary>Turns started since the process began: a turn's number, so that late work of an older turn can tell.</summary>
+    public static int turnsStarted;
+
     public void roundTurnManager()
     {
         if (gameIsFinished || goalHappened) return;
@@ -32,6 +35,7 @@ public sealed partial class GlobalGameManager
             manageGameFinishState();
             return;
         }
+        turnsStarted++;
         shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);

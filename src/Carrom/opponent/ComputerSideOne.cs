@@ -51,7 +51,7 @@ public sealed class ComputerSideOne : Behaviour
         player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
         _busy = false;
-        if (!GlobalGameManager.playersTurn || !playerController.canShoot || OpponentAI.FindTarget(GameObject.Scene) is not { } target) yield break;
+        if (!GlobalGameManager.playersTurn || !playerController.canShoot || OpponentAI.FirstPieceOnBoard(GameObject.Scene) is not { } target) yield break;
         _manager.OnShootButton();
         striker.Transform.Position = RandomClearSpot(striker.Transform.Position.Z);
         var reference = _computer?.PlayerBasketCenter?.Transform.Position ?? Vector3.Zero;

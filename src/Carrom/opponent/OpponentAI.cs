@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Frontend;
 using Carrom.Match;
+using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
 using Carrom.Platform.Physics;
@@ -65,17 +66,35 @@ public sealed class OpponentAI : Behaviour
 
     protected override void Update()
     {
-        target = FindTarget(GameObject.Scene);
+        target = FirstPieceOnBoard(GameObject.Scene);
         if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
         opponentCanShoot = false;
-        StartSequence(Shoot());
+        StartSequence(Shoot(GlobalGameManager.turnsStarted));
     }
 
-    private IEnumerator Shoot()
+    /// <summary>
+    /// The first piece in the tag search that is still on the board: a dropped queen keeps its tag
+    /// and stays active for a while at the pocket's centre, and is no target.
+    /// </summary>
+    public static GameObject? FirstPieceOnBoard(Scene scene)
+    {
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
+        }
+        return null;
+    }
+
+    private IEnumerator Shoot(int turn)
     {
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
             StrengthFor(SideFlags.SideTwo(Runtime.Store)), GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(DelayBeforeShot);
+        // The turn was started again while this shot waited: the new start brings its own shot.
+        if (turn != GlobalGameManager.turnsStarted) yield break;
         if (target is null || !target.ActiveInHierarchy)
         {
             // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.
@@ -94,9 +113,6 @@ public sealed class OpponentAI : Behaviour
         if (gameController?.GetComponent<GlobalGameManager>() is { } manager)
             StartSequence(manager.managePostShoot("Opponent"));
     }
-
-    /// <summary>The piece the computer aims at.</summary>
-    public static GameObject? FindTarget(Scene scene) => scene.FindWithTag("ball");
 
     /// <summary>The full strength of a computer shot under a flag.</summary>
     public float StrengthFor(int flag) => shootPower * TeamsManager.PowerFactor(flag);
