@@ -22,6 +22,13 @@ public sealed record GameOptions
     public bool FixedFrames { get; init; }
     public int Language { get; init; }
     public bool FrameStats { get; init; }
+
+    /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
+    public Opponent.ComputerLevel? SideOneLevel { get; init; }
+    public Opponent.ComputerLevel? SideTwoLevel { get; init; }
+
+    /// <summary>Headless matches to play one after another, seeds counting up from the seed.</summary>
+    public int Matches { get; init; } = 1;
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -58,6 +65,8 @@ public static class CommandLine
                     "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--levels" => ParseLevels(o, Next()),
+                    "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
@@ -114,6 +123,18 @@ public static class CommandLine
 
     private static string ParseFolder(string what, string path) =>
         string.IsNullOrWhiteSpace(path) ? throw new FormatException($"{what} wants a folder, got '{path}'") : path;
+
+    /// <summary>"SIDE1,SIDE2": easy, medium or hard for either side; side one may also be the bot.</summary>
+    private static GameOptions ParseLevels(GameOptions o, string text)
+    {
+        var parts = text.Split(',');
+        var two = parts.Length == 2 ? Opponent.ComputerLevels.Parse(parts[1]) : null;
+        if (two is null) throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        if (parts[0] == "bot") return o with { Autoplay = true, SideTwoLevel = two };
+        var one = Opponent.ComputerLevels.Parse(parts[0])
+            ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        return o with { SideOneLevel = one, SideTwoLevel = two };
+    }
 
     private static int ParseLanguage(string text) => text switch
     {

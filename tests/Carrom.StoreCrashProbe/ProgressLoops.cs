@@ -47,7 +47,7 @@ internal static class ProgressLoops
         {
             // A kill between the final and its prize leaves stage 3: the prize is taken first thing.
             if (bracket.Stage >= 3) bracket.Start(3);
-            MatchRewards.Record(store, sideOneWon: true);
+            MatchRewards.Record(store, sideOneWon: true, cupMatch: true);
         }
     }
 
@@ -55,7 +55,7 @@ internal static class ProgressLoops
     {
         using var store = OpenFile(directory);
         if (store is null) return 1;
-        MatchRewards.Record(store, sideOneWon: true);
+        MatchRewards.Record(store, sideOneWon: true, cupMatch: false);
         return store.IsSaving ? 0 : 1;
     }
 

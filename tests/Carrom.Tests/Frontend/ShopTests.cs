@@ -105,7 +105,7 @@ public class ShopTests
         var price = Item(shop, "shopItem_1").itemPrice;
 
         // Another window of the game on the same profile wins a match meanwhile.
-        Carrom.Match.MatchRewards.Record(otherWindow, sideOneWon: true);
+        Carrom.Match.MatchRewards.Record(otherWindow, sideOneWon: true, cupMatch: false);
         shop.Tap("shopItem_1");
 
         Assert.Equal(800 - price, mine.GetInt("PlayerMoney"));

@@ -72,7 +72,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData(new[] { "--headless", "--max-frames", "120" }, 0, false)]
     [InlineData(new[] { "--headless", "--max-frames", "120", "--until-finished", "--scene", "Game" }, 3, false)]
-    [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000" }, 0, true)]
+    [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000", "--set", "GameTime=-1" }, 0, true)]
     public void Headless_runs_end_with_the_promised_exit_code(string[] args, int exit, bool summary)
     {
         GameState.ResetProcessState();
