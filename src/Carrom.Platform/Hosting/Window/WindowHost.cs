@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
@@ -25,19 +26,39 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly IAudioBackend _audio;
     private readonly ILog _log;
+    private readonly DisplayProbe _probe;
 
-    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log)
+    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log, DisplayProbe probe)
     {
         _renderer = renderer;
         _audio = audio;
         _log = log;
+        _probe = probe;
     }
 
     public IAudioBackend Audio => _audio;
 
     public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        var probe = DisplayProbe.Open(out var problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        try
+        {
+            return OpenWindow(options, text, log, probe);
+        }
+        catch
+        {
+            probe.Dispose();
+            throw;
+        }
+    }
+
+    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, ILog log, DisplayProbe probe)
+    {
         // The game logs what matters itself; raylib's own chatter would land on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -47,9 +68,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
+        Raylib.SetTargetFPS(0);
         var audio = RaylibAudioBackend.OpenOrSilent(log);
-        return new WindowHost(new RaylibRenderer(text), audio, log);
+        return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 
     public HostExit Run(Runtime runtime, HostOptions options)
@@ -60,11 +82,15 @@ public sealed class WindowHost : IDisposable
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) { exit = HostExit.MaxFrames; break; }
+            var frameStart = Stopwatch.GetTimestamp();
+            options.Stats?.BeginFrame();
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
-            runtime.Frame(Paced(Raylib.GetFrameTime()));
+            runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             Present(scale, offset);
+            options.Stats?.EndFrame();
+            WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
@@ -76,6 +102,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
+        _probe.Dispose();
     }
 
     /// <summary>
@@ -85,6 +112,13 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private static float Paced(float measured) =>
         MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
+
+    /// <summary>Sleeps out the rest of a 60th of a second counted from the frame's start.</summary>
+    private static void WaitForNextFrame(long frameStart)
+    {
+        var left = HeadlessHost.FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
 
     private static (float Scale, Vector2 Offset) Letterbox()
     {
