@@ -24,6 +24,8 @@ public static partial class GameScene
     {
         scene.Camera.Position = new Vector3(Centre, -10);
         scene.Camera.OrthographicSize = 11f;
+        scene.Physics.LengthScale = SolverScale;
+        scene.Physics.SubSteps = SolverSubSteps;
         var sounds = SharedContent.Sounds;
 
         var controller = scene.Create("GameController", "GameController");
@@ -126,7 +128,7 @@ public static partial class GameScene
     {
         var piece = SceneKit.Sprite(scene, name, picture, new Vector3(at, PieceDepth), new Vector2(2 * ManRadius), tag: "ball", mesh: Mesh.Disc);
         piece.AddComponent(new CircleCollider { Radius = 0.5f, Restitution = PieceRestitution, Friction = 0.05f });
-        piece.AddComponent(new RigidBody { Mass = ManMass, LinearDrag = PieceBehaviour.FastDrag, IsBullet = true });
+        piece.AddComponent(new RigidBody { Mass = ManMass, LinearDrag = PieceBehaviour.FastDrag, SlidingFriction = SlidingFriction, IsBullet = true });
         piece.AddComponent<AudioSource>();
         piece.AddComponent(new T { ballHitPost = postSound });
         return piece;
@@ -152,7 +154,7 @@ public static partial class GameScene
         striker.Transform.LocalScale = new Vector3(2 * StrikerRadius);
         striker.Transform.Rotation = StrikerAxes;
         striker.AddComponent(new CircleCollider { Radius = 0.5f, Restitution = PieceRestitution, Friction = 0.05f });
-        striker.AddComponent(new RigidBody { Mass = StrikerMass, LinearDrag = StrikerDrag, IsBullet = true });
+        striker.AddComponent(new RigidBody { Mass = StrikerMass, SlidingFriction = SlidingFriction, IsBullet = true });
         striker.AddComponent<AudioSource>();
         var ring = SceneKit.Sprite(scene, name + "Ring", Pictures.SelectionRing, Vector3.Zero, new Vector2(1.7f), striker);
         ring.Layer = PhysicsWorld.IgnoreRaycastLayer;
