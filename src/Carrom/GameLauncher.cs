@@ -23,6 +23,9 @@ public static class GameLauncher
 
     public static int Run(GameOptions options, TextWriter output, ILog log)
     {
+        // A drawn seed is only worth something if it is written down: with it the run can be replayed.
+        var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
         var dataDir = options.DataDir ?? SettingsLocation.DefaultDirectory();
         using var store = SqliteSettingsStore.Open(dataDir, log);
         foreach (var (key, value) in options.Settings) store.SetInt(key, value);
