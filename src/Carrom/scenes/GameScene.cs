@@ -102,9 +102,9 @@ public static partial class GameScene
             pocket.AddComponent(new PocketScript { lights = lights });
         }
 
-        // Side one's formation lines the men up; a number the shop never sold gives the standard break.
-        var formation = scene.Runtime.Store.GetInt(SettingsKeys.PlayerFormation);
-        var spots = OpeningFormations.Spots(formation);
+        // Each side lines up its half of the men in its formation; a number the shop never sold gives the standard break.
+        var store = scene.Runtime.Store;
+        var spots = OpeningFormations.Spots(store.GetInt(SettingsKeys.PlayerFormation), Sides.SideTwoFormation(store));
         var pieces = new List<GameObject>();
         var queenAt = Centre + spots[0] * FormationStep;
         var queen = Piece<QueenManager>(scene, "Queen", Pictures.Queen, queenAt, postSound);
@@ -137,12 +137,19 @@ public static partial class GameScene
     private static void BuildStrikers(Scene scene, GlobalGameManager manager)
     {
         manager.Striker = Striker(scene, "Striker", "Player", FormationManager.SideOneBaselineY);
+        var store = scene.Runtime.Store;
+        manager.Striker.AddComponent(new TurnFlag
+        {
+            sideOne = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideOne(store), scene.Runtime.Log)),
+            sideTwo = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideTwo(store), scene.Runtime.Log)),
+        });
         var (marker, button) = Placement(scene, manager, "StrikerPos", "ShootButton", "Untagged", FormationManager.SideOneBaselineY, -6.9f, sideTwo: false);
         manager.StrikerPos = marker;
         manager.ShootButton = button;
 
         manager.Striker2 = Striker(scene, "Striker2", "Player_2", FormationManager.SideTwoBaselineY);
-        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, 9.3f, sideTwo: true);
+        // Side two's button sits just above side one's, clear of the right panel's flag and labels.
+        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, -4.7f, sideTwo: true);
         manager.StrikerPos2 = marker2;
         manager.ShootButton2 = button2;
     }

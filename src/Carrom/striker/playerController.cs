@@ -103,7 +103,9 @@ public sealed class playerController : Behaviour
         shootTime = Runtime.Time.Time;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);
-        var factor = TeamsManager.PowerFactor(Runtime.Store.GetInt(SettingsKeys.PlayerFlag));
+        // Each person shoots with the power of the flag their side plays under.
+        var store = Runtime.Store;
+        var factor = TeamsManager.PowerFactor(Tag == "Player_2" ? Sides.SideTwo(store) : Sides.SideOne(store));
         var impulse = -shootDirectionVector * ShotPower(pwr) * factor;
         Runtime.Log.Write("shoot power: " + impulse.Length().ToString(CultureInfo.InvariantCulture));
         _body.AddImpulse(impulse);
