@@ -18,7 +18,9 @@ public sealed record GameOptions
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
+    public bool FixedFrames { get; init; }
     public int Language { get; init; }
+    public bool FrameStats { get; init; }
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -51,7 +53,9 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
+                    "--frame-stats" => o with { FrameStats = true },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }

@@ -58,8 +58,9 @@ public static class GameLauncher
         using (window)
         {
             var runtime = CreateRuntime(options, store, window.Audio, log);
-            var exit = window.Run(runtime, HostOptionsFor(options, runtime));
-            return Finish(options, runtime, exit, output);
+            var host = HostOptionsFor(options, runtime);
+            var exit = window.Run(runtime, host);
+            return Finish(options, host, exit, output);
         }
     }
 
@@ -77,11 +78,12 @@ public static class GameLauncher
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var exit = HeadlessHost.Run(runtime, HostOptionsFor(options, runtime));
+        var host = HostOptionsFor(options, runtime);
+        var exit = HeadlessHost.Run(runtime, host);
         var wall = clock.Elapsed.TotalSeconds;
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
-        return Finish(options, runtime, exit, output);
+        return Finish(options, host, exit, output);
     }
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
@@ -91,13 +93,22 @@ public static class GameLauncher
         {
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
+            FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             PointerDrivenByGame = bot is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
+            Stats = options.FrameStats ? new FrameStats() : null,
         };
     }
 
-    private static int Finish(GameOptions options, Runtime runtime, HostExit exit, TextWriter output)
+    private static int Finish(GameOptions options, HostOptions host, HostExit exit, TextWriter output)
+    {
+        var code = ExitCode(options, exit, output);
+        if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
+        return code;
+    }
+
+    private static int ExitCode(GameOptions options, HostExit exit, TextWriter output)
     {
         if (!options.UntilFinished) return ExitOk;
         if (MatchSummary.Finished)

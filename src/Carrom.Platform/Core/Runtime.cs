@@ -43,6 +43,9 @@ public sealed class Runtime
     public IFrameRenderer? Renderer { get; set; }
 
     public Scene? Scene { get; private set; }
+
+    /// <summary>The name of the scene the current one replaced; null for the first scene of the process.</summary>
+    public string? PreviousSceneName { get; private set; }
     public Camera Camera => Scene?.Camera ?? throw new InvalidOperationException("no scene loaded");
     public PhysicsWorld Physics => Scene?.Physics ?? throw new InvalidOperationException("no scene loaded");
 
@@ -95,6 +98,7 @@ public sealed class Runtime
     private void LoadNow(string name)
     {
         var build = Scenes.Builder(name);
+        PreviousSceneName = Scene?.Name;
         Scene?.Unload();
         _pressed = null;
         _fixedAccumulator = 0;

@@ -20,9 +20,13 @@ public sealed partial class GlobalGameManager
 
     private bool TwoHumans => gameMode == 1 && Striker2 is not null;
 
+    /// <summary>Turns started since the process began: a turn's number, so that late work of an older turn can tell.</summary>
+    public static int turnsStarted;
+
     public void roundTurnManager()
     {
         if (gameIsFinished || goalHappened) return;
+        turnsStarted++;
         shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);

@@ -4,6 +4,7 @@ using Carrom.Opponent;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
+using Carrom.Scenes;
 using Carrom.Striker;
 
 namespace Carrom.Match;
@@ -39,6 +40,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public static int BlackGeeti;
     public static float gameTime;
 
+    /// <summary>This match counts for the cup: the bracket started it, or it is a restart of such a match.</summary>
+    public static bool cupMatch;
+
     /// <summary>Puts the match state back to its process-start values.</summary>
     public static void ResetStatics()
     {
@@ -47,7 +51,8 @@ public sealed partial class GlobalGameManager : Behaviour
         goalHappened = false; shootHappened = false; gameIsFinished = false; goalLimit = 18;
         gameTimer = 0; opponentGoals = 0; TotalPocketedPieces = 0; WhiteGeeti = 0; QueenGeeti = 0;
         whosTurn = ""; player1Name = ""; player2Name = ""; cpuName = "";
-        playerGoals = 0; player1Goals = 0; BlackGeeti = 0; gameTime = 0;
+        playerGoals = 0; player1Goals = 0; BlackGeeti = 0; gameTime = 0; turnsStarted = 0;
+        cupMatch = false;
     }
 
     public GameObject Striker = null!;
@@ -106,6 +111,11 @@ public sealed partial class GlobalGameManager : Behaviour
 
         player1Name = "Player 1";
         if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) cpuName = "CPU";
+        // "IsTournament" stays stored while a cup is under way, also when the player leaves it for a
+        // quick match; only a match the bracket started (or its restart) may move the cup on.
+        var from = Runtime.PreviousSceneName;
+        cupMatch = store.GetInt(SettingsKeys.IsTournament) == 1 &&
+                   (from == SceneNames.Tournament || (from == SceneNames.Game && cupMatch));
         goalHappened = false;
         shootHappened = false;
         gameIsFinished = false;

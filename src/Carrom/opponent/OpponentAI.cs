@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Frontend;
 using Carrom.Match;
+using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
 using Carrom.Platform.Physics;
@@ -61,15 +62,28 @@ public sealed class OpponentAI : Behaviour
 
     protected override void Update()
     {
-        target = GameObject.Scene.FindWithTag("ball");
+        target = FirstPieceOnBoard(GameObject.Scene);
         if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
         opponentCanShoot = false;
-        StartSequence(Shoot());
+        StartSequence(Shoot(GlobalGameManager.turnsStarted));
     }
 
-    private IEnumerator Shoot()
+    /// <summary>
+    /// The first piece in the tag search that is still on the board: a dropped queen keeps its tag
+    /// and stays active for a while at the pocket's centre, and is no target.
+    /// </summary>
+    public static GameObject? FirstPieceOnBoard(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+            if (o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
+        return null;
+    }
+
+    private IEnumerator Shoot(int turn)
     {
         yield return Wait.Seconds(DelayBeforeShot);
+        // The turn was started again while this shot waited: the new start brings its own shot.
+        if (turn != GlobalGameManager.turnsStarted) yield break;
         if (target is null || !target.ActiveInHierarchy)
         {
             // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.

@@ -27,6 +27,11 @@ public abstract class PieceBehaviour : Behaviour
     private RigidBody _body = null!;
     private AudioSource? _source;
     private GlobalGameManager? _manager;
+    private bool _onBoard = true;
+    private int _takenOff;
+
+    /// <summary>True until the piece drops, and again once it is put back (the queen's return).</summary>
+    public bool OnBoard => _onBoard;
 
     protected abstract int Points { get; }
     protected abstract bool IsQueen { get; }
@@ -62,6 +67,8 @@ public abstract class PieceBehaviour : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // One physics step can report the same drop twice; a piece already off the board scores nothing.
+        if (!_onBoard) return;
         if (other.Tag == "playerGoalTrigger") Pocketed();
         else if (other.Tag == "opponentGoalTrigger") Removed();
     }
@@ -94,7 +101,6 @@ public abstract class PieceBehaviour : Behaviour
             GlobalGameManager.opponentGoals += Points;
         }
         TakeOffBoard(disableCollider: true);
-        StartSequence(RemoveLater());
     }
 
     private void Removed()
@@ -102,7 +108,6 @@ public abstract class PieceBehaviour : Behaviour
         StartGoalSequence();
         TakeOffBoard(disableCollider: false);
         if (IsQueen) GameObject.Tag = "abc";
-        StartSequence(RemoveLater());
     }
 
     private void StartGoalSequence()
@@ -112,15 +117,35 @@ public abstract class PieceBehaviour : Behaviour
 
     private void TakeOffBoard(bool disableCollider)
     {
+        _onBoard = false;
+        _takenOff++;
         if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         _body.IsKinematic = true;
         if (!IsQueen) GameObject.Tag = "abc";
         if (disableCollider && GameObject.GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        StartSequence(RemoveLater(_takenOff));
     }
 
-    private IEnumerator RemoveLater()
+    /// <summary>
+    /// Puts the piece back on the board at <paramref name="at"/>, shown, moved by the physics and
+    /// touchable again, as the queen's return does. The removal still pending from its drop is void.
+    /// </summary>
+    public void ReturnToBoard(Vector3 at)
+    {
+        Transform.Position = at;
+        GameObject.SetActive(true);
+        GameObject.Tag = "ball";
+        if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = true;
+        _body.IsKinematic = false;
+        _body.Velocity = Vector3.Zero;
+        if (GameObject.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+        _onBoard = true;
+    }
+
+    private IEnumerator RemoveLater(int drop)
     {
         yield return Wait.Seconds(RemovalDelay);
-        GameObject.SetActive(false);
+        // A piece put back since this drop stays on the board until it drops again.
+        if (!_onBoard && drop == _takenOff) GameObject.SetActive(false);
     }
 }

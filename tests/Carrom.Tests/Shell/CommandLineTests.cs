@@ -25,11 +25,11 @@ public sealed class CommandLineTests
     {
         var (o, error) = CommandLine.Parse(["--scene", "Game", "--data-dir", "/tmp/x", "--set", "GameMode=1", "--set", "PlayerFlag=-3",
             "--seed", "42", "--headless", "--autoplay", "--until-finished", "--max-frames", "900", "--screenshot", "a.png",
-            "--window", "1280x720", "--fullscreen", "--language", "ar"]);
+            "--window", "1280x720", "--fullscreen", "--fixed-frames", "--language", "ar"]);
         Assert.Null(error);
         Assert.Equal(("Game", "/tmp/x", 42, 900L, "a.png", 1280, 720, 1), (o!.Scene, o.DataDir, o.Seed, o.MaxFrames, o.Screenshot, o.WindowWidth, o.WindowHeight, o.Language));
         Assert.Equal([("GameMode", 1), ("PlayerFlag", -3)], o.Settings);
-        Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen);
+        Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen && o.FixedFrames);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
@@ -47,7 +48,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
+        Raylib.SetTargetFPS(0);
         var audio = RaylibAudioBackend.OpenOrSilent(log);
         return new WindowHost(new RaylibRenderer(text), audio, log);
     }
@@ -60,11 +62,15 @@ public sealed class WindowHost : IDisposable
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) { exit = HostExit.MaxFrames; break; }
+            var frameStart = Stopwatch.GetTimestamp();
+            options.Stats?.BeginFrame();
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
-            runtime.Frame(Paced(Raylib.GetFrameTime()));
+            runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             Present(scale, offset);
+            options.Stats?.EndFrame();
+            WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
@@ -85,6 +91,13 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private static float Paced(float measured) =>
         MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
+
+    /// <summary>Sleeps out the rest of a 60th of a second counted from the frame's start.</summary>
+    private static void WaitForNextFrame(long frameStart)
+    {
+        var left = HeadlessHost.FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
 
     private static (float Scale, Vector2 Offset) Letterbox()
     {
