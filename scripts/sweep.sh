@@ -28,7 +28,8 @@ mkdir "$results/matches"
 play() {
   local mode=$1 seed=$2 data
   data=$(mktemp -d)
-  local args=(--headless --autoplay --until-finished --seed "$seed" --data-dir "$data" --max-frames "$max_frames")
+  # A stored length the set-up never offers plays the match without a time limit, to the last piece.
+  local args=(--headless --autoplay --until-finished --seed "$seed" --data-dir "$data" --max-frames "$max_frames" --set GameTime=-1)
   case $mode in
     single) args+=(--set GameMode=0 --set IsTournament=0) ;;
     two) args+=(--set GameMode=1 --set IsTournament=0) ;;

@@ -109,6 +109,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>The open connection, for tests that make the file refuse writes as a full or read-only disk would.</summary>
+    internal SqliteConnection Connection => _connection;
+
     /// <summary>False with no file, or while writes the file refused wait in memory.</summary>
     public bool IsSaving => !IsInMemory && _unsaved.Count == 0;
 

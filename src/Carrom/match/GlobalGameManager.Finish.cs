@@ -16,7 +16,7 @@ public sealed partial class GlobalGameManager
         gameStatusPlane.SetActive(true);
         var w = WhiteGeeti;
         var o = opponentGoals;
-        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time);
+        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
         Outcome? outcome = gameMode switch
         {
             0 when w > o => new Outcome("Player 1 is the winner!!", 0, true, "video"),

@@ -19,7 +19,7 @@ public sealed partial class GlobalGameManager
     public IEnumerator managePostShoot(string _shootBy)
     {
         shootHappened = true;
-        MatchSummary.ShotMade();
+        MatchSummary.ShotMade(sideOne: _shootBy == "Player");
         var t = 0f;
         while (t < timeStepToAdvanceRound)
         {

@@ -109,7 +109,8 @@ public sealed partial class GlobalGameManager : Behaviour
         _strikerControl = Striker.GetRequired<playerController>();
         _strikerHandOver = Striker.GetRequired<OpponentUnitController>();
 
-        player1Name = "Player 1";
+        player1Name = Content.Texts.MatchTexts.PlayerOne.En;
+        player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
         if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) cpuName = "CPU";
         // "IsTournament" stays stored while a cup is under way, also when the player leaves it for a
         // quick match; only a match the bracket started (or its restart) may move the cup on.
@@ -133,7 +134,7 @@ public sealed partial class GlobalGameManager : Behaviour
             0 => 180,
             1 => 300,
             2 => 480,
-            _ => gameTimer,
+            _ => 0,
         };
         p1TimeBarInitScale = p1TimeBarCurrentScale = p1TimeBar.Transform.LocalScale.X;
         p2TimeBarInitScale = p2TimeBarCurrentScale = p2TimeBar.Transform.LocalScale.X;

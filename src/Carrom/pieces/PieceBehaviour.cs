@@ -35,6 +35,13 @@ public abstract class PieceBehaviour : Behaviour
 
     protected abstract int Points { get; }
     protected abstract bool IsQueen { get; }
+
+    /// <summary>What the piece scores, for those who weigh a shot before playing it.</summary>
+    public int PointsWorth => Points;
+    public bool IsQueenPiece => IsQueen;
+
+    /// <summary>The drag a piece moving at this speed (units per second) feels.</summary>
+    public static float DragFor(float speed) => speed < SlowSpeed ? SlowDrag : FastDrag;
     protected abstract float RemovalDelay { get; }
 
     /// <summary>The line written when side one scores, with the new score.</summary>
@@ -51,7 +58,7 @@ public abstract class PieceBehaviour : Behaviour
     protected override void Update()
     {
         ballSpeed = _body.Velocity.Length();
-        _body.LinearDrag = ballSpeed < SlowSpeed ? SlowDrag : FastDrag;
+        _body.LinearDrag = DragFor(ballSpeed);
     }
 
     protected override void LateUpdate()
@@ -89,6 +96,7 @@ public abstract class PieceBehaviour : Behaviour
             log.Write("Queen Potted");
         }
         GlobalGameManager.TotalPocketedPieces += 1;
+        MatchSummary.PiecePocketed(sideOne: GlobalGameManager.whosTurn == "player");
         if (GlobalGameManager.whosTurn == "player")
         {
             StartGoalSequence();

@@ -56,6 +56,13 @@ public static partial class GameScene
         cpuBadge.Layer = PhysicsWorld.IgnoreRaycastLayer;
         scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
 
+        var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
+        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(-PanelX, -5.3f, SceneKit.HudZ), 0.5f, Gold);
+        eng.Add(timeEn);
+        arab.Add(timeAr);
+        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(-PanelX, -6.8f, SceneKit.HudZ), 1.5f, ColorF.White, bold: true);
+        manager.matchClock = clock;
+
         var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(0, -9.35f, SceneKit.HudZ), 0.42f, new ColorF(1, 1, 1, 0.75f));
         eng.Add(hint.En);
         arab.Add(hint.Ar);

@@ -51,6 +51,8 @@ public static partial class GameScene
         opponent.Striker = manager.Striker;
         scene.Create("PlayerBasketCenter", "PlayerBasketCenter").Transform.Position =
             new Vector3(Centre.X, Bottom + PocketInset, PieceDepth);
+        if (ComputerSideOne.Level is { } sideOneLevel)
+            scene.Create("SideOneComputer").AddComponent(new ComputerSideOne { player = ComputerLevels.Player(sideOneLevel) });
     }
 
     private static Texture[] FlagDiscs() => [.. Enumerable.Range(0, Pictures.FlagCount).Select(Pictures.FlagDisc)];
