@@ -26,8 +26,8 @@ public sealed class PhysicsWorld
     private readonly World _world = new(AVec.Zero);
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _began = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
+    private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new(64);
     private bool _bodiesPending;
 
     public PhysicsWorld()
@@ -49,12 +49,20 @@ public sealed class PhysicsWorld
 
     internal void RigidBodyAttached(RigidBody _) => _bodiesPending = true;
 
+    /// <summary>
+    /// Bytes Aether's own solver allocated on this thread so far (its island solver allocates while
+    /// bodies are awake); the allocation tests hold everything else on the frame path to none.
+    /// </summary>
+    internal long SolverAllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         if (_bodiesPending) CreateBodies();
         foreach (var b in _bodies) b.PushToWorld();
         var h = dt / SubSteps;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < SubSteps; i++) _world.Step(h);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var b in _bodies) b.PullFromWorld();
     }
 
