@@ -20,6 +20,7 @@ public sealed class Runtime
     private float _fixedAccumulator;
     private string? _pendingScene;
     private GameObject? _pressed;
+    private bool _pointerOnObjects = true;
 
     public Runtime(RuntimeServices services)
     {
@@ -50,6 +51,20 @@ public sealed class Runtime
     public PhysicsWorld Physics => Scene?.Physics ?? throw new InvalidOperationException("no scene loaded");
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// False stops the pointer-on-object callbacks, as a panel over the whole scene does; a press
+    /// under way is dropped, so its release acts on nothing either. Every scene starts with it on.
+    /// </summary>
+    public bool PointerOnObjects
+    {
+        get => _pointerOnObjects;
+        set
+        {
+            _pointerOnObjects = value;
+            if (!value) _pressed = null;
+        }
+    }
 
     /// <summary>Asks the host to end the process after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -101,6 +116,8 @@ public sealed class Runtime
         PreviousSceneName = Scene?.Name;
         Scene?.Unload();
         _pressed = null;
+        _pointerOnObjects = true;
+        Input.ForgetPress();
         _fixedAccumulator = 0;
         var scene = new Scene(name, this);
         Scene = scene;
@@ -131,6 +148,7 @@ public sealed class Runtime
 
     private void PointerCallbacks(Scene scene)
     {
+        if (!_pointerOnObjects) return;
         if (Input.PointerWentDown)
         {
             _pressed = scene.Physics.Raycast(scene.Camera.ScreenPointToRay(Input.PointerPosition), out var hit)

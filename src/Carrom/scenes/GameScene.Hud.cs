@@ -21,8 +21,7 @@ public static partial class GameScene
     {
         var store = scene.Runtime.Store;
         var log = scene.Runtime.Log;
-        var mode = store.GetInt(SettingsKeys.GameMode);
-        var sideTwoFlag = mode == 1 ? store.GetInt(SettingsKeys.Player2Flag) : store.GetInt(SettingsKeys.OpponentFlag);
+        var sideTwoFlag = Opponent.Sides.SideTwo(store);
         var eng = new List<GameObject>();
         var arab = new List<GameObject>();
 
