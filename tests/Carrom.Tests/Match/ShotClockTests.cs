@@ -64,7 +64,7 @@ public sealed class ShotClockTests
         var before = Clocks(m, side);
         Assert.True(before.Playing < before.Waiting);
 
-        m.Miss(side == 1 ? "Player" : "Player_2");
+        m.ShootAtNothing(side == 1 ? "Player" : "Player_2");
         if (pocketing) m.DropInto("WhiteMan1");
         m.Harness.RunSeconds(4.5f);
 

@@ -54,7 +54,7 @@ public sealed class ShotJudgementTests
         var m = PocketDrop.QuietMatch(mode: 1);
         var h = m.Harness;
         m.Arrange();
-        m.Miss("Player");
+        m.ShootAtNothing("Player");
         h.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
         var manager = m.Manager;
         var striker = manager.Striker2!;
