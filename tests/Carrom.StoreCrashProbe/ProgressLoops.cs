@@ -40,7 +40,6 @@ internal static class ProgressLoops
     {
         using var store = OpenFile(directory);
         if (store is null) return 1;
-        store.SetInt(SettingsKeys.IsTournament, 1);
         var bracket = new TournamentBracket(store, new GameRandom(1));
         Ready();
         while (true)

@@ -126,7 +126,7 @@ public sealed partial class GlobalGameManager : Behaviour
         minutes = 0;
         canPlayCrowdChants = true;
         p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(store.GetInt(SettingsKeys.PlayerFlag)).Y;
-        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(store.GetInt(SettingsKeys.Player2Flag)).Y;
+        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideTwo(store)).Y;
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
         gameTimer = store.GetInt(SettingsKeys.GameTime) switch

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Physics;
+using Carrom.Scenes;
 
 namespace Carrom.Opponent;
 
@@ -45,11 +46,14 @@ public sealed class BoardCopy
             else if (piece is not null) kind = Kind.Piece;
             else if (rigid is null) kind = collider.IsTrigger ? Kind.Pocket : Kind.Wall;
             else continue; // the other side's striker sits off the board
-            if (kind == Kind.Piece && (obj.Tag != "ball" || rigid is null || rigid.IsKinematic)) continue;
+            if (kind == Kind.Piece && (obj.Tag != "ball" || rigid is null || rigid.IsKinematic || !OnSurface(obj.Transform.Position))) continue;
             bodies.Add(Describe(obj, collider, rigid, kind, piece));
         }
         return new BoardCopy(bodies);
     }
+
+    private static bool OnSurface(Vector3 p) =>
+        p.X > BoardGeometry.Left && p.X < BoardGeometry.Right && p.Y > BoardGeometry.Bottom && p.Y < BoardGeometry.Top;
 
     private static Body Describe(GameObject obj, Collider collider, RigidBody? rigid, Kind kind, PieceBehaviour? piece)
     {

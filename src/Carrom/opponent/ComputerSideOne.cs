@@ -46,7 +46,7 @@ public sealed class ComputerSideOne : Behaviour
 
     private IEnumerator Shoot()
     {
-        var strength = _computer?.StrengthFor(SideFlags.SideOne(Runtime.Store)) ?? 0f;
+        var strength = _computer?.StrengthFor(Sides.SideOne(Runtime.Store)) ?? 0f;
         var striker = _manager.Striker;
         player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);

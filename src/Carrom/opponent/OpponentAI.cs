@@ -91,7 +91,7 @@ public sealed class OpponentAI : Behaviour
     private IEnumerator Shoot(int turn)
     {
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(SideFlags.SideTwo(Runtime.Store)), GlobalGameManager.QueenGeeti == 1));
+            StrengthFor(Sides.SideTwo(Runtime.Store)), GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
         if (turn != GlobalGameManager.turnsStarted) yield break;
@@ -106,7 +106,7 @@ public sealed class OpponentAI : Behaviour
         var aim = AimPoint(shooter.Position, target.Transform.Position,
             PlayerBasketCenter?.Transform.Position ?? Vector3.Zero, shooter.LocalScale.Z);
         directionToTarget = aim - shooter.Position;
-        var strength = StrengthFor(SideFlags.SideTwo(Runtime.Store));
+        var strength = StrengthFor(Sides.SideTwo(Runtime.Store));
         var shot = level.Decide(new ComputerShot(shooter.Position, Vector3.Normalize(directionToTarget) * strength), Runtime.Random);
         shooter.Position = shot.StrikerAt;
         bestShooter.GetRequired<RigidBody>().AddImpulse(shot.Impulse);

@@ -35,6 +35,7 @@ public abstract class PieceBehaviour : Behaviour
 
     protected abstract int Points { get; }
     protected abstract bool IsQueen { get; }
+    protected abstract float RemovalDelay { get; }
 
     /// <summary>What the piece scores, for those who weigh a shot before playing it.</summary>
     public int PointsWorth => Points;
@@ -42,7 +43,6 @@ public abstract class PieceBehaviour : Behaviour
 
     /// <summary>The drag a piece moving at this speed (units per second) feels.</summary>
     public static float DragFor(float speed) => speed < SlowSpeed ? SlowDrag : FastDrag;
-    protected abstract float RemovalDelay { get; }
 
     /// <summary>The line written when side one scores, with the new score.</summary>
     protected abstract string SideOneLogLine(int newScore);

@@ -56,8 +56,10 @@ public sealed class StartUpTests
     {
         var m = new MatchFixture(before: h =>
         {
+            // Against the computer side two plays under the computer's flag; the set-up stores it under both keys.
             h.Store.SetInt(SettingsKeys.PlayerFlag, flag);
             h.Store.SetInt(SettingsKeys.Player2Flag, flag);
+            h.Store.SetInt(SettingsKeys.OpponentFlag, flag);
         });
         Assert.Equal(seconds, m.Manager.p1ShootTime);
         Assert.Equal(seconds, m.Manager.p2ShootTime);

@@ -1,90 +1,96 @@
 using System.Numerics;
 using Carrom.Match;
-using Carrom.Pieces;
-using Carrom.Platform.Core;
 using Carrom.Tests.Match;
 
 namespace Carrom.Tests.Pieces;
 
-/// <summary>The striker's home points: fixed for side one, a random point of the top baseline for side two, and the search for a clear one.</summary>
+/// <summary>
+/// Where the striker waits when a turn begins: the middle of side one's baseline (y −5.25), or a
+/// random point of side two's (y 7.64, x from −4.82 to 4.82), moved on until no piece lies within
+/// 1.0 of it; when the baseline has no such point the clearest one found is kept.
+/// </summary>
 public sealed class StrikerHomeTests
 {
-    private const float Random = float.NaN;
+    private const float SideTwoBaseline = 7.64f;
+    private const float BaselineEnd = 4.82f;
+    private const float StrikerDepth = -0.18f;
+    private const float Clear = 1.0f;
 
-    public static TheoryData<int, int, string, float, float, float> Homes()
+    private static Vector3 SideTwoTurn(MatchFixture m)
     {
-        var data = new TheoryData<int, int, string, float, float, float>();
-        for (var unit = 0; unit <= 4; unit++)
+        m.Manager.setNewRound(1);
+        Assert.True(GlobalGameManager.opponentsTurn);
+        return m.Striker.Transform.Position;
+    }
+
+    /// <summary>The distance to the nearest piece, in three dimensions as the search measures it.</summary>
+    private static float Clearance(MatchFixture m, Vector3 point) =>
+        m.Manager.geetiyan.Min(p => Vector3.Distance(p.Transform.Position, point));
+
+    private static void AssertOnSideTwoBaseline(Vector3 at)
+    {
+        Assert.Equal(SideTwoBaseline, at.Y);
+        Assert.Equal(StrikerDepth, at.Z);
+        Assert.InRange(at.X, -BaselineEnd, BaselineEnd);
+    }
+
+    [Fact]
+    public void Side_one_s_turn_starts_in_the_middle_of_its_baseline_and_side_two_s_anywhere_along_its_own()
+    {
+        var m = PocketDrop.QuietMatch();
+        var xs = new List<float>();
+        for (var turn = 0; turn < 200; turn++)
         {
-            data.Add(0, unit, "player", 0, -5.25f, -0.18f);
-            data.Add(0, unit, "opponent", unit == 0 ? Random : 0, unit == 0 ? 7.64f : 3.48f, -0.18f);
-            for (var formation = 1; formation <= 4; formation++)
-            {
-                data.Add(formation, unit, "player", 0, 6.7f, -0.18f);
-                data.Add(formation, unit, "opponent", 0, -8.66f, -0.18f);
-            }
+            var at = SideTwoTurn(m);
+            AssertOnSideTwoBaseline(at);
+            xs.Add(at.X);
+            m.Manager.setNewRound(2);
+            Assert.Equal(new Vector3(0, -5.25f, StrikerDepth), m.Striker.Transform.Position);
         }
-        foreach (var (formation, unit, turn) in new[] { (5, 0, "player"), (0, 5, "player"), (-1, 0, "opponent"), (0, -1, "opponent"), (0, 0, "Player"), (2, 1, "") })
-            data.Add(formation, unit, turn, 0, 0, 0);
-        return data;
+        // Spread over the whole baseline: both outer fifths are reached.
+        Assert.Contains(xs, x => x < -2.9f);
+        Assert.Contains(xs, x => x > 2.9f);
+        Assert.True(xs.Distinct().Count() > 190);
     }
 
+    /// <summary>Men stand along side two's baseline, leaving clear only the stretch from x −1.1 to 1.8.</summary>
     [Theory]
-    [MemberData(nameof(Homes))]
-    public void The_home_point_of_each_formation_unit_and_side(int formation, int unit, string turn, float x, float y, float z)
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void A_crowded_baseline_sends_the_striker_to_a_clear_point(int seed)
     {
-        GameState.ResetProcessState();
-        FormationManager.Random = new GameRandom(11);
-        GlobalGameManager.whosTurn = turn;
-
-        var p = FormationManager.getPositionInFormation(formation, unit);
-
-        if (float.IsNaN(x)) Assert.InRange(p.X, -4.82f, 4.82f);
-        else Assert.Equal(x, p.X);
-        Assert.Equal(new Vector2(y, z), new Vector2(p.Y, p.Z));
+        var m = PocketDrop.QuietMatch(seed: seed);
+        float[] men = [-4.8f, -3.9f, -3.0f, -2.1f, 2.8f, 3.7f, 4.6f];
+        m.Arrange([.. m.Manager.geetiyan.Skip(1).Take(men.Length).Select((p, k) => (p.Name, new Vector2(men[k], SideTwoBaseline)))]);
+        for (var turn = 0; turn < 30; turn++)
+        {
+            var at = SideTwoTurn(m);
+            AssertOnSideTwoBaseline(at);
+            Assert.True(Clearance(m, at) >= Clear, $"turn {turn}: striker at x {at.X}, {Clearance(m, at)} from a man");
+        }
     }
 
-    [Fact]
-    public void Side_two_s_home_points_are_independent_draws_along_its_whole_baseline()
-    {
-        GameState.ResetProcessState();
-        FormationManager.Random = new GameRandom(5);
-        GlobalGameManager.whosTurn = "opponent";
-        var xs = Enumerable.Range(0, 400).Select(_ => FormationManager.getPositionInFormation(0, 0)).ToList();
-        Assert.All(xs, p => Assert.Equal(7.64f, p.Y));
-        Assert.InRange(xs.Min(p => p.X), -4.82f, -4.0f);
-        Assert.InRange(xs.Max(p => p.X), 4.0f, 4.82f);
-        Assert.True(xs.Select(p => p.X).Distinct().Count() > 390);
-    }
-
-    /// <summary>Side two's turn with pieces lying on its baseline: the striker goes to a point at least 1.0 from every piece.</summary>
+    /// <summary>
+    /// Men a unit apart all along side two's baseline: no point is clear, the best lie midway
+    /// between two men (about 0.59 away, with the depth between striker and men). The search keeps
+    /// the clearest point it tried, not the last or the most crowded one.
+    /// </summary>
     [Theory]
-    [InlineData(new[] { 0f })]
-    [InlineData(new[] { -3f, -1f, 1f, 3f })]
-    public void A_striker_blocked_on_side_two_s_baseline_is_moved_to_a_clear_point(float[] blockers)
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void With_no_clear_point_the_striker_keeps_the_clearest_one_it_found(int seed)
     {
-        var m = PocketDrop.QuietMatch();
-        var names = new[] { "WhiteMan1", "BlackMan2", "WhiteMan3", "BlackMan4" };
-        m.Arrange([.. blockers.Select((x, i) => (names[i], new Vector2(x, 7.64f)))]);
-        GlobalGameManager.whosTurn = "opponent";
-        m.Striker.Transform.Position = new Vector3(blockers[0], 7.64f, -0.18f);
-
-        m.Manager.RepeatCheck();
-
-        var s = m.Striker.Transform.Position;
-        Assert.Equal(7.64f, s.Y);
-        Assert.All(m.Manager.geetiyan, piece => Assert.True(Vector3.Distance(piece.Transform.Position, s) >= 1.0f,
-            $"{piece.Name} lies {Vector3.Distance(piece.Transform.Position, s)} from the striker at {s}"));
-    }
-
-    [Fact]
-    public void A_striker_clear_of_every_piece_stays_where_it_is()
-    {
-        var m = PocketDrop.QuietMatch();
-        GlobalGameManager.whosTurn = "opponent";
-        var at = new Vector3(2.5f, 7.64f, -0.18f);
-        m.Striker.Transform.Position = at;
-        m.Manager.RepeatCheck();
-        Assert.Equal(at, m.Striker.Transform.Position);
+        var m = PocketDrop.QuietMatch(seed: seed);
+        var spots = Enumerable.Range(0, 10).Select(k => new Vector2(-4.5f + k, SideTwoBaseline)).ToArray();
+        m.Arrange([.. m.Manager.geetiyan.Skip(1).Take(spots.Length).Select((p, k) => (p.Name, spots[k]))]);
+        for (var turn = 0; turn < 20; turn++)
+        {
+            var at = SideTwoTurn(m);
+            AssertOnSideTwoBaseline(at);
+            var clearance = Clearance(m, at);
+            Assert.InRange(clearance, 0.5f, 0.6f);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
 using Microsoft.Data.Sqlite;
@@ -61,7 +60,7 @@ public sealed class RefusedWriteTests : IDisposable
         using var store = SqliteSettingsStore.Open(_folder.Path, log);
         Assert.True(store.IsSaving);
         var filler = Path.Combine(_folder.Path, "filler");
-        FillDisk(filler);
+        TinyDisk.Fill(filler);
 
         var i = 0;
         while (store.IsSaving && i < 10_000) store.SetInt("PlayerMoney", ++i);
@@ -100,20 +99,6 @@ public sealed class RefusedWriteTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static void FillDisk(string path)
-    {
-        using var file = File.OpenWrite(path);
-        var block = new byte[4096];
-        try
-        {
-            while (true) file.Write(block);
-        }
-        catch (IOException)
-        {
-            // Full, as wanted.
-        }
-    }
-
     /// <summary>Reads one value through a connection of its own, as the next start of the game would.</summary>
     private long? ReadFromFile(string key)
     {
@@ -123,33 +108,5 @@ public sealed class RefusedWriteTests : IDisposable
         command.CommandText = "SELECT value FROM settings WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return command.ExecuteScalar() as long?;
-    }
-
-    /// <summary>A small tmpfs over a folder, which only root may mount; the test is skipped elsewhere.</summary>
-    private sealed class TinyDisk : IDisposable
-    {
-        private readonly string _path;
-
-        private TinyDisk(string path) => _path = path;
-
-        public static TinyDisk Mount(string path, string options)
-        {
-            Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "mounting a small disk needs root on Linux");
-            Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", path) == 0, "tmpfs could not be mounted here");
-            return new TinyDisk(path);
-        }
-
-        public void MakeReadOnly() => Assert.Equal(0, Run("mount", "-o", "remount,ro", _path));
-
-        public void Dispose() => Run("umount", "-l", _path);
-
-        private static int Run(string program, params string[] args)
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
     }
 }
