@@ -11,9 +11,10 @@ public sealed class PieceMotionRulesTests
     public static TheoryData<float, float> Speeds => new()
     {
         // speed in units per second, linear drag the piece must carry
+        // (clear of the threshold: the board's own friction takes a little off in the frame)
         { 0.1f, 2.0f },
-        { 0.45f, 2.0f },
-        { 0.6f, 0.9f },
+        { 0.3f, 2.0f },
+        { 2f, 0.9f },
         { 4f, 0.9f },
     };
 
