@@ -22,6 +22,7 @@ public sealed record GameOptions
     public bool FixedFrames { get; init; }
     public int Language { get; init; }
     public bool FrameStats { get; init; }
+    public bool Developer { get; init; }
 
     /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
@@ -65,6 +66,7 @@ public static class CommandLine
                     "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--developer" => o with { Developer = true },
                     "--levels" => ParseLevels(o, Next()),
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),

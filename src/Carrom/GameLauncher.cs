@@ -33,6 +33,7 @@ public static class GameLauncher
         pubR.language_option = options.Language;
         MatchSummary.Reset();
         Opponent.ComputerSideOne.Level = options.SideOneLevel;
+        DeveloperShortcuts.Enabled = options.Developer;
 
         if (options.Headless) return RunHeadless(options, store, output, log);
 

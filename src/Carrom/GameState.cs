@@ -19,5 +19,6 @@ public static class GameState
         FormationManager.ResetStatics();
         MatchSummary.Reset();
         pubR.language_option = 0;
+        DeveloperShortcuts.Enabled = false;
     }
 }

@@ -70,13 +70,15 @@ public sealed partial class GlobalGameManager
         var random = Runtime.Random;
         playSfx(goalSfx[random.Range(0, goalSfx.Length)]);
         _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
-        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, 0, -2), BannerTurn);
+        // The template's depth keeps the banner above the side panels and below the pause panel.
+        var depth = goalPlane.Transform.Position.Z;
+        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, 0, depth), BannerTurn);
         const float speed = 2.0f;
         var t = 0f;
         while (t < 1)
         {
             t += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), 0, -2);
+            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), 0, depth);
             yield return null;
         }
         Runtime.Log.Write("Idhr");
@@ -85,7 +87,7 @@ public sealed partial class GlobalGameManager
         while (t2 < 1)
         {
             t2 += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), 0, -2);
+            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), 0, depth);
             yield return null;
         }
         GameObject.Scene.Destroy(banner, 1.5f);

@@ -56,13 +56,15 @@ public static partial class GameScene
         scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
 
         var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
-        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(-PanelX, -5.3f, SceneKit.HudZ), 0.5f, Gold);
+        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -5.3f, SceneKit.HudZ), 0.5f, Gold);
         eng.Add(timeEn);
         arab.Add(timeAr);
-        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(-PanelX, -6.8f, SceneKit.HudZ), 1.5f, ColorF.White, bold: true);
+        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -6.8f, SceneKit.HudZ), 1.5f, ColorF.White, bold: true);
         manager.matchClock = clock;
 
-        var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(0, -9.35f, SceneKit.HudZ), 0.42f, new ColorF(1, 1, 1, 0.75f));
+        // The hint stands on its own dark card on the wood below side one's panel, clear of the board's frame.
+        SceneKit.Sprite(scene, "HintCard", Pictures.Panel(420, 200), new Vector3(-PanelX, -6.6f, 1f), new Vector2(7.2f, 3.4f));
+        var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(-PanelX, -6.6f, SceneKit.HudZ), 0.45f, new ColorF(0.98f, 0.95f, 0.86f));
         eng.Add(hint.En);
         arab.Add(hint.Ar);
 
@@ -113,7 +115,7 @@ public static partial class GameScene
 
     private static GameObject BannerTemplate(Scene scene)
     {
-        var banner = SceneKit.Sprite(scene, "GoalBanner", Pictures.Banner, new Vector3(30, 0, -2), new Vector2(16f, 4f));
+        var banner = SceneKit.Sprite(scene, "GoalBanner", Pictures.Banner, new Vector3(30, 0, SceneKit.BannerZ), new Vector2(16f, 4f));
         banner.Layer = PhysicsWorld.IgnoreRaycastLayer;
         // Copies are turned half round about y, which brings the caption's +z in front of the ribbon.
         SceneKit.TextPair(scene, "GoalBannerText", MatchTexts.Pocketed, new Vector3(0, 0, 0.1f), 1.6f, ColorF.White, banner, bold: true);

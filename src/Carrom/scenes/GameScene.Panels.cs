@@ -19,10 +19,11 @@ public static partial class GameScene
         var pauseButton = SceneKit.Button(scene, "PauseBtn", Pictures.Button(160, 160, new SKColor(0x2E, 0x4A, 0x7A)), new Vector3(18.1f, 11.35f, SceneKit.HudZ), new Vector2(1.5f, 1.5f));
         SceneKit.Label(scene, "PauseGlyph", "II", new Vector3(0, 0, -0.1f), 0.7f, ColorF.White, pauseButton, bold: true);
 
-        var dim = SceneKit.Sprite(scene, "Image2Hide", null, new Vector3(Vector2.Zero, SceneKit.PanelZ + 1f), new Vector2(40f, 23f), color: new ColorF(0, 0, 0, 0.55f));
-        dim.Transform.Position = new Vector3(BoardGeometry.Centre, SceneKit.PanelZ + 1f);
-        dim.SetActive(false);
-        pause.Image2Hide = dim;
+        // Each panel carries its own shade, so that a pause looks the same from the P key and from the
+        // button; the picture the button shows is an empty holder the pause menu still switches.
+        var buttonPicture = scene.Create("Image2Hide");
+        buttonPicture.SetActive(false);
+        pause.Image2Hide = buttonPicture;
 
         var pausePlane = Panel(scene, "PausePanel", MatchTexts.Paused, 9f);
         PanelButton(scene, pausePlane, "ResumeBtn", MatchTexts.Resume, new Vector2(0, 1.2f), new SKColor(0x3B, 0x9C, 0x4E));
@@ -30,18 +31,35 @@ public static partial class GameScene
         PanelButton(scene, pausePlane, "MenuBtn", MatchTexts.Menu, new Vector2(0, -3.6f), new SKColor(0x2E, 0x4A, 0x7A));
         pause.pausePlane = pausePlane;
 
-        var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 14f);
+        var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 17f);
         manager.gameStatusPlane = end;
         manager.statusModes = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: false))];
         manager.statusModes_arab = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: true))];
         var outcome = scene.Create("StatusPictures", "Untagged", end);
-        outcome.Transform.LocalPosition = new Vector3(0, 2.3f, -0.1f);
+        outcome.Transform.LocalPosition = new Vector3(0, 3.9f, -0.1f);
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
-        PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-4.2f, -4.4f), new SKColor(0xD9, 0x8E, 0x2B));
-        PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, -4.4f), new SKColor(0x2E, 0x4A, 0x7A));
-        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(4.2f, -4.4f), new SKColor(0x3B, 0x9C, 0x4E));
+        end.AddComponent(new EndPanelAccount
+        {
+            coins = EndLine(scene, end, "RewardCoins", new Vector2(0, 0.1f), 0.62f, Gold, bold: true),
+            tally = EndLine(scene, end, "RewardTally", new Vector2(0, -1.2f), 0.5f, ColorF.White, bold: false),
+            cup = EndLine(scene, end, "RewardCup", new Vector2(0, -2.5f), 0.5f, Gold, bold: false),
+        });
+        var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, Vector2.Zero, new SKColor(0xD9, 0x8E, 0x2B));
+        var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, Vector2.Zero, new SKColor(0x2E, 0x4A, 0x7A));
+        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, Vector2.Zero, new SKColor(0x3B, 0x9C, 0x4E));
+        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = -5.7f, spacing = 4.5f });
+    }
+
+    /// <summary>A line of the end panel that the match's rewards fill in, in both languages.</summary>
+    private static LocalLabel EndLine(Scene scene, GameObject panel, string name, Vector2 offset, float size, ColorF colour, bool bold)
+    {
+        var holder = scene.Create(name, "Untagged", panel);
+        holder.Transform.LocalPosition = new Vector3(offset, -0.1f);
+        var (en, ar) = SceneKit.TextPair(scene, name + "Text", new LocalText("", ""), Vector3.Zero, size, colour, holder, bold);
+        holder.AddComponent<BilingualText>();
+        return new LocalLabel(en.GetRequired<TextLabel>(), ar.GetRequired<TextLabel>());
     }
 
     /// <summary>An unscaled holder, so that what sits on the panel is placed and sized in world units.</summary>
@@ -49,6 +67,9 @@ public static partial class GameScene
     {
         var panel = scene.Create(name);
         panel.Transform.LocalPosition = new Vector3(BoardGeometry.Centre, SceneKit.PanelZ);
+        // The board dims behind a solid card. The shade takes no taps: the pause button stays a toggle.
+        SceneKit.Sprite(scene, name + "Shade", null, new Vector3(0, 0, SceneKit.ShadeZ - SceneKit.PanelZ), new Vector2(40f, 23f), panel,
+            color: new ColorF(0.03f, 0.02f, 0.05f, 0.72f));
         SceneKit.Sprite(scene, name + "Backing", Pictures.Panel(800, (int)(height * 55)), Vector3.Zero, new Vector2(14.5f, height), panel);
         if (title.En.Length > 0)
         {

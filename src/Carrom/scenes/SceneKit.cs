@@ -15,6 +15,10 @@ public static class SceneKit
 {
     /// <summary>Depths nearer the camera than the board, for interface layers.</summary>
     public const float HudZ = -3f;
+    /// <summary>The pocketing banner: over the side panels and their labels, under the pause and end panels.</summary>
+    public const float BannerZ = -4.5f;
+    /// <summary>The shade that dims the board behind a pause or end panel sits between the banner and the panel.</summary>
+    public const float ShadeZ = -5.5f;
     public const float PanelZ = -6f;
 
     public static GameObject Sprite(Scene scene, string name, Texture? texture, Vector3 position, Vector2 size,

@@ -44,8 +44,8 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     public int[] RowC() => Read(SettingsKeys.WinnersLevelB, 2);
 
     /// <summary>
-    /// Stage 1: pair 0 takes the player's result, the three computer pairs are tossed anew on
-    /// every visit; the four winners are stored as row B.
+    /// Stage 1: pair 0 takes the player's result, the three computer pairs are tossed on the first
+    /// visit and kept; the four winners are stored as row B.
     /// </summary>
     public int[] DecideRowA() => Decide(SettingsKeys.TournamentTeams, SettingsKeys.MatchResultsLevelA, SettingsKeys.WinnersLevelA, 4);
 
@@ -112,7 +112,10 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     private int[] Decide(Func<int, string> sides, Func<int, string> results, Func<int, string> winners, int pairs)
     {
         store.SetInt(results(0), store.GetInt(SettingsKeys.TorunamentMatchResult));
-        for (var i = 1; i < pairs; i++) store.SetInt(results(i), random.Value >= 0.5f ? 1 : 0);
+        // A toss once made stands until the cup ends: the bracket is left and opened again at the
+        // same stage, and must show the same winners and the same next opponent every time.
+        for (var i = 1; i < pairs; i++)
+            if (!store.HasKey(results(i))) store.SetInt(results(i), random.Value >= 0.5f ? 1 : 0);
 
         var row = new int[pairs];
         for (var i = 0; i < pairs; i++)

@@ -29,9 +29,7 @@ public static class PocketDrop
     /// <summary>Puts the object at rest on the named pocket and runs the frames in which the pocket's volume is entered.</summary>
     public static void DropInto(this MatchFixture m, GameObject obj, string pocket = "LeftBottom")
     {
-        var at = m.Harness.Find(pocket).Transform.Position;
-        obj.Transform.Position = new Vector3(at.X, at.Y, obj.Transform.Position.Z);
-        if (obj.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+        PutOn(obj, m.Harness.Find(pocket).Transform.Position);
         // Three frames of 1/60 s hold at least two physics steps of 0.02 s.
         m.Harness.RunFrames(3);
     }
@@ -42,23 +40,25 @@ public static class PocketDrop
     public static void AwaitTurnAgain(this MatchFixture m) =>
         m.Harness.RunUntil(() => !Carrom.Match.GlobalGameManager.goalHappened, 7, "the turn after the pocketing");
 
-    /// <summary>A shot of the side to play that pockets nothing: the striker is fired with no impulse.</summary>
-    public static void Miss(this MatchFixture m, string shooter) => m.Shoot(Vector2.Zero, shooter);
-
     /// <summary>Drops a piece straight into a pocket: put on the hole's centre, it enters the pocket's volume on the next physics step.</summary>
     public static void DropIntoPocket(this MatchFixture m, string piece, int pocket = 3)
     {
         var obj = m.Piece(piece);
-        obj.Transform.Position = new Vector3(BoardGeometry.Pockets[pocket].Position, BoardGeometry.PieceDepth);
-        obj.GetRequired<RigidBody>().Velocity = Vector3.Zero;
+        PutOn(obj, new Vector3(BoardGeometry.Pockets[pocket].Position, BoardGeometry.PieceDepth));
         var behaviour = obj.GetRequired<PieceBehaviour>();
         m.Harness.RunUntil(() => !behaviour.OnBoard, 0.2f, piece + " dropping");
     }
 
-    /// <summary>Side one shoots the striker gently away from every piece: a shot that pockets nothing.</summary>
+    /// <summary>A shot that pockets nothing: the striker rolls gently from side one's baseline away from every piece; the shooter word says whose shot it was.</summary>
     public static void ShootAtNothing(this MatchFixture m, string shooter = "Player")
     {
         m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
         m.Shoot(new Vector2(0, -2), shooter);
+    }
+
+    private static void PutOn(GameObject obj, Vector3 pocket)
+    {
+        obj.Transform.Position = new Vector3(pocket.X, pocket.Y, obj.Transform.Position.Z);
+        if (obj.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 }

@@ -53,9 +53,9 @@ public sealed class ScoringRulesTests
         for (var cycle = 0; cycle < 2; cycle++)
         {
             // Side one misses: 12 s later side two plays; side two misses: side one plays again.
-            m.Miss("Player");
+            m.ShootAtNothing("Player");
             m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
-            m.Miss("Opponent");
+            m.ShootAtNothing("Opponent");
             m.Harness.RunUntil(() => GlobalGameManager.playersTurn, 12.5f, "side one's turn");
             Assert.Equal("player", GlobalGameManager.whosTurn);
 
@@ -66,14 +66,14 @@ public sealed class ScoringRulesTests
             Assert.True(GlobalGameManager.playersTurn);
 
             // Side one keeps the turn after a pocketing; its next miss hands over to side two, who scores.
-            m.Miss("Player");
+            m.ShootAtNothing("Player");
             m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
             m.DropInto(men[2 * cycle + 1]);
             expected.Item2 += 5;
             Assert.Equal(expected, Scores);
             m.AwaitTurnAgain();
             Assert.True(GlobalGameManager.opponentsTurn);
-            m.Miss("Opponent");
+            m.ShootAtNothing("Opponent");
             m.Harness.RunUntil(() => GlobalGameManager.playersTurn, 12.5f, "side one's turn");
         }
     }
@@ -112,7 +112,7 @@ public sealed class ScoringRulesTests
         Assert.Equal(2, GlobalGameManager.QueenGeeti);
         m.AwaitTurnAgain();
 
-        m.Miss(coveringSide == 1 ? "Player" : "Opponent");
+        m.ShootAtNothing(coveringSide == 1 ? "Player" : "Opponent");
         m.Harness.RunSeconds(5.5f);
 
         Assert.Equal((sideOne, sideTwo), Scores);
@@ -140,7 +140,7 @@ public sealed class ScoringRulesTests
         Assert.Equal(afterQueen, Scores);
         m.AwaitTurnAgain();
 
-        m.Miss(shooter);
+        m.ShootAtNothing(shooter);
         m.Harness.RunSeconds(5f);
         m.Harness.RunUntil(() => GlobalGameManager.QueenGeeti == 0, 0.2f, "the queen's return");
 

@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
     {
         // The game logs what matters itself; raylib's own chatter would land on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         // Escape belongs to the game (back and pause), not to raylib's quit shortcut.
@@ -77,6 +77,7 @@ public sealed class WindowHost : IDisposable
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
+        if (options.ScreenshotPath is not null) _renderer.DrawOffscreen();
         var exit = HostExit.Closed;
         while (true)
         {
@@ -87,8 +88,9 @@ public sealed class WindowHost : IDisposable
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
+            _renderer.BeginFrame(scale, offset);
             runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
-            Present(scale, offset);
+            _renderer.EndFrame();
             options.Stats?.EndFrame();
             WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
@@ -149,21 +151,10 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void Present(float scale, Vector2 offset)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var target = _renderer.Target.Texture;
-        // Render textures are stored bottom-up: a negative source height turns the picture upright.
-        var source = new Rectangle(0, 0, target.Width, -target.Height);
-        var dest = new Rectangle(offset.X, offset.Y, VirtualScreen.Width * scale, VirtualScreen.Height * scale);
-        Raylib.DrawTexturePro(target, source, dest, Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
-    }
-
     private void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_renderer.Target.Texture);
+        if (_renderer.Target is not { } target) return;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         unsafe { Raylib.ImageFlipVertical(&image); }
         var full = Path.GetFullPath(path);
         var ok = Raylib.ExportImage(image, full);

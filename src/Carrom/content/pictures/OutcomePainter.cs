@@ -17,8 +17,8 @@ internal static class OutcomePainter
     [
         new("YOU WIN!", "لقد فزت!", Emblem.Cup, new SKColor(0x2E, 0x9E, 0x4A), Metal.Gold),
         new("CPU WINS", "فاز الكمبيوتر", Emblem.Glum, SKColors.Gray, Metal.Pewter),
-        new("PLAYER 1 WINS", "فاز اللاعب ١", Emblem.Cup, new SKColor(0x24, 0x5E, 0xC8), Metal.Gold),
-        new("PLAYER 2 WINS", "فاز اللاعب ٢", Emblem.Cup, new SKColor(0xC8, 0x24, 0x30), Metal.Gold),
+        new("PLAYER 1 WINS", "فاز اللاعب 1", Emblem.Cup, new SKColor(0x24, 0x5E, 0xC8), Metal.Gold),
+        new("PLAYER 2 WINS", "فاز اللاعب 2", Emblem.Cup, new SKColor(0xC8, 0x24, 0x30), Metal.Gold),
         new("DRAW", "تعادل", Emblem.Draw, SKColors.Gray, Metal.Pewter),
     ];
 

@@ -31,7 +31,8 @@ internal static class UiPainter
     {
         float radius = Math.Clamp(MathF.Min(width, height) * 0.06f, 10f, 32f);
         var rect = new SKRect(2, 2, width - 2, height - 2);
-        using var body = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, height), [new SKColor(0x24, 0x20, 0x2A, 225), new SKColor(0x0E, 0x0C, 0x12, 240)]);
+        // Opaque: nothing behind a panel may show through its text.
+        using var body = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, height), [new SKColor(0x24, 0x20, 0x2A), new SKColor(0x0E, 0x0C, 0x12)]);
         canvas.DrawRoundRect(rect, radius, radius, body);
         using var border = Ink.Linear(new SKPoint(0, 0), new SKPoint(width, height), [Ink.Lighter(Gold, 0.35f), Gold, Ink.Darker(Gold, 0.35f)]);
         border.Style = SKPaintStyle.Stroke;

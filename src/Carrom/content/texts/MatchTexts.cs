@@ -4,9 +4,9 @@ namespace Carrom.Content.Texts;
 public static class MatchTexts
 {
     public static readonly LocalText Shoot = new("SHOOT", "ارمِ");
-    public static readonly LocalText PlayerOne = new("Player 1", "اللاعب ١");
+    public static readonly LocalText PlayerOne = new("Player 1", "اللاعب 1");
     public static readonly LocalText Cpu = new("CPU", "الكمبيوتر");
-    public static readonly LocalText PlayerTwo = new("Player 2", "اللاعب ٢");
+    public static readonly LocalText PlayerTwo = new("Player 2", "اللاعب 2");
     public static readonly LocalText Score = new("SCORE", "النقاط");
     public static readonly LocalText MatchTime = new("TIME LEFT", "الوقت المتبقي");
     public static readonly LocalText ShotClock = new("SHOT CLOCK", "وقت الرمية");
@@ -18,6 +18,17 @@ public static class MatchTexts
     public static readonly LocalText ContinueTournament = new("CONTINUE", "متابعة البطولة");
     public static readonly LocalText ToPlay = new("TO PLAY", "يلعب الآن");
     public static readonly LocalText Hint = new(
-        "Slide the marker, press SHOOT, then pull back from the striker and release",
-        "حرّك العلامة، اضغط ارمِ، ثم اسحب من الضارب إلى الخلف وأفلت");
+        "Slide the marker,\npress SHOOT, then pull back\nfrom the striker and release",
+        "حرّك العلامة،\nاضغط ارمِ، ثم اسحب من الضارب\nإلى الخلف وأفلت");
+
+    // What the end panel says was won; {0} and {1} are whole numbers in Western digits, as every
+    // number of the game is in both languages.
+    public static readonly LocalText CoinsWon = new("+{0} coins", "+{0} عملة");
+    public static readonly LocalText NoCoins = new("No coins this time: a win pays {0}", "لا عملات هذه المرة: الفوز يمنحك {0}");
+    public static readonly LocalText TwoPlayerNoCoins = new("Matches between two players pay no coins", "مباريات اللاعبَين لا تمنح عملات");
+    public static readonly LocalText Tally = new("Wins: {0}    Coins: {1}", "الانتصارات: {0}    العملات: {1}");
+    public static readonly LocalText CupWon1 = new("Cup: quarter-final won, the semi-final is next", "الكأس: فزت في ربع النهائي، وبعده نصف النهائي");
+    public static readonly LocalText CupWon2 = new("Cup: semi-final won, the final is next", "الكأس: فزت في نصف النهائي، وبعده النهائي");
+    public static readonly LocalText CupWon3 = new("Cup: final won! The cup and {0} coins wait on the bracket", "الكأس: فزت في النهائي! الكأس و{0} عملة بانتظارك في جدول البطولة");
+    public static readonly LocalText CupLost = new("Cup: knocked out this round", "الكأس: خرجت من البطولة في هذا الدور");
 }
