@@ -38,6 +38,8 @@ public static class ShotSandbox
         RigidBody? striker = null;
         runtime.Scenes.Register(SceneName, scene =>
         {
+            scene.Physics.LengthScale = board.World.LengthScale;
+            scene.Physics.SubSteps = board.World.SubSteps;
             foreach (var spec in board.Bodies)
             {
                 var obj = Build(scene, spec, spec.Kind == BoardCopy.Kind.Striker ? strikerAt : null);
@@ -81,7 +83,11 @@ public static class ShotSandbox
         collider.Friction = spec.Friction;
         collider.Restitution = spec.Restitution;
         if (spec.Rigid is { } rigid)
-            obj.AddComponent(new RigidBody { Mass = rigid.Mass, LinearDrag = rigid.LinearDrag, IsBullet = rigid.IsBullet, Velocity = rigid.Velocity });
+            obj.AddComponent(new RigidBody
+            {
+                Mass = rigid.Mass, LinearDrag = rigid.LinearDrag, SlidingFriction = rigid.SlidingFriction,
+                IsBullet = rigid.IsBullet, Velocity = rigid.Velocity,
+            });
         return obj;
     }
 

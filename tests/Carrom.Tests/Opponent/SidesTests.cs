@@ -58,7 +58,7 @@ public sealed class SidesTests
         Assert.True(GlobalGameManager.shootHappened);
         var logged = h.Log.Lines.Single(l => l.StartsWith("shoot power: ", StringComparison.Ordinal));
         var impulse = float.Parse(logged["shoot power: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(TeamsManager.PowerFactor(12), impulse / control.pwr, 3);
+        Assert.Equal(TeamsManager.PowerFactor(12), impulse / playerController.ShotPower(control.pwr), 3);
     }
 
     [Theory]
