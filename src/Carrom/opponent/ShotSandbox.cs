@@ -22,7 +22,7 @@ public static class ShotSandbox
     public const float RestSpeed = 0.05f;
 
     /// <summary>...or after this many seconds of board time, whichever comes first.</summary>
-    public const float LongestTrial = 6f;
+    public const float LongestTrial = 4.5f;
 
     private const string SceneName = "ShotSandbox";
 
