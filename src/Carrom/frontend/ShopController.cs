@@ -11,7 +11,7 @@ namespace Carrom.Frontend;
 
 /// <summary>
 /// A shop list (formations or flag packs): up to three items, each bought once with coins. A bought
-/// item is tinted green and stops answering taps; an item the player cannot afford answers nothing.
+/// item shows its bought face and stops answering taps; an item the player cannot afford says why.
 /// </summary>
 public sealed class ShopController : TapScreen
 {
@@ -24,6 +24,9 @@ public sealed class ShopController : TapScreen
     public required GameObject[] totalItemsForSale;
     public int availableMoney;
     public string saveName = "";
+
+    /// <summary>Says why an item cannot be bought and how to earn coins; optional.</summary>
+    public ShortOfCoinsNotice? shortOfCoins;
 
     public ShopController() : base(buttonAnimationSpeed: 9f)
     {
@@ -52,7 +55,11 @@ public sealed class ShopController : TapScreen
     private IEnumerator purchase(GameObject hit)
     {
         var item = hit.GetRequired<ShopItemProperties>();
-        if (availableMoney < item.itemPrice) yield break;
+        if (availableMoney < item.itemPrice)
+        {
+            shortOfCoins?.show(item.itemPrice, availableMoney);
+            yield break;
+        }
 
         animateButton(hit);
         availableMoney -= item.itemPrice;
@@ -74,7 +81,9 @@ public sealed class ShopController : TapScreen
 
     private static void showBought(GameObject item, ShopItemProperties properties)
     {
-        item.GetRequired<MeshRenderer>().Material.Color = BoughtTint;
+        var material = item.GetRequired<MeshRenderer>().Material;
+        if (properties.boughtFace is { } face) material.MainTexture = face;
+        else material.Color = BoughtTint;
         item.GetRequired<BoxCollider>().Enabled = false;
         properties.priceTag?.SetActive(false);
         properties.boughtTag?.SetActive(true);
