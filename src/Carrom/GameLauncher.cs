@@ -23,11 +23,17 @@ public static class GameLauncher
 
     public static int Run(GameOptions options, TextWriter output, ILog log)
     {
+        // A drawn seed is only worth something if it is written down: with it the run can be replayed.
+        var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
         var dataDir = options.DataDir ?? SettingsLocation.DefaultDirectory();
         using var store = SqliteSettingsStore.Open(dataDir, log);
         foreach (var (key, value) in options.Settings) store.SetInt(key, value);
+        if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         pubR.language_option = options.Language;
         MatchSummary.Reset();
+        Opponent.ComputerSideOne.Level = options.SideOneLevel;
+        DeveloperShortcuts.Enabled = options.Developer;
 
         if (options.Headless) return RunHeadless(options, store, output, log);
 
@@ -58,8 +64,9 @@ public static class GameLauncher
         using (window)
         {
             var runtime = CreateRuntime(options, store, window.Audio, log);
-            var exit = window.Run(runtime, HostOptionsFor(options, runtime));
-            return Finish(options, runtime, exit, output);
+            var host = HostOptionsFor(options, runtime);
+            var exit = window.Run(runtime, host);
+            return Finish(options, host, exit, output);
         }
     }
 
@@ -67,21 +74,41 @@ public static class GameLauncher
     {
         var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed));
         SceneCatalog.RegisterAll(runtime.Scenes);
-        // A bot run is a match: it starts on the board unless told otherwise.
-        var first = options.Scene ?? (options.Autoplay ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
+        // A bot run, or the computer on both sides, is a match: it starts on the board unless told otherwise.
+        var match = options.Autoplay || options.SideOneLevel is not null;
+        var first = options.Scene ?? (match ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
         runtime.LoadScene(first);
         return runtime;
     }
 
+    /// <summary>One headless match, or several one after another with the seeds counting up (a summary line each).</summary>
     private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
+    {
+        var worst = ExitOk;
+        for (var m = 0; m < options.Matches; m++)
+        {
+            if (m > 0)
+            {
+                GameState.ResetProcessState();
+                pubR.language_option = options.Language;
+                Opponent.ComputerSideOne.Level = options.SideOneLevel;
+            }
+            var exit = RunHeadlessOnce(options with { Seed = options.Seed + m }, store, output, log);
+            if (exit != ExitOk) worst = exit;
+        }
+        return worst;
+    }
+
+    private static int RunHeadlessOnce(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var exit = HeadlessHost.Run(runtime, HostOptionsFor(options, runtime));
+        var host = HostOptionsFor(options, runtime);
+        var exit = HeadlessHost.Run(runtime, host);
         var wall = clock.Elapsed.TotalSeconds;
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
-        return Finish(options, runtime, exit, output);
+        return Finish(options, host, exit, output);
     }
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
@@ -95,10 +122,18 @@ public static class GameLauncher
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             PointerDrivenByGame = bot is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
+            Stats = options.FrameStats ? new FrameStats() : null,
         };
     }
 
-    private static int Finish(GameOptions options, Runtime runtime, HostExit exit, TextWriter output)
+    private static int Finish(GameOptions options, HostOptions host, HostExit exit, TextWriter output)
+    {
+        var code = ExitCode(options, exit, output);
+        if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
+        return code;
+    }
+
+    private static int ExitCode(GameOptions options, HostExit exit, TextWriter output)
     {
         if (!options.UntilFinished) return ExitOk;
         if (MatchSummary.Finished)

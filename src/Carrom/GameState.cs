@@ -14,9 +14,11 @@ public static class GameState
         GlobalGameManager.ResetStatics();
         playerController.ResetStatics();
         OpponentAI.ResetStatics();
+        ComputerSideOne.ResetStatics();
         PlayerAI.ResetStatics();
         FormationManager.ResetStatics();
         MatchSummary.Reset();
         pubR.language_option = 0;
+        DeveloperShortcuts.Enabled = false;
     }
 }

@@ -1,4 +1,5 @@
 using Carrom;
+using Carrom.Platform.Services;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -6,4 +7,6 @@ if (options is null)
     Console.Error.WriteLine($"carrom: {error}");
     return GameLauncher.ExitBadOption;
 }
-return GameLauncher.Run(options, Console.Out, new StderrLog());
+// The development log goes to standard error, so standard output carries only the match summary.
+using var log = new BackgroundLog(Console.Error);
+return GameLauncher.Run(options, Console.Out, log);

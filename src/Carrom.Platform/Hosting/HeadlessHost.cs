@@ -13,9 +13,11 @@ public static class HeadlessHost
         {
             if (runtime.QuitRequested) return HostExit.Closed;
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) return HostExit.MaxFrames;
+            options.Stats?.BeginFrame();
             runtime.Input.BeginFrame();
             options.BeforeFrame?.Invoke();
             runtime.Frame(FrameSeconds);
+            options.Stats?.EndFrame();
             if (options.ShouldStop?.Invoke() == true) return HostExit.Stopped;
         }
     }

@@ -23,6 +23,9 @@ public sealed class HostOptions
 
     /// <summary>Windowed runs: save the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Times and counts every frame's own work when set.</summary>
+    public FrameStats? Stats { get; init; }
 }
 
 public enum HostExit

@@ -1,53 +1,32 @@
-using System.Globalization;
-using Carrom.Content.Texts;
 using Carrom.Frontend;
-using Carrom.Platform.Core;
-using Carrom.Tournament;
+using Carrom.Platform.Storage;
 
 namespace Carrom.Match;
 
 /// <summary>
-/// The end panel's account of what the match earned: the coins, the wins and coins now held, and
-/// where the cup stands. It reads the store once the finish has written it, in the frame the panel shows.
+/// What the end of a single-player match stores: the win and its coins, and in a tournament the
+/// result and the next stage. One transaction, so a crash never keeps the coins without the stage.
 /// </summary>
-public sealed class MatchRewards : Behaviour
+public static class MatchRewards
 {
-    public required LocalLabel coins;
-    public required LocalLabel tally;
-    public required LocalLabel cup;
-
-    private bool shown;
-
-    /// <summary>After the frame's sequences, so the finish that showed the panel has stored its rewards.</summary>
-    protected override void LateUpdate()
+    /// <summary>Stores the end of a single-player match; a cup match also records its result.</summary>
+    public static void Record(ISettingsStore store, bool sideOneWon, bool cupMatch)
     {
-        if (shown || !MatchSummary.Finished) return;
-        shown = true;
-        var store = Runtime.Store;
-        var tournament = store.GetInt(SettingsKeys.IsTournament) == 1;
-        if (MatchSummary.Mode != 0)
+        store.Batch(s =>
         {
-            coins.Show(MatchTexts.TwoPlayerNoCoins);
-            tally.Show(new LocalText("", ""));
-        }
-        else
-        {
-            coins.Show(Fill(MatchSummary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
-            tally.Show(Fill(MatchTexts.Tally, store.GetInt(SettingsKeys.PlayerWins), store.GetInt(SettingsKeys.PlayerMoney)));
-        }
-        cup.Show(tournament && MatchSummary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
+            if (sideOneWon)
+            {
+                Progress.AddWin(s);
+                Progress.AddCoins(s, GlobalGameManager.WinCoins);
+            }
+            if (cupMatch) RecordTournamentResult(s, sideOneWon);
+        });
     }
 
-    private static LocalText CupLine(bool won, int stage) => !won ? MatchTexts.CupLost : stage switch
+    /// <summary>A tournament match's result and the stage after it (the bracket's W and L keys use it too).</summary>
+    public static void RecordTournamentResult(ISettingsStore store, bool won)
     {
-        1 => MatchTexts.CupWon1,
-        2 => MatchTexts.CupWon2,
-        _ => Fill(MatchTexts.CupWon3, TournamentBracket.FinalPrize),
-    };
-
-    private static LocalText Fill(LocalText text, params int[] numbers)
-    {
-        var args = Array.ConvertAll(numbers, n => (object)n.ToString(CultureInfo.InvariantCulture));
-        return new LocalText(string.Format(CultureInfo.InvariantCulture, text.En, args), string.Format(CultureInfo.InvariantCulture, text.Ar, args));
+        store.SetInt(SettingsKeys.TorunamentMatchResult, won ? 1 : 0);
+        store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel, 0) + 1);
     }
 }

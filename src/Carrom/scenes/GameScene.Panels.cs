@@ -40,16 +40,18 @@ public static partial class GameScene
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
-        end.AddComponent(new MatchRewards
+        end.AddComponent(new EndPanelAccount
         {
             coins = EndLine(scene, end, "RewardCoins", new Vector2(0, 0.1f), 0.62f, Gold, bold: true),
             tally = EndLine(scene, end, "RewardTally", new Vector2(0, -1.2f), 0.5f, ColorF.White, bold: false),
             cup = EndLine(scene, end, "RewardCup", new Vector2(0, -2.5f), 0.5f, Gold, bold: false),
         });
-        var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, Vector2.Zero, new SKColor(0xD9, 0x8E, 0x2B));
-        var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, Vector2.Zero, new SKColor(0x2E, 0x4A, 0x7A));
-        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, Vector2.Zero, new SKColor(0x3B, 0x9C, 0x4E));
-        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = -5.7f, spacing = 4.5f });
+        // Placed as a row of three; the row centres whichever of them show.
+        const float rowY = -5.7f, spacing = 4.5f;
+        var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-spacing, rowY), new SKColor(0xD9, 0x8E, 0x2B));
+        var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, rowY), new SKColor(0x2E, 0x4A, 0x7A));
+        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(spacing, rowY), new SKColor(0x3B, 0x9C, 0x4E));
+        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = rowY, spacing = spacing });
     }
 
     /// <summary>A line of the end panel that the match's rewards fill in, in both languages.</summary>

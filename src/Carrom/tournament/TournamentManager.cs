@@ -12,8 +12,8 @@ namespace Carrom.Tournament;
 
 /// <summary>
 /// The bracket screen. It keeps nothing between visits: every time the scene starts it rebuilds
-/// the picture of the stage stored in the settings, deciding the computer pairs of the rows that
-/// the player's last match completed. The start button leads to the player's next match or ends
+/// the picture of the stage stored in the settings, deciding (once) the computer pairs of the rows
+/// that the player's last match completed. The start button leads to the player's next match or ends
 /// the cup; the exit button and the R key end it; Escape leaves it for later.
 /// </summary>
 public sealed class TournamentManager : TapScreen
@@ -143,8 +143,9 @@ public sealed class TournamentManager : TapScreen
     protected override void keys()
     {
         var input = Runtime.Input;
-        if (input.KeyPressed(Key.W)) AdvanceInTournament(won: true);
-        if (input.KeyPressed(Key.L)) AdvanceInTournament(won: false);
+        // W and L would pay a cup's coins without a match played: for developers only.
+        if (DeveloperShortcuts.Enabled && input.KeyPressed(Key.W)) AdvanceInTournament(won: true);
+        if (DeveloperShortcuts.Enabled && input.KeyPressed(Key.L)) AdvanceInTournament(won: false);
         if (input.KeyPressed(Key.R))
         {
             resetTournamentSettings();

@@ -132,9 +132,12 @@ public sealed class BracketButtonTests
     [InlineData(3, true, 3, 1)]
     public void W_and_L_stand_in_for_a_match_until_the_final_is_played(int stage, bool won, int stageAfter, int resultAfter)
     {
-        var cup = new BracketFixture(5, Cup(stage, 1)).Open();
+        var cup = new BracketFixture(5, Cup(stage, 1));
+        DeveloperShortcuts.Enabled = true;
+        cup.Open();
 
-        cup.PlayMatch(won);
+        cup.Harness.TapKey(won ? Carrom.Platform.Core.Key.W : Carrom.Platform.Core.Key.L);
+        cup.Harness.RunFrames(1);
 
         Assert.Equal(stageAfter, cup.Store.GetInt(TorunamentLevel));
         Assert.Equal(resultAfter, cup.Store.GetInt(TorunamentMatchResult));

@@ -24,7 +24,7 @@ public sealed class BracketFixture
     }
 
     public GameHarness Harness { get; }
-    public Carrom.Platform.Storage.MemorySettingsStore Store => Harness.Store;
+    public Carrom.Platform.Storage.ISettingsStore Store => Harness.Store;
     public string SceneName => Harness.Scene.Name;
     public TournamentManager Manager => Harness.Find("TournamentManager").GetRequired<TournamentManager>();
 
@@ -47,10 +47,11 @@ public sealed class BracketFixture
         Harness.RunSeconds(0.6f);
     }
 
-    /// <summary>Stands in for a match: the bracket's W or L key, which records the result and reopens the bracket.</summary>
+    /// <summary>Stands in for a match: records its result as the match's end does, and reopens the bracket as its continue button does.</summary>
     public void PlayMatch(bool won)
     {
-        Harness.TapKey(won ? Key.W : Key.L);
+        Carrom.Match.MatchRewards.RecordTournamentResult(Store, won);
+        Harness.Load(SceneNames.Tournament);
         Harness.RunFrames(1);
     }
 

@@ -97,20 +97,32 @@ public sealed class BracketStageTests
         Assert.Equal((caption, false, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
     }
 
+    /// <summary>
+    /// The computer pairs are tossed when a stage is first shown and kept on every later visit; over
+    /// many cups each side of a pair wins some of the tosses.
+    /// </summary>
     [Fact]
-    public void Every_visit_at_stages_1_and_2_tosses_the_computer_pairs_again()
+    public void A_computer_pair_once_tossed_keeps_its_winner_on_every_visit_until_the_cup_ends()
     {
-        var rowA = new BracketFixture(9, DrawnCup(1, 1));
         var seenA = Enumerable.Range(0, 4).Select(_ => new HashSet<int>()).ToArray();
-        var semis = new BracketFixture(9, DrawnCup(2, 1, RowB));
         var seenFinalists = new HashSet<int>();
-        for (var visit = 0; visit < 30; visit++)
+        for (var seed = 0; seed < 30; seed++)
         {
-            rowA.Open();
-            for (var i = 0; i < 4; i++) seenA[i].Add(rowA.Store.GetInt(WinnersLevelA(i)));
-            semis.Open();
-            seenFinalists.Add(semis.Store.GetInt(WinnersLevelB(1)));
-            Assert.Equal(15, semis.Store.GetInt(WinnersLevelB(0)));
+            var rowA = new BracketFixture(seed, DrawnCup(1, 1)).Open();
+            var firstA = rowA.Stored(WinnersLevelA, 4);
+            var semis = new BracketFixture(seed, DrawnCup(2, 1, RowB)).Open();
+            var firstFinalists = semis.Stored(WinnersLevelB, 2);
+            for (var visit = 0; visit < 3; visit++)
+            {
+                rowA.Open();
+                semis.Open();
+                Assert.Equal(firstA, rowA.Stored(WinnersLevelA, 4));
+                Assert.Equal(firstA, Enumerable.Range(0, 4).Select(i => rowA.Shown('B', i)!.Value));
+                Assert.Equal(firstFinalists, semis.Stored(WinnersLevelB, 2));
+            }
+            for (var i = 0; i < 4; i++) seenA[i].Add(firstA[i]);
+            seenFinalists.Add(firstFinalists[1]);
+            Assert.Equal(15, firstFinalists[0]);
         }
 
         Assert.Equal(new HashSet<int> { 15 }, seenA[0]);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
@@ -25,22 +26,42 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly IAudioBackend _audio;
     private readonly ILog _log;
+    private readonly DisplayProbe _probe;
 
-    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log)
+    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log, DisplayProbe probe)
     {
         _renderer = renderer;
         _audio = audio;
         _log = log;
+        _probe = probe;
     }
 
     public IAudioBackend Audio => _audio;
 
     public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        var probe = DisplayProbe.Open(out var problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        try
+        {
+            return OpenWindow(options, text, log, probe);
+        }
+        catch
+        {
+            probe.Dispose();
+            throw;
+        }
+    }
+
+    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, ILog log, DisplayProbe probe)
+    {
         // The game logs what matters itself; raylib's own chatter would land on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         // Escape belongs to the game (back and pause), not to raylib's quit shortcut.
@@ -49,24 +70,31 @@ public sealed class WindowHost : IDisposable
         // A borderless window the size of the monitor: exclusive full screen keeps the window's own
         // size, which leaves a small picture in a corner where no window manager stretches it.
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
+        Raylib.SetTargetFPS(0);
         var audio = RaylibAudioBackend.OpenOrSilent(log);
-        return new WindowHost(new RaylibRenderer(text), audio, log);
+        return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
+        if (options.ScreenshotPath is not null) _renderer.DrawOffscreen();
         var exit = HostExit.Closed;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) { exit = HostExit.MaxFrames; break; }
+            var frameStart = Stopwatch.GetTimestamp();
+            options.Stats?.BeginFrame();
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
+            _renderer.BeginFrame(scale, offset);
             runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
-            Present(scale, offset);
+            _renderer.EndFrame();
+            options.Stats?.EndFrame();
+            WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
@@ -78,6 +106,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
+        _probe.Dispose();
     }
 
     /// <summary>
@@ -87,6 +116,13 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private static float Paced(float measured) =>
         MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
+
+    /// <summary>Sleeps out the rest of a 60th of a second counted from the frame's start.</summary>
+    private static void WaitForNextFrame(long frameStart)
+    {
+        var left = HeadlessHost.FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
 
     private static (float Scale, Vector2 Offset) Letterbox()
     {
@@ -117,21 +153,10 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void Present(float scale, Vector2 offset)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var target = _renderer.Target.Texture;
-        // Render textures are stored bottom-up: a negative source height turns the picture upright.
-        var source = new Rectangle(0, 0, target.Width, -target.Height);
-        var dest = new Rectangle(offset.X, offset.Y, VirtualScreen.Width * scale, VirtualScreen.Height * scale);
-        Raylib.DrawTexturePro(target, source, dest, Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
-    }
-
     private void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_renderer.Target.Texture);
+        if (_renderer.Target is not { } target) return;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         unsafe { Raylib.ImageFlipVertical(&image); }
         var full = Path.GetFullPath(path);
         var ok = Raylib.ExportImage(image, full);

@@ -6,11 +6,15 @@ namespace Carrom.Content.Pictures;
 
 /// <summary>
 /// The one place that turns Skia painting into a <see cref="Texture"/>: Skia paints premultiplied,
-/// the texture holds straight alpha, so the conversion happens once here.
+/// the texture holds straight alpha, so the conversion happens once here. The painting itself waits
+/// until someone wants the pixels (see <see cref="Texture"/>).
 /// </summary>
 internal static class Canvas
 {
-    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw) =>
+        new(name, width, height, () => Pixels(name, width, height, draw));
+
+    private static byte[] Pixels(string name, int width, int height, Action<SKCanvas> draw)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -32,6 +36,6 @@ internal static class Canvas
         {
             pinned.Free();
         }
-        return new Texture(name, width, height, rgba);
+        return rgba;
     }
 }

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Carrom.Content.Texts;
+using Carrom.Frontend;
+using Carrom.Platform.Core;
+using Carrom.Tournament;
+
+namespace Carrom.Match;
+
+/// <summary>
+/// The end panel's account of what the match earned: the coins, the wins and coins now held, and
+/// where the cup stands. It reads the store once the finish has written it, in the frame the panel shows.
+/// </summary>
+public sealed class EndPanelAccount : Behaviour
+{
+    public required LocalLabel coins;
+    public required LocalLabel tally;
+    public required LocalLabel cup;
+
+    private bool shown;
+
+    /// <summary>After the frame's sequences, so the finish that showed the panel has stored its rewards.</summary>
+    protected override void LateUpdate()
+    {
+        if (shown || !MatchSummary.Finished) return;
+        shown = true;
+        var store = Runtime.Store;
+        if (MatchSummary.Mode != 0)
+        {
+            coins.Show(MatchTexts.TwoPlayerNoCoins);
+            tally.Show(new LocalText("", ""));
+        }
+        else
+        {
+            coins.Show(Fill(MatchSummary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
+            tally.Show(Fill(MatchTexts.Tally, store.GetInt(SettingsKeys.PlayerWins), store.GetInt(SettingsKeys.PlayerMoney)));
+        }
+        cup.Show(GlobalGameManager.cupMatch && MatchSummary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
+    }
+
+    private static LocalText CupLine(bool won, int stage) => !won ? MatchTexts.CupLost : stage switch
+    {
+        1 => MatchTexts.CupWon1,
+        2 => MatchTexts.CupWon2,
+        _ => Fill(MatchTexts.CupWon3, TournamentBracket.FinalPrize),
+    };
+
+    private static LocalText Fill(LocalText text, params int[] numbers)
+    {
+        var args = Array.ConvertAll(numbers, n => (object)n.ToString(CultureInfo.InvariantCulture));
+        return new LocalText(string.Format(CultureInfo.InvariantCulture, text.En, args), string.Format(CultureInfo.InvariantCulture, text.Ar, args));
+    }
+}
