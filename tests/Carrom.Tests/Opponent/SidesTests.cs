@@ -127,7 +127,7 @@ public sealed class SidesTests
 
     [Theory]
     [InlineData(0, "Player 2", "playerTwoName")]
-    [InlineData(1, "اللاعب ٢", "playerTwoNameAr")]
+    [InlineData(1, "اللاعب 2", "playerTwoNameAr")]
     public void Between_two_people_player_two_is_named_in_either_language(int language, string name, string label)
     {
         var m = Match(1, 0);
