@@ -1,4 +1,5 @@
 using System.Globalization;
+using Carrom.Scenes;
 
 namespace Carrom;
 
@@ -18,8 +19,16 @@ public sealed record GameOptions
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
+    public bool FixedFrames { get; init; }
     public int Language { get; init; }
     public bool FrameStats { get; init; }
+
+    /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
+    public Opponent.ComputerLevel? SideOneLevel { get; init; }
+    public Opponent.ComputerLevel? SideTwoLevel { get; init; }
+
+    /// <summary>Headless matches to play one after another, seeds counting up from the seed.</summary>
+    public int Matches { get; init; } = 1;
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -34,15 +43,16 @@ public static class CommandLine
             var arg = args[i];
             string Next()
             {
-                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                // A value that is itself an option means the value was left out.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }
             try
             {
                 o = arg switch
                 {
-                    "--scene" => o with { Scene = Next() },
-                    "--data-dir" => o with { DataDir = Next() },
+                    "--scene" => o with { Scene = ParseScene(Next()) },
+                    "--data-dir" => o with { DataDir = ParseFolder(arg, Next()) },
                     "--set" => AddSetting(o, settings, Next()),
                     "--seed" => o with { Seed = ParseInt(arg, Next()), SeedGiven = true },
                     "--headless" => o with { Headless = true },
@@ -52,8 +62,11 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--fixed-frames" => o with { FixedFrames = true },
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--levels" => ParseLevels(o, Next()),
+                    "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
@@ -84,12 +97,43 @@ public static class CommandLine
             ? v
             : throw new FormatException($"{what} wants a positive whole number, got '{text}'");
 
+    // The window's own minimum size at the low end; at the high end the largest texture and
+    // framebuffer side common drivers accept (larger sizes end in X errors or raylib crashing).
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 180;
+    public const int MaxWindowSide = 16384;
+
     private static GameOptions ParseWindow(GameOptions o, string text)
     {
         var parts = text.Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 320 && h >= 180)
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= MinWindowWidth and <= MaxWindowSide && h is >= MinWindowHeight and <= MaxWindowSide)
             return o with { WindowWidth = w, WindowHeight = h };
-        throw new FormatException($"--window wants WIDTHxHEIGHT of at least 320x180, got '{text}'");
+        throw new FormatException($"--window wants WIDTHxHEIGHT from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, got '{text}'");
+    }
+
+    private static string ParseScene(string name)
+    {
+        var names = SceneCatalog.Names();
+        return names.Contains(name)
+            ? name
+            : throw new FormatException($"--scene wants one of {string.Join(", ", names)}, got '{name}'");
+    }
+
+    private static string ParseFolder(string what, string path) =>
+        string.IsNullOrWhiteSpace(path) ? throw new FormatException($"{what} wants a folder, got '{path}'") : path;
+
+    /// <summary>"SIDE1,SIDE2": easy, medium or hard for either side; side one may also be the bot.</summary>
+    private static GameOptions ParseLevels(GameOptions o, string text)
+    {
+        var parts = text.Split(',');
+        var two = parts.Length == 2 ? Opponent.ComputerLevels.Parse(parts[1]) : null;
+        if (two is null) throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        if (parts[0] == "bot") return o with { Autoplay = true, SideTwoLevel = two };
+        var one = Opponent.ComputerLevels.Parse(parts[0])
+            ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        return o with { SideOneLevel = one, SideTwoLevel = two };
     }
 
     private static int ParseLanguage(string text) => text switch

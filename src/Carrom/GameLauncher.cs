@@ -23,11 +23,16 @@ public static class GameLauncher
 
     public static int Run(GameOptions options, TextWriter output, ILog log)
     {
+        // A drawn seed is only worth something if it is written down: with it the run can be replayed.
+        var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
         var dataDir = options.DataDir ?? SettingsLocation.DefaultDirectory();
         using var store = SqliteSettingsStore.Open(dataDir, log);
         foreach (var (key, value) in options.Settings) store.SetInt(key, value);
+        if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         pubR.language_option = options.Language;
         MatchSummary.Reset();
+        Opponent.ComputerSideOne.Level = options.SideOneLevel;
 
         if (options.Headless) return RunHeadless(options, store, output, log);
 
@@ -68,13 +73,32 @@ public static class GameLauncher
     {
         var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed));
         SceneCatalog.RegisterAll(runtime.Scenes);
-        // A bot run is a match: it starts on the board unless told otherwise.
-        var first = options.Scene ?? (options.Autoplay ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
+        // A bot run, or the computer on both sides, is a match: it starts on the board unless told otherwise.
+        var match = options.Autoplay || options.SideOneLevel is not null;
+        var first = options.Scene ?? (match ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
         runtime.LoadScene(first);
         return runtime;
     }
 
+    /// <summary>One headless match, or several one after another with the seeds counting up (a summary line each).</summary>
     private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
+    {
+        var worst = ExitOk;
+        for (var m = 0; m < options.Matches; m++)
+        {
+            if (m > 0)
+            {
+                GameState.ResetProcessState();
+                pubR.language_option = options.Language;
+                Opponent.ComputerSideOne.Level = options.SideOneLevel;
+            }
+            var exit = RunHeadlessOnce(options with { Seed = options.Seed + m }, store, output, log);
+            if (exit != ExitOk) worst = exit;
+        }
+        return worst;
+    }
+
+    private static int RunHeadlessOnce(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -93,6 +117,7 @@ public static class GameLauncher
         {
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
+            FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             PointerDrivenByGame = bot is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,

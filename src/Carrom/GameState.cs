@@ -14,6 +14,7 @@ public static class GameState
         GlobalGameManager.ResetStatics();
         playerController.ResetStatics();
         OpponentAI.ResetStatics();
+        ComputerSideOne.ResetStatics();
         PlayerAI.ResetStatics();
         FormationManager.ResetStatics();
         MatchSummary.Reset();

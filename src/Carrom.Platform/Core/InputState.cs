@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    private bool _pressOfOldScene;
 
     public Vector2 PointerPosition { get; private set; } = new(960, 540);
     public bool PointerHeld { get; private set; }
@@ -45,7 +46,21 @@ public sealed class InputState
     {
         if (!PointerHeld) return;
         PointerHeld = false;
+        if (_pressOfOldScene)
+        {
+            _pressOfOldScene = false;
+            return;
+        }
         PointerWentUp = true;
+    }
+
+    /// <summary>
+    /// A press held while a scene loads belonged to the old scene: its release is not reported, so
+    /// the click that opened a scene cannot land again on a button of the new one.
+    /// </summary>
+    public void ForgetPress()
+    {
+        if (PointerHeld) _pressOfOldScene = true;
     }
 
     public void PressKey(Key key)

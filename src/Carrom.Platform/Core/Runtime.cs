@@ -20,6 +20,7 @@ public sealed class Runtime
     private float _fixedAccumulator;
     private string? _pendingScene;
     private GameObject? _pressed;
+    private bool _pointerOnObjects = true;
 
     public Runtime(RuntimeServices services)
     {
@@ -43,10 +44,27 @@ public sealed class Runtime
     public IFrameRenderer? Renderer { get; set; }
 
     public Scene? Scene { get; private set; }
+
+    /// <summary>The name of the scene the current one replaced; null for the first scene of the process.</summary>
+    public string? PreviousSceneName { get; private set; }
     public Camera Camera => Scene?.Camera ?? throw new InvalidOperationException("no scene loaded");
     public PhysicsWorld Physics => Scene?.Physics ?? throw new InvalidOperationException("no scene loaded");
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// False stops the pointer-on-object callbacks, as a panel over the whole scene does; a press
+    /// under way is dropped, so its release acts on nothing either. Every scene starts with it on.
+    /// </summary>
+    public bool PointerOnObjects
+    {
+        get => _pointerOnObjects;
+        set
+        {
+            _pointerOnObjects = value;
+            if (!value) _pressed = null;
+        }
+    }
 
     /// <summary>Asks the host to end the process after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -95,8 +113,11 @@ public sealed class Runtime
     private void LoadNow(string name)
     {
         var build = Scenes.Builder(name);
+        PreviousSceneName = Scene?.Name;
         Scene?.Unload();
         _pressed = null;
+        _pointerOnObjects = true;
+        Input.ForgetPress();
         _fixedAccumulator = 0;
         var scene = new Scene(name, this);
         Scene = scene;
@@ -127,6 +148,7 @@ public sealed class Runtime
 
     private void PointerCallbacks(Scene scene)
     {
+        if (!_pointerOnObjects) return;
         if (Input.PointerWentDown)
         {
             _pressed = scene.Physics.Raycast(scene.Camera.ScreenPointToRay(Input.PointerPosition), out var hit)

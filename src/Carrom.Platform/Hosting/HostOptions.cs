@@ -15,6 +15,12 @@ public sealed class HostOptions
     /// <summary>The pointer is driven by <see cref="BeforeFrame"/> (a bot), so the window leaves the mouse unread.</summary>
     public bool PointerDrivenByGame { get; init; }
 
+    /// <summary>
+    /// Windowed runs: every frame counts exactly 1/60 s however long it took, so frame N shows what
+    /// a headless run shows at frame N (screenshots and window tests on a slow software renderer).
+    /// </summary>
+    public bool FixedFrames { get; init; }
+
     /// <summary>Windowed runs: save the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
     private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new(64);
     private bool _bodiesPending;
+    private float _lengthScale = 1f;
+    // The last step moved nothing: until the scene disturbs a body, another step would change nothing either.
+    private bool _atRest;
 
     public PhysicsWorld()
     {
@@ -40,6 +43,28 @@ public sealed class PhysicsWorld
     /// step, so at 0.02 s four sub-steps raise the speed limit from 100 to 400 units per second.
     /// </summary>
     public int SubSteps { get; set; } = 4;
+
+    /// <summary>
+    /// Solver units per scene unit, set before the first body is made. Aether's thresholds are fixed
+    /// in its own units: restitution acts only on impacts faster than 1 unit per second and a body
+    /// moves at most 2 units a step. A scale of 4 puts the first at a quarter of a scene unit per
+    /// second and the second at half a scene unit a step. A power of two keeps the conversion exact.
+    /// </summary>
+    public float LengthScale
+    {
+        get => _lengthScale;
+        set
+        {
+            if (_bodies.Count > 0) throw new InvalidOperationException("the solver's scale is fixed once bodies exist");
+            _lengthScale = value;
+        }
+    }
+
+    /// <summary>False while every body rests and nothing has disturbed them: fixed steps then cost nothing.</summary>
+    public bool Simulating => !_atRest;
+
+    /// <summary>Solver steps taken since the scene began: what the fixed steps have cost.</summary>
+    public long SolverSteps { get; private set; }
 
     internal void ColliderAttached(Collider c)
     {
@@ -58,12 +83,20 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (_bodiesPending) CreateBodies();
-        foreach (var b in _bodies) b.PushToWorld();
+        var disturbed = false;
+        foreach (var b in _bodies) disturbed |= b.PushToWorld();
+        if (_atRest && !disturbed) return;
         var h = dt / SubSteps;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < SubSteps; i++) _world.Step(h);
-        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        foreach (var b in _bodies) b.PullFromWorld();
+        for (var i = 0; i < SubSteps; i++)
+        {
+            foreach (var b in _bodies) b.ApplySlidingFriction(h);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _world.Step(h);
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        SolverSteps += SubSteps;
+        _atRest = true;
+        foreach (var b in _bodies) _atRest &= b.PullFromWorld();
     }
 
     /// <summary>Hands the contacts of the last step to the objects' behaviours, the trigger's side first.</summary>
@@ -109,6 +142,7 @@ public sealed class PhysicsWorld
         _bodies.Clear();
         _colliders.Clear();
         _began.Clear();
+        _atRest = false;
     }
 
     private static void Deliver(Collider self, Collider other, bool trigger)
@@ -131,12 +165,12 @@ public sealed class PhysicsWorld
             if (!c.Simulated || c.Body is not null) continue;
             var rigid = c.GameObject.GetComponent<RigidBody>();
             var p = c.Transform.Position;
-            var body = _world.CreateBody(new AVec(p.X, p.Y), 0f, rigid is null ? BodyType.Static : BodyType.Dynamic);
+            var body = _world.CreateBody(new AVec(p.X * _lengthScale, p.Y * _lengthScale), 0f, rigid is null ? BodyType.Static : BodyType.Dynamic);
             body.FixedRotation = true;
             Fixture fixture = c switch
             {
-                CircleCollider circle => body.CreateCircle(circle.WorldRadius, 1f),
-                BoxCollider box => body.CreatePolygon(Box(box), 1f),
+                CircleCollider circle => body.CreateCircle(circle.WorldRadius * _lengthScale, 1f),
+                BoxCollider box => body.CreatePolygon(Box(box, _lengthScale), 1f),
                 _ => throw new NotSupportedException(c.GetType().Name),
             };
             fixture.Friction = c.Friction;
@@ -144,16 +178,16 @@ public sealed class PhysicsWorld
             fixture.IsSensor = c.IsTrigger;
             fixture.Tag = c;
             if (rigid is not null) body.Mass = rigid.Mass;
-            var wrapper = new PhysicsBody(c, rigid, body, fixture);
+            var wrapper = new PhysicsBody(c, rigid, body, fixture, _lengthScale);
             c.Body = wrapper;
             if (rigid is not null) rigid.Body = wrapper;
             _bodies.Add(wrapper);
         }
     }
 
-    private static Vertices Box(BoxCollider box)
+    private static Vertices Box(BoxCollider box, float scale)
     {
-        var half = box.WorldHalfExtents;
+        var half = box.WorldHalfExtents * scale;
         var vertices = PolygonTools.CreateRectangle(half.X, half.Y);
         vertices.Rotate(box.AngleZ);
         return vertices;

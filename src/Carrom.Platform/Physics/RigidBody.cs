@@ -18,6 +18,12 @@ public sealed class RigidBody : Component
     /// <summary>Speed lost per second: v ← v / (1 + dt × drag) each step.</summary>
     public float LinearDrag { get; set; }
 
+    /// <summary>
+    /// The surface's grip on a sliding body: speed lost per second in units per second squared,
+    /// whatever the speed (dry friction), so a body comes to a dead stop instead of creeping.
+    /// </summary>
+    public float SlidingFriction { get; set; }
+
     public bool IsKinematic
     {
         get => _kinematic;

@@ -2,7 +2,7 @@ namespace Carrom.Platform.Storage;
 
 /// <summary>
 /// Persistent integers under case-sensitive string keys. A missing key reads as 0.
-/// Every write is durable when the call returns.
+/// Every write is durable when the call returns, unless <see cref="IsSaving"/> says otherwise.
 /// </summary>
 public interface ISettingsStore
 {
@@ -20,4 +20,20 @@ public interface ISettingsStore
 
     /// <summary>Removes the value under <paramref name="key"/>; nothing happens when there is none.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Runs <paramref name="change"/> as one transaction: its reads see the values stored now (other
+    /// processes' writes included) and no one else writes until it ends; either all of its writes
+    /// are kept or none is. When <paramref name="change"/> throws, nothing is written.
+    /// </summary>
+    void Batch(Action<ISettingsStore> change);
+
+    /// <summary>
+    /// False while writes cannot reach lasting storage (a full disk, a refused write, no file at
+    /// all). They are kept in memory meanwhile, read back as written, and saved when saving works again.
+    /// </summary>
+    bool IsSaving { get; }
+
+    /// <summary>Tries again to save what is kept in memory; returns <see cref="IsSaving"/> afterwards.</summary>
+    bool TrySavePending();
 }

@@ -10,6 +10,14 @@ namespace Carrom.Platform.Storage;
 /// </summary>
 internal static class SettingsDatabase
 {
+    // IMMEDIATE takes the write lock at the start, so a batch's reads cannot go stale before it writes.
+    public const string BeginSql = "BEGIN IMMEDIATE";
+    public const string CommitSql = "COMMIT";
+    public const string RollbackSql = "ROLLBACK";
+
+    // How long a write waits for another process on the same file before it counts as refused.
+    private const int BusyMilliseconds = 5000;
+
     /// <summary>
     /// Opens <paramref name="path"/> and checks it through, leaving the file and its write-ahead log
     /// as they were. Throws a <see cref="SqliteException"/> that <see cref="IsDamage"/> recognises
@@ -24,10 +32,12 @@ internal static class SettingsDatabase
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = BusyMilliseconds / 1000,
         }.ToString());
         try
         {
             connection.Open();
+            SetBusyTimeout(connection);
             // SQLite silently opens a file it may not write read-only; writes would then fail one by one.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException($"'{path}' can only be opened read-only", raw.SQLITE_READONLY);
@@ -70,6 +80,12 @@ internal static class SettingsDatabase
     /// </summary>
     public static bool IsDamage(SqliteException exception) =>
         exception.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR;
+
+    private static void SetBusyTimeout(SqliteConnection connection)
+    {
+        int result = raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
+        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+    }
 
     private static void ThrowIfQuickCheckFails(SqliteConnection connection)
     {

@@ -1,11 +1,15 @@
 using Carrom.Platform.Services;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Carrom.Platform.Storage;
 
 /// <summary>
-/// Settings in one SQLite file, <see cref="FileName"/> in the data folder. Each write is its own
-/// transaction, committed and synced before the call returns (WAL journal, synchronous=FULL).
+/// Settings in one SQLite file, <see cref="FileName"/> in the data folder. Each write or batch is one
+/// transaction, begun IMMEDIATE so that its reads are of the value stored now, even with another
+/// process on the same file, and committed and synced before the call returns (WAL journal,
+/// synchronous=FULL). A write the file refuses (a full disk, a read-only file) is kept in memory
+/// and saved with the next write or <see cref="TrySavePending"/> that gets through.
 /// Not thread-safe: settings are read and written from the game thread only.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
@@ -20,11 +24,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
+    private readonly ILog _log;
+    // Writes the file has refused so far, saved with the next transaction that gets through; null deletes.
+    private readonly Dictionary<string, int?> _unsaved = new(StringComparer.Ordinal);
+    // Why the last write was refused, while saving is stopped; null while it works.
+    private string? _failure;
 
-    private SqliteSettingsStore(SqliteConnection connection, bool isInMemory)
+    private SqliteSettingsStore(SqliteConnection connection, bool isInMemory, ILog log)
     {
         _connection = connection;
         IsInMemory = isInMemory;
+        _log = log;
         using (SqliteCommand create = connection.CreateCommand())
         {
             // STRICT keeps anything but an integer out of value; WITHOUT ROWID stores rows by key.
@@ -65,30 +75,30 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Directory.CreateDirectory(directory);
             try
             {
-                return OpenFile(path);
+                return OpenFile(path, log);
             }
             catch (SqliteException damage) when (SettingsDatabase.IsDamage(damage))
             {
                 string keptPath = DamagedDatabaseFiles.KeepAside(path, clock.GetUtcNow());
                 log.Write($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
-                return OpenFile(path);
+                return OpenFile(path, log);
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
         {
             log.Write($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
-            return new SqliteSettingsStore(SettingsDatabase.OpenInMemory(), isInMemory: true);
+            return new SqliteSettingsStore(SettingsDatabase.OpenInMemory(), isInMemory: true, log);
         }
     }
 
-    private static SqliteSettingsStore OpenFile(string path)
+    private static SqliteSettingsStore OpenFile(string path, ILog log)
     {
         SqliteConnection connection = SettingsDatabase.OpenUnchanged(path);
         try
         {
             // The store's statements are prepared before anything is written, so a file with
             // someone else's settings table is still as it was when it is kept aside.
-            var store = new SqliteSettingsStore(connection, isInMemory: false);
+            var store = new SqliteSettingsStore(connection, isInMemory: false, log);
             SettingsDatabase.MakeWritesDurable(connection);
             return store;
         }
@@ -99,11 +109,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>The open connection, for tests that make the file refuse writes as a full or read-only disk would.</summary>
+    internal SqliteConnection Connection => _connection;
+
+    /// <summary>False with no file, or while writes the file refused wait in memory.</summary>
+    public bool IsSaving => !IsInMemory && _unsaved.Count == 0;
+
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_unsaved.TryGetValue(key, out int? waiting)) return waiting ?? defaultValue;
         _selectKey.Value = key;
         // STRICT lets only integers in, and every one of them came from an int.
         return _select.ExecuteScalar() is long stored ? (int)stored : defaultValue;
@@ -112,14 +129,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _upsertKey.Value = key;
-        _upsertValue.Value = value;
-        _upsert.ExecuteNonQuery();
+        Batch(store => store.SetInt(key, value));
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_unsaved.TryGetValue(key, out int? waiting)) return waiting.HasValue;
         _selectKey.Value = key;
         return _select.ExecuteScalar() is not null;
     }
@@ -127,12 +143,106 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Batch(store => store.DeleteKey(key));
+    }
+
+    public void Batch(Action<ISettingsStore> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        bool locked = TryExecute(SettingsDatabase.BeginSql);
+        var staged = new StagedWrites(this);
+        try
+        {
+            change(staged);
+        }
+        catch
+        {
+            if (locked) Rollback();
+            throw;
+        }
+        // From here on the batch is the game's truth, saved or not: the game plays on from memory.
+        foreach (var (key, value) in staged.Changes) _unsaved[key] = value;
+        if (locked) CommitUnsaved();
+    }
+
+    public bool TrySavePending()
+    {
+        if (_unsaved.Count > 0 && !IsInMemory) Batch(_ => { });
+        return IsSaving;
+    }
+
+    private void CommitUnsaved()
+    {
+        bool wasFailing = _failure is not null;
+        try
+        {
+            foreach (var (key, value) in _unsaved)
+            {
+                if (value is { } v)
+                {
+                    _upsertKey.Value = key;
+                    _upsertValue.Value = v;
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            Execute(SettingsDatabase.CommitSql);
+        }
+        catch (SqliteException refused)
+        {
+            Rollback();
+            NoteFailure(refused);
+            return;
+        }
+        _unsaved.Clear();
+        _failure = null;
+        if (wasFailing) _log.Write("settings: saving works again; everything kept in memory is saved");
+    }
+
+    private bool TryExecute(string sql)
+    {
+        try
+        {
+            Execute(sql);
+            return true;
+        }
+        catch (SqliteException refused)
+        {
+            NoteFailure(refused);
+            return false;
+        }
+    }
+
+    private void NoteFailure(SqliteException refused)
+    {
+        // One line when saving stops, not one per write while it stays stopped.
+        if (_failure is not null) return;
+        _failure = refused.Message;
+        _log.Write($"settings: a write was refused ({refused.Message}); the game goes on and keeps progress in memory until it can be saved");
+    }
+
+    private void Rollback()
+    {
+        // SQLite ends some failed transactions by itself (a full disk may); a second rollback would throw.
+        if (raw.sqlite3_get_autocommit(_connection.Handle) == 0) Execute(SettingsDatabase.RollbackSql);
+    }
+
+    private void Execute(string sql)
+    {
+        using SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
+        // A last try, so that a disk freed while the game ran still gets this session's progress.
+        if (!TrySavePending() && _unsaved.Count > 0)
+            _log.Write($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();

@@ -25,12 +25,18 @@ public sealed class AutoplayBot
     private readonly Queue<Action<InputState>> _steps = new();
     private int _wait;
     private long _lastTurnFrame = -1;
+    private Scene? _bracket;
 
     public AutoplayBot(Runtime runtime) => _runtime = runtime;
 
     public void BeforeFrame()
     {
         var scene = _runtime.Scene;
+        if (scene is not null && scene.Name == SceneNames.Tournament)
+        {
+            StartCupMatch(scene);
+            return;
+        }
         if (scene is null || scene.Name != SceneNames.Game || GlobalGameManager.gameIsFinished) return;
         if (_wait > 0) { _wait--; return; }
         if (_steps.Count > 0)
@@ -40,6 +46,19 @@ public sealed class AutoplayBot
             return;
         }
         PlanTurn(scene);
+    }
+
+    /// <summary>On the bracket, one click on its start button: the player's next cup match.</summary>
+    private void StartCupMatch(Scene scene)
+    {
+        if (ReferenceEquals(_bracket, scene) || scene.Find("BtnStart") is not { ActiveInHierarchy: true } start) return;
+        if (!_runtime.Input.PointerHeld)
+        {
+            _runtime.Input.PressPointer(scene.Camera.WorldToScreenPoint(start.Transform.Position));
+            return;
+        }
+        _runtime.Input.ReleasePointer();
+        _bracket = scene;
     }
 
     private void PlanTurn(Scene scene)

@@ -21,9 +21,8 @@ public sealed class ConfigController : TapScreen
     public const int FlagCount = 21;
     public const int FormationCount = 5;
 
-    /// <summary>The flag arrows move only between these two flags and stop at both.</summary>
+    /// <summary>Flags 11 to 20 are free; the shop's flag packs add flags 0 to 10.</summary>
     public const int FirstArrowFlag = 11;
-    public const int LastArrowFlag = 20;
 
     public const float FlagPressDelay = 0.07f;
     public const float LeaveWait = 0.5f;
@@ -171,17 +170,16 @@ public sealed class ConfigController : TapScreen
     private IEnumerator flagSteps(GameObject arrow, bool sideTwo, int step)
     {
         ref var counter = ref teamCounter(sideTwo);
-        if (step > 0 ? counter >= LastArrowFlag : counter <= FirstArrowFlag) yield break;
+        checkAvailableTeam();
+        checkAvailableForm();
+        // The arrows stop at the last available flag each way: no sound, no press, no wrap.
+        var next = nextAvailableFlag(counter, step);
+        if (next < 0) yield break;
 
         playSfx(tapSfx);
         animateButton(arrow);
-        checkAvailableTeam();
-        checkAvailableForm();
-        do
-        {
-            counter += step;
-            fixCounterLengths();
-        } while (!isAvailableTeam[counter]);
+        counter = next;
+        fixCounterLengths();
 
         var flag = sideTwo ? p2Team : p1Team;
         showFlag(flag, counter);
@@ -240,6 +238,14 @@ public sealed class ConfigController : TapScreen
         store.SetInt(SettingsKeys.GameTime, timeCounter);
         yield return Wait.Seconds(LeaveWait);
         Runtime.LoadScene(isTournamentMode == 1 ? SceneNames.Tournament : SceneNames.Game);
+    }
+
+    /// <summary>The nearest available flag from the counter in the step's direction, or −1 when there is none.</summary>
+    private int nextAvailableFlag(int counter, int step)
+    {
+        for (var flag = counter + step; flag >= 0 && flag < FlagCount; flag += step)
+            if (isAvailableTeam[flag]) return flag;
+        return -1;
     }
 
     private ref int teamCounter(bool sideTwo)

@@ -8,8 +8,8 @@ using Carrom.Ui;
 namespace Carrom.Frontend;
 
 /// <summary>
-/// The difficulty and loading screen of quick play: only the easy level is played in this edition;
-/// it fills the loading bar in five one-second steps and starts the match with the stored settings.
+/// The difficulty and loading screen of quick play: a level stores the computer's level, fills the
+/// loading bar in five one-second steps and starts the match with the stored settings.
 /// </summary>
 public sealed class DifficultyManager : TapScreen
 {
@@ -24,24 +24,25 @@ public sealed class DifficultyManager : TapScreen
     public DifficultyManager() : base(buttonAnimationSpeed: 9f)
     {
         button("Btn-Easy", hit => pressed(hit, Easy));
-        button("Btn-Medium", _ => silently(Medium));
-        button("Btn-Hard", _ => silently(Hard));
+        button("Btn-Medium", hit => pressed(hit, Medium));
+        button("Btn-Hard", hit => pressed(hit, Hard));
         button("Btn-MoreGames3", hit => pressed(hit, OnMoregames3));
     }
 
     protected override void Start() => Runtime.OperatingSystem.KeepScreenAwake();
 
-    public void Easy()
+    public void Easy() => Play(Opponent.ComputerLevel.Easy);
+
+    public void Medium() => Play(Opponent.ComputerLevel.Medium);
+
+    public void Hard() => Play(Opponent.ComputerLevel.Hard);
+
+    private void Play(Opponent.ComputerLevel level)
     {
+        Runtime.Store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         LoadingImage.SetActive(true);
         StartSequence(Loading());
     }
-
-    /// <summary>Not offered yet: the control is drawn greyed out and answers nothing.</summary>
-    public void Medium() { }
-
-    /// <summary>Not offered yet: the control is drawn greyed out and answers nothing.</summary>
-    public void Hard() { }
 
     public void OnMoregames3() => Runtime.OperatingSystem.OpenAddress(otherGamePage);
 
@@ -62,13 +63,6 @@ public sealed class DifficultyManager : TapScreen
     {
         playSfx(tapSfx);
         animateButton(hit);
-        handler();
-        yield break;
-    }
-
-    /// <summary>A control that answers without a sound or a press.</summary>
-    private static IEnumerator silently(Action handler)
-    {
         handler();
         yield break;
     }

@@ -51,8 +51,8 @@ public sealed class MenuController : TapScreen
         // A paused match may have left the clock stopped.
         Runtime.Time.TimeScale = 1f;
         Runtime.Time.FixedDeltaTime = 0.02f;
-        playerWins.Text = Runtime.Store.GetInt(SettingsKeys.PlayerWins).ToString(CultureInfo.InvariantCulture);
-        playerMoney.Text = Runtime.Store.GetInt(SettingsKeys.PlayerMoney).ToString(CultureInfo.InvariantCulture);
+        playerWins.Text = Progress.Wins(Runtime.Store).ToString(CultureInfo.InvariantCulture);
+        playerMoney.Text = Progress.Coins(Runtime.Store).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start()

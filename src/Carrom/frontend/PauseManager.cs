@@ -43,6 +43,9 @@ public sealed class PauseManager : Behaviour
         savedTimeScale = Runtime.Time.TimeScale;
         Runtime.Time.TimeScale = 0;
         Runtime.Audio.MasterVolume = 0;
+        // The panels lie over the board: while paused no press, drag or release reaches a piece,
+        // the striker or the shoot button, and a drag under way is dropped.
+        Runtime.PointerOnObjects = false;
         pausePlane?.SetActive(true);
         currentPage = Page.PAUSE;
     }
@@ -54,6 +57,7 @@ public sealed class PauseManager : Behaviour
         isPaused = false;
         Runtime.Time.TimeScale = savedTimeScale;
         Runtime.Audio.MasterVolume = 1;
+        Runtime.PointerOnObjects = true;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
     }

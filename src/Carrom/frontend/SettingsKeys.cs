@@ -20,6 +20,9 @@ public static class SettingsKeys
     public const string TorunamentLevel = "TorunamentLevel";
     public const string TorunamentMatchResult = "TorunamentMatchResult";
 
+    /// <summary>The computer's level: 1 easy, 2 medium, 3 hard; missing (0) plays medium.</summary>
+    public const string ComputerLevel = "ComputerLevel";
+
     public const string ShopItemPrefix = "shopItem-";
     public const string TournamentTeamsPrefix = "TournamentTeams";
     public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";

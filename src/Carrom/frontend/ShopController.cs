@@ -35,7 +35,7 @@ public sealed class ShopController : TapScreen
 
     protected override void Awake()
     {
-        availableMoney = Runtime.Store.GetInt(SettingsKeys.PlayerMoney);
+        availableMoney = Progress.Coins(Runtime.Store);
         playerMoney.Text = availableMoney.ToString(CultureInfo.InvariantCulture);
         foreach (var item in totalItemsForSale)
         {
@@ -52,13 +52,11 @@ public sealed class ShopController : TapScreen
     private IEnumerator purchase(GameObject hit)
     {
         var item = hit.GetRequired<ShopItemProperties>();
-        if (availableMoney < item.itemPrice) yield break;
+        // A second tap before the reload finds the item owned and charges nothing.
+        if (ShopPurchase.Buy(Runtime.Store, item.itemIndex, item.itemPrice, out availableMoney) != ShopPurchase.Result.Bought) yield break;
 
         animateButton(hit);
-        availableMoney -= item.itemPrice;
-        Runtime.Store.SetInt(SettingsKeys.PlayerMoney, availableMoney);
         saveName = SettingsKeys.ShopItem(item.itemIndex);
-        Runtime.Store.SetInt(saveName, 1);
         playSfx(coinsCheckout);
         // The reload shows the new balance and the bought look.
         yield return Wait.Seconds(ReloadWait);

@@ -24,7 +24,7 @@ public sealed class ShopManager : TapScreen
 
     protected override void Awake()
     {
-        availableMoney = Runtime.Store.GetInt(SettingsKeys.PlayerMoney);
+        availableMoney = Progress.Coins(Runtime.Store);
         playerMoney.Text = availableMoney.ToString(CultureInfo.InvariantCulture);
     }
 

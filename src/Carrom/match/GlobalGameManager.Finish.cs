@@ -1,4 +1,3 @@
-using Carrom.Frontend;
 using Carrom.Platform.Drawing;
 
 namespace Carrom.Match;
@@ -17,7 +16,7 @@ public sealed partial class GlobalGameManager
         gameStatusPlane.SetActive(true);
         var w = WhiteGeeti;
         var o = opponentGoals;
-        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time);
+        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
         Outcome? outcome = gameMode switch
         {
             0 when w > o => new Outcome("Player 1 is the winner!!", 0, true, "video"),
@@ -38,16 +37,8 @@ public sealed partial class GlobalGameManager
         SetPicture(statusTextureObject, statusModes, result.Picture);
         SetPicture(statusTexture_arab, statusModes_arab, result.Picture);
         if (gameMode != 0) return;
-        var store = Runtime.Store;
-        if (result.SideOneWon)
-        {
-            store.SetInt(SettingsKeys.PlayerWins, store.GetInt(SettingsKeys.PlayerWins, 0) + 1);
-            store.SetInt(SettingsKeys.PlayerMoney, store.GetInt(SettingsKeys.PlayerMoney, 0) + WinCoins);
-        }
-        if (store.GetInt(SettingsKeys.IsTournament) != 1) return;
-        store.SetInt(SettingsKeys.TorunamentMatchResult, result.SideOneWon ? 1 : 0);
-        store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel, 0) + 1);
-        continueTournamentBtn.SetActive(true);
+        MatchRewards.Record(Runtime.Store, result.SideOneWon, cupMatch);
+        if (cupMatch) continueTournamentBtn.SetActive(true);
     }
 
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)

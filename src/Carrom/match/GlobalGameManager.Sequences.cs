@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Carrom.Platform.Core;
-using Carrom.Platform.Drawing;
-using Carrom.Platform.Physics;
+using Carrom.Pieces;
 
 namespace Carrom.Match;
 
@@ -14,10 +13,13 @@ public sealed partial class GlobalGameManager
 
     private static readonly Quaternion BannerTurn = Transform.Euler(0, 180, 0);
 
+    /// <summary>After-pocket sequences still running in this match scene.</summary>
+    private int _pocketSequences;
+
     public IEnumerator managePostShoot(string _shootBy)
     {
         shootHappened = true;
-        MatchSummary.ShotMade();
+        MatchSummary.ShotMade(sideOne: _shootBy == "Player");
         var t = 0f;
         while (t < timeStepToAdvanceRound)
         {
@@ -53,14 +55,18 @@ public sealed partial class GlobalGameManager
                 }
                 break;
         }
+        var judgedTurn = turnsStarted;
         yield return Wait.Seconds(WaitAfterJudgement);
-        roundTurnManager();
+        // A piece that dropped during the wait has started the judged turn already; starting it
+        // again would refill the clocks and hand the computer a second shot in the same turn.
+        if (turnsStarted == judgedTurn) roundTurnManager();
     }
 
     public IEnumerator managePostGoal(string _goalBy)
     {
         goalHappened = true;
         shootHappened = false;
+        _pocketSequences++;
         var random = Runtime.Random;
         playSfx(goalSfx[random.Range(0, goalSfx.Length)]);
         _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
@@ -86,6 +92,9 @@ public sealed partial class GlobalGameManager
         Runtime.Log.Write("Idhr");
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(3f);
+        // The sequences of one shot overlap: only the last to end may finish the match or start
+        // the turn, so no shot is taken while a banner of the last one still runs.
+        if (--_pocketSequences > 0) yield break;
         if (TotalPocketedPieces > goalLimit)
         {
             gameIsFinished = true;
@@ -119,16 +128,5 @@ public sealed partial class GlobalGameManager
         Runtime.Log.Write("Cpu");
     }
 
-    private void ReturnQueen()
-    {
-        Queen.Transform.Position = QueenPos.Transform.Position;
-        Queen.SetActive(true);
-        if (Queen.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = true;
-        if (Queen.GetComponent<RigidBody>() is { } body)
-        {
-            body.IsKinematic = false;
-            body.Velocity = Vector3.Zero;
-        }
-        if (Queen.GetComponent<Collider>() is { } collider) collider.Enabled = true;
-    }
+    private void ReturnQueen() => Queen.GetRequired<PieceBehaviour>().ReturnToBoard(QueenPos.Transform.Position);
 }

@@ -20,9 +20,22 @@ public sealed partial class GlobalGameManager
 
     private bool TwoHumans => gameMode == 1 && Striker2 is not null;
 
+    /// <summary>The match's length; the scene gives it one.</summary>
+    public MatchClock? matchClock;
+
+    /// <summary>Turns started since the process began: a turn's number, so that late work of an older turn can tell.</summary>
+    public static int turnsStarted;
+
     public void roundTurnManager()
     {
         if (gameIsFinished || goalHappened) return;
+        if (matchClock?.EndsMatchNow(WhiteGeeti, opponentGoals) == true)
+        {
+            gameIsFinished = true;
+            manageGameFinishState();
+            return;
+        }
+        turnsStarted++;
         shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);

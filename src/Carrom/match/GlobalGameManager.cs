@@ -4,6 +4,7 @@ using Carrom.Opponent;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
+using Carrom.Scenes;
 using Carrom.Striker;
 
 namespace Carrom.Match;
@@ -39,6 +40,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public static int BlackGeeti;
     public static float gameTime;
 
+    /// <summary>This match counts for the cup: the bracket started it, or it is a restart of such a match.</summary>
+    public static bool cupMatch;
+
     /// <summary>Puts the match state back to its process-start values.</summary>
     public static void ResetStatics()
     {
@@ -47,7 +51,8 @@ public sealed partial class GlobalGameManager : Behaviour
         goalHappened = false; shootHappened = false; gameIsFinished = false; goalLimit = 18;
         gameTimer = 0; opponentGoals = 0; TotalPocketedPieces = 0; WhiteGeeti = 0; QueenGeeti = 0;
         whosTurn = ""; player1Name = ""; player2Name = ""; cpuName = "";
-        playerGoals = 0; player1Goals = 0; BlackGeeti = 0; gameTime = 0;
+        playerGoals = 0; player1Goals = 0; BlackGeeti = 0; gameTime = 0; turnsStarted = 0;
+        cupMatch = false;
     }
 
     public GameObject Striker = null!;
@@ -104,8 +109,14 @@ public sealed partial class GlobalGameManager : Behaviour
         _strikerControl = Striker.GetRequired<playerController>();
         _strikerHandOver = Striker.GetRequired<OpponentUnitController>();
 
-        player1Name = "Player 1";
+        player1Name = Content.Texts.MatchTexts.PlayerOne.En;
+        player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
         if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) cpuName = "CPU";
+        // "IsTournament" stays stored while a cup is under way, also when the player leaves it for a
+        // quick match; only a match the bracket started (or its restart) may move the cup on.
+        var from = Runtime.PreviousSceneName;
+        cupMatch = store.GetInt(SettingsKeys.IsTournament) == 1 &&
+                   (from == SceneNames.Tournament || (from == SceneNames.Game && cupMatch));
         goalHappened = false;
         shootHappened = false;
         gameIsFinished = false;
@@ -115,7 +126,7 @@ public sealed partial class GlobalGameManager : Behaviour
         minutes = 0;
         canPlayCrowdChants = true;
         p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(store.GetInt(SettingsKeys.PlayerFlag)).Y;
-        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(store.GetInt(SettingsKeys.Player2Flag)).Y;
+        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideTwo(store)).Y;
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
         gameTimer = store.GetInt(SettingsKeys.GameTime) switch
@@ -123,7 +134,7 @@ public sealed partial class GlobalGameManager : Behaviour
             0 => 180,
             1 => 300,
             2 => 480,
-            _ => gameTimer,
+            _ => 0,
         };
         p1TimeBarInitScale = p1TimeBarCurrentScale = p1TimeBar.Transform.LocalScale.X;
         p2TimeBarInitScale = p2TimeBarCurrentScale = p2TimeBar.Transform.LocalScale.X;

@@ -14,24 +14,38 @@ public static class MatchSummary
     public static float GameSeconds { get; private set; }
     public static long Frames { get; private set; }
     public static int Pocketed { get; private set; }
+    public static bool EndedOnTime { get; private set; }
+    public static int Side1Shots { get; private set; }
+    public static int Side2Shots { get; private set; }
+    public static int Side1Pocketed { get; private set; }
+    public static int Side2Pocketed { get; private set; }
 
-    public static void Reset()
-    {
-        Finished = false;
-        Shots = 0;
-    }
+    public static void Reset() => Begin(0);
 
     internal static void Begin(int mode)
     {
         Finished = false;
+        EndedOnTime = false;
         Mode = mode;
-        Shots = 0;
+        Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
     }
 
-    internal static void ShotMade() => Shots++;
-
-    internal static void Finish(int side1, int side2, int pocketed, GameTime time)
+    internal static void ShotMade(bool sideOne)
     {
+        Shots++;
+        if (sideOne) Side1Shots++;
+        else Side2Shots++;
+    }
+
+    internal static void PiecePocketed(bool sideOne)
+    {
+        if (sideOne) Side1Pocketed++;
+        else Side2Pocketed++;
+    }
+
+    internal static void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
+    {
+        EndedOnTime = onTime;
         Pocketed = pocketed;
         Side1 = side1;
         Side2 = side2;
@@ -43,5 +57,5 @@ public static class MatchSummary
     public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
     public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames}}}");
+        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Frontend;
 using Carrom.Match;
+using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
 using Carrom.Platform.Physics;
@@ -41,6 +42,9 @@ public sealed class OpponentAI : Behaviour
     public float minDistance;
     public int minDistancePlayerIndex;
 
+    /// <summary>How this match's computer chooses its shot (the stored level, read when the scene starts).</summary>
+    public ComputerPlayer level = new MediumPlayer();
+
     protected override void Awake()
     {
         var scene = GameObject.Scene;
@@ -49,6 +53,7 @@ public sealed class OpponentAI : Behaviour
         PlayerBasketCenter = scene.FindWithTag("PlayerBasketCenter");
         opponentCanShoot = true;
         myTeam = [.. scene.FindAllWithTag("Player")];
+        level = ComputerLevels.Player(ComputerLevels.Stored(Runtime.Store));
         var flag = FlagIndex.Clamp(Runtime.Store.GetInt(SettingsKeys.OpponentFlag), Runtime.Log);
         for (var n = 1; n <= myTeam.Length; n++)
         {
@@ -61,15 +66,35 @@ public sealed class OpponentAI : Behaviour
 
     protected override void Update()
     {
-        target = GameObject.Scene.FindWithTag("ball");
+        target = FirstPieceOnBoard(GameObject.Scene);
         if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
         opponentCanShoot = false;
-        StartSequence(Shoot());
+        StartSequence(Shoot(GlobalGameManager.turnsStarted));
     }
 
-    private IEnumerator Shoot()
+    /// <summary>
+    /// The first piece in the tag search that is still on the board: a dropped queen keeps its tag
+    /// and stays active for a while at the pocket's centre, and is no target.
+    /// </summary>
+    public static GameObject? FirstPieceOnBoard(Scene scene)
     {
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
+        }
+        return null;
+    }
+
+    private IEnumerator Shoot(int turn)
+    {
+        level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
+            StrengthFor(Sides.SideTwo(Runtime.Store)), GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(DelayBeforeShot);
+        // The turn was started again while this shot waited: the new start brings its own shot.
+        if (turn != GlobalGameManager.turnsStarted) yield break;
         if (target is null || !target.ActiveInHierarchy)
         {
             // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.
@@ -81,12 +106,16 @@ public sealed class OpponentAI : Behaviour
         var aim = AimPoint(shooter.Position, target.Transform.Position,
             PlayerBasketCenter?.Transform.Position ?? Vector3.Zero, shooter.LocalScale.Z);
         directionToTarget = aim - shooter.Position;
-        var strength = shootPower * TeamsManager.PowerFactor(Runtime.Store.GetInt(SettingsKeys.Player2Flag));
-        var appliedPower = Vector3.Normalize(directionToTarget) * strength;
-        bestShooter.GetRequired<RigidBody>().AddImpulse(appliedPower);
+        var strength = StrengthFor(Sides.SideTwo(Runtime.Store));
+        var shot = level.Decide(new ComputerShot(shooter.Position, Vector3.Normalize(directionToTarget) * strength), Runtime.Random);
+        shooter.Position = shot.StrikerAt;
+        bestShooter.GetRequired<RigidBody>().AddImpulse(shot.Impulse);
         if (gameController?.GetComponent<GlobalGameManager>() is { } manager)
             StartSequence(manager.managePostShoot("Opponent"));
     }
+
+    /// <summary>The full strength of a computer shot under a flag.</summary>
+    public float StrengthFor(int flag) => shootPower * TeamsManager.PowerFactor(flag);
 
     /// <summary>The nearest unit whose x exceeds the target's by more than the margin; the last of equals wins.</summary>
     public GameObject ChooseShooter(Vector3 targetPosition)

@@ -18,6 +18,43 @@ public static class OpeningFormations
 
     public static bool IsWhite(int spot) => spot % 2 == 1;
 
+    /// <summary>Men of one side's half: half of the eighteen.</summary>
+    public const int HalfOfTheMen = 9;
+
+    /// <summary>
+    /// The opening of a match between two formations. Each side lines up its own half of the board:
+    /// the nine men of its formation nearest its baseline, side two's turned half round to face it,
+    /// with the queen in the centre between them. Two halves that would touch each other or the queen
+    /// move apart along y, both alike, until every man stands clear. The same formation on both sides
+    /// opens in that formation exactly.
+    /// </summary>
+    public static IReadOnlyList<Vector2> Spots(int sideOne, int sideTwo)
+    {
+        var one = Spots(sideOne);
+        var two = Spots(sideTwo);
+        if (ReferenceEquals(one, two)) return one;
+        var near = NearHalf(one);
+        var far = NearHalf(two).Select(p => -p).ToList();
+        for (var gap = 0f; ; gap += 0.05f)
+        {
+            List<Vector2> spots = [Vector2.Zero, .. near.Select(p => p - new Vector2(0, gap)), .. far.Select(p => p + new Vector2(0, gap))];
+            if (AllClear(spots)) return spots;
+        }
+    }
+
+    /// <summary>The nine men lowest on the board (the lower of two at one height: the one further left), lowest first.</summary>
+    private static List<Vector2> NearHalf(IReadOnlyList<Vector2> spots) =>
+        [.. spots.Skip(1).OrderBy(p => p.Y).ThenBy(p => p.X).Take(HalfOfTheMen)];
+
+    /// <summary>No two spots closer than a step: a man's width and a sliver.</summary>
+    private static bool AllClear(List<Vector2> spots)
+    {
+        for (var i = 0; i < spots.Count; i++)
+            for (var j = i + 1; j < spots.Count; j++)
+                if (Vector2.Distance(spots[i], spots[j]) < 0.999f) return false;
+        return true;
+    }
+
     /// <summary>The standard break: the queen, a ring of six, a ring of twelve.</summary>
     private static Vector2[] Rings() =>
         [Vector2.Zero, .. Enumerable.Range(0, 6).Select(k => Polar(1, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(2, k * 30 + 15))];

@@ -27,10 +27,22 @@ public abstract class PieceBehaviour : Behaviour
     private RigidBody _body = null!;
     private AudioSource? _source;
     private GlobalGameManager? _manager;
+    private bool _onBoard = true;
+    private int _takenOff;
+
+    /// <summary>True until the piece drops, and again once it is put back (the queen's return).</summary>
+    public bool OnBoard => _onBoard;
 
     protected abstract int Points { get; }
     protected abstract bool IsQueen { get; }
     protected abstract float RemovalDelay { get; }
+
+    /// <summary>What the piece scores, for those who weigh a shot before playing it.</summary>
+    public int PointsWorth => Points;
+    public bool IsQueenPiece => IsQueen;
+
+    /// <summary>The drag a piece moving at this speed (units per second) feels.</summary>
+    public static float DragFor(float speed) => speed < SlowSpeed ? SlowDrag : FastDrag;
 
     /// <summary>The line written when side one scores, with the new score.</summary>
     protected abstract string SideOneLogLine(int newScore);
@@ -46,7 +58,7 @@ public abstract class PieceBehaviour : Behaviour
     protected override void Update()
     {
         ballSpeed = _body.Velocity.Length();
-        _body.LinearDrag = ballSpeed < SlowSpeed ? SlowDrag : FastDrag;
+        _body.LinearDrag = DragFor(ballSpeed);
     }
 
     protected override void LateUpdate()
@@ -62,6 +74,8 @@ public abstract class PieceBehaviour : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // One physics step can report the same drop twice; a piece already off the board scores nothing.
+        if (!_onBoard) return;
         if (other.Tag == "playerGoalTrigger") Pocketed();
         else if (other.Tag == "opponentGoalTrigger") Removed();
     }
@@ -82,6 +96,7 @@ public abstract class PieceBehaviour : Behaviour
             log.Write("Queen Potted");
         }
         GlobalGameManager.TotalPocketedPieces += 1;
+        MatchSummary.PiecePocketed(sideOne: GlobalGameManager.whosTurn == "player");
         if (GlobalGameManager.whosTurn == "player")
         {
             StartGoalSequence();
@@ -94,7 +109,6 @@ public abstract class PieceBehaviour : Behaviour
             GlobalGameManager.opponentGoals += Points;
         }
         TakeOffBoard(disableCollider: true);
-        StartSequence(RemoveLater());
     }
 
     private void Removed()
@@ -102,7 +116,6 @@ public abstract class PieceBehaviour : Behaviour
         StartGoalSequence();
         TakeOffBoard(disableCollider: false);
         if (IsQueen) GameObject.Tag = "abc";
-        StartSequence(RemoveLater());
     }
 
     private void StartGoalSequence()
@@ -112,15 +125,35 @@ public abstract class PieceBehaviour : Behaviour
 
     private void TakeOffBoard(bool disableCollider)
     {
+        _onBoard = false;
+        _takenOff++;
         if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         _body.IsKinematic = true;
         if (!IsQueen) GameObject.Tag = "abc";
         if (disableCollider && GameObject.GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        StartSequence(RemoveLater(_takenOff));
     }
 
-    private IEnumerator RemoveLater()
+    /// <summary>
+    /// Puts the piece back on the board at <paramref name="at"/>, shown, moved by the physics and
+    /// touchable again, as the queen's return does. The removal still pending from its drop is void.
+    /// </summary>
+    public void ReturnToBoard(Vector3 at)
+    {
+        Transform.Position = at;
+        GameObject.SetActive(true);
+        GameObject.Tag = "ball";
+        if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = true;
+        _body.IsKinematic = false;
+        _body.Velocity = Vector3.Zero;
+        if (GameObject.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+        _onBoard = true;
+    }
+
+    private IEnumerator RemoveLater(int drop)
     {
         yield return Wait.Seconds(RemovalDelay);
-        GameObject.SetActive(false);
+        // A piece put back since this drop stays on the board until it drops again.
+        if (!_onBoard && drop == _takenOff) GameObject.SetActive(false);
     }
 }

@@ -24,12 +24,28 @@ public static class BoardGeometry
     public const float PieceDepth = -0.5f;
     public const float StrikerDepth = -0.18f;
 
-    /// <summary>A full-power shot (about 60 units per second) runs more than 3.5 board lengths, cushions included.</summary>
-    public const float StrikerMass = 4.3f;
+    // The board's physics, chosen so that it plays like a real powdered board. Masses are in the
+    // engine's units: only the ratio (a striker weighs about 2.8 men) and the fixed shot impulses
+    // matter, and these make the strongest human pull leave the baseline at about 3.9 m/s.
+    public const float StrikerMass = 2.6f;
     public const float ManMass = StrikerMass / 2.8f;
-    public const float StrikerDrag = 0.75f;
-    public const float PieceRestitution = 0.55f;
-    public const float CushionRestitution = 0.6f;
+
+    /// <summary>
+    /// The powdered board's grip, in units per second squared: about 0.79 m/s², a friction
+    /// coefficient of 0.08, the same for every piece and the striker.
+    /// </summary>
+    public const float SlidingFriction = 20f;
+
+    /// <summary>Pieces and cushions alike: the engine keeps the livelier of two touching surfaces.</summary>
+    public const float PieceRestitution = 0.8f;
+    public const float CushionRestitution = 0.8f;
+
+    /// <summary>
+    /// The solver works in quarter units so that restitution acts on any impact faster than
+    /// 1 cm/s; six sub-steps of each fixed step then let a body move up to 150 units (5.9 m/s) a second.
+    /// </summary>
+    public const float SolverScale = 4f;
+    public const int SolverSubSteps = 6;
 
     public static float Half => SurfaceSize / 2f;
     public static float Left => Centre.X - Half;

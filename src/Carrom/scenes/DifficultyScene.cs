@@ -9,9 +9,8 @@ using static Carrom.Scenes.FrontendKit;
 namespace Carrom.Scenes;
 
 /// <summary>
-/// The difficulty and loading screen of quick play: three levels in a column (only easy is
-/// offered; the others are greyed out), a link to another game, and the loading card that
-/// covers the screen once easy is chosen.
+/// The difficulty and loading screen of quick play: three levels in a column, a link to another
+/// game, and the loading card that covers the screen once a level is chosen.
 /// </summary>
 public static class DifficultyScene
 {
@@ -27,8 +26,8 @@ public static class DifficultyScene
         texts.Add(scene, "Title", FrontendTexts.ChooseDifficulty, new Vector3(0, 8.2f, ButtonZ), 1.3f, GoldText, bold: true);
         var level = new Vector2(10f, 2.6f);
         TextButton(scene, texts, "Btn-Easy", FrontendTexts.Easy, new Vector3(0, 3.6f, ButtonZ), level, Green, 1.0f);
-        ComingSoon(scene, texts, "Btn-Medium", FrontendTexts.Medium, new Vector3(0, 0.2f, ButtonZ), level);
-        ComingSoon(scene, texts, "Btn-Hard", FrontendTexts.Hard, new Vector3(0, -3.2f, ButtonZ), level);
+        TextButton(scene, texts, "Btn-Medium", FrontendTexts.Medium, new Vector3(0, 0.2f, ButtonZ), level, Amber, 1.0f);
+        TextButton(scene, texts, "Btn-Hard", FrontendTexts.Hard, new Vector3(0, -3.2f, ButtonZ), level, Red, 1.0f);
         TextButton(scene, texts, "Btn-MoreGames3", FrontendTexts.TryDominoes, new Vector3(0, -8.2f, ButtonZ), new Vector2(6.8f, 1.7f), Blue, 0.62f);
 
         var (loadingImage, loadingBar) = LoadingCard(scene, texts);
@@ -44,15 +43,7 @@ public static class DifficultyScene
         });
     }
 
-    /// <summary>A level that is not offered yet: a grey button that says so.</summary>
-    private static void ComingSoon(Scene scene, ScreenTexts texts, string name, LocalText level, Vector3 position, Vector2 size)
-    {
-        var button = SceneKit.Button(scene, name, Face(size, Grey), position, size, color: new ColorF(1, 1, 1, 0.75f));
-        texts.Add(scene, name + "-label", level, new Vector3(0, 0.3f, 0), 0.95f, Muted, button, bold: true);
-        texts.Add(scene, name + "-soon", FrontendTexts.ComingSoon, new Vector3(0, -0.62f, 0), 0.48f, Muted, button);
-    }
-
-    /// <summary>The loading card over a shade, hidden until easy is chosen; its bar starts empty.</summary>
+    /// <summary>The loading card over a shade, hidden until a level is chosen; its bar starts empty.</summary>
     private static (GameObject Image, FilledImage Bar) LoadingCard(Scene scene, ScreenTexts texts)
     {
         var root = scene.Create("LoadingImage");

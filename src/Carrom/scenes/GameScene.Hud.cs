@@ -21,8 +21,7 @@ public static partial class GameScene
     {
         var store = scene.Runtime.Store;
         var log = scene.Runtime.Log;
-        var mode = store.GetInt(SettingsKeys.GameMode);
-        var sideTwoFlag = mode == 1 ? store.GetInt(SettingsKeys.Player2Flag) : store.GetInt(SettingsKeys.OpponentFlag);
+        var sideTwoFlag = Opponent.Sides.SideTwo(store);
         var eng = new List<GameObject>();
         var arab = new List<GameObject>();
 
@@ -55,6 +54,13 @@ public static partial class GameScene
         var cpuBadge = SceneKit.Sprite(scene, "CpuBadge", FrontendPictures.VersusComputerIcon, new Vector3(PanelX + 2.75f, 5.6f, SceneKit.HudZ), new Vector2(1.3f), tag: "Opponent");
         cpuBadge.Layer = PhysicsWorld.IgnoreRaycastLayer;
         scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
+
+        var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
+        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(-PanelX, -5.3f, SceneKit.HudZ), 0.5f, Gold);
+        eng.Add(timeEn);
+        arab.Add(timeAr);
+        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(-PanelX, -6.8f, SceneKit.HudZ), 1.5f, ColorF.White, bold: true);
+        manager.matchClock = clock;
 
         var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(0, -9.35f, SceneKit.HudZ), 0.42f, new ColorF(1, 1, 1, 0.75f));
         eng.Add(hint.En);

@@ -24,6 +24,8 @@ public static partial class GameScene
     {
         scene.Camera.Position = new Vector3(Centre, -10);
         scene.Camera.OrthographicSize = 11f;
+        scene.Physics.LengthScale = SolverScale;
+        scene.Physics.SubSteps = SolverSubSteps;
         var sounds = SharedContent.Sounds;
 
         var controller = scene.Create("GameController", "GameController");
@@ -51,6 +53,8 @@ public static partial class GameScene
         opponent.Striker = manager.Striker;
         scene.Create("PlayerBasketCenter", "PlayerBasketCenter").Transform.Position =
             new Vector3(Centre.X, Bottom + PocketInset, PieceDepth);
+        if (ComputerSideOne.Level is { } sideOneLevel)
+            scene.Create("SideOneComputer").AddComponent(new ComputerSideOne { player = ComputerLevels.Player(sideOneLevel) });
     }
 
     private static Texture[] FlagDiscs() => [.. Enumerable.Range(0, Pictures.FlagCount).Select(Pictures.FlagDisc)];
@@ -98,9 +102,9 @@ public static partial class GameScene
             pocket.AddComponent(new PocketScript { lights = lights });
         }
 
-        // Side one's formation lines the men up; a number the shop never sold gives the standard break.
-        var formation = scene.Runtime.Store.GetInt(SettingsKeys.PlayerFormation);
-        var spots = OpeningFormations.Spots(formation);
+        // Each side lines up its half of the men in its formation; a number the shop never sold gives the standard break.
+        var store = scene.Runtime.Store;
+        var spots = OpeningFormations.Spots(store.GetInt(SettingsKeys.PlayerFormation), Sides.SideTwoFormation(store));
         var pieces = new List<GameObject>();
         var queenAt = Centre + spots[0] * FormationStep;
         var queen = Piece<QueenManager>(scene, "Queen", Pictures.Queen, queenAt, postSound);
@@ -124,7 +128,7 @@ public static partial class GameScene
     {
         var piece = SceneKit.Sprite(scene, name, picture, new Vector3(at, PieceDepth), new Vector2(2 * ManRadius), tag: "ball", mesh: Mesh.Disc);
         piece.AddComponent(new CircleCollider { Radius = 0.5f, Restitution = PieceRestitution, Friction = 0.05f });
-        piece.AddComponent(new RigidBody { Mass = ManMass, LinearDrag = PieceBehaviour.FastDrag, IsBullet = true });
+        piece.AddComponent(new RigidBody { Mass = ManMass, LinearDrag = PieceBehaviour.FastDrag, SlidingFriction = SlidingFriction, IsBullet = true });
         piece.AddComponent<AudioSource>();
         piece.AddComponent(new T { ballHitPost = postSound });
         return piece;
@@ -133,12 +137,19 @@ public static partial class GameScene
     private static void BuildStrikers(Scene scene, GlobalGameManager manager)
     {
         manager.Striker = Striker(scene, "Striker", "Player", FormationManager.SideOneBaselineY);
+        var store = scene.Runtime.Store;
+        manager.Striker.AddComponent(new TurnFlag
+        {
+            sideOne = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideOne(store), scene.Runtime.Log)),
+            sideTwo = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideTwo(store), scene.Runtime.Log)),
+        });
         var (marker, button) = Placement(scene, manager, "StrikerPos", "ShootButton", "Untagged", FormationManager.SideOneBaselineY, -6.9f, sideTwo: false);
         manager.StrikerPos = marker;
         manager.ShootButton = button;
 
         manager.Striker2 = Striker(scene, "Striker2", "Player_2", FormationManager.SideTwoBaselineY);
-        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, 9.3f, sideTwo: true);
+        // Side two's button sits just above side one's, clear of the right panel's flag and labels.
+        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, -4.7f, sideTwo: true);
         manager.StrikerPos2 = marker2;
         manager.ShootButton2 = button2;
     }
@@ -150,7 +161,7 @@ public static partial class GameScene
         striker.Transform.LocalScale = new Vector3(2 * StrikerRadius);
         striker.Transform.Rotation = StrikerAxes;
         striker.AddComponent(new CircleCollider { Radius = 0.5f, Restitution = PieceRestitution, Friction = 0.05f });
-        striker.AddComponent(new RigidBody { Mass = StrikerMass, LinearDrag = StrikerDrag, IsBullet = true });
+        striker.AddComponent(new RigidBody { Mass = StrikerMass, SlidingFriction = SlidingFriction, IsBullet = true });
         striker.AddComponent<AudioSource>();
         var ring = SceneKit.Sprite(scene, name + "Ring", Pictures.SelectionRing, Vector3.Zero, new Vector2(1.7f), striker);
         ring.Layer = PhysicsWorld.IgnoreRaycastLayer;

@@ -10,6 +10,15 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Game, GameScene.Build);
         FrontendScenes.Register(scenes);
         TournamentScenes.Register(scenes);
+        scenes.AddToEveryScene(SaveNoticePanel.Build);
+    }
+
+    /// <summary>The name of every scene, in ordinal order.</summary>
+    public static string[] Names()
+    {
+        var scenes = new SceneManager();
+        RegisterAll(scenes);
+        return [.. scenes.Names.Order(StringComparer.Ordinal)];
     }
 
     /// <summary>The hub opens first once it exists.</summary>

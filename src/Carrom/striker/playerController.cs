@@ -103,14 +103,27 @@ public sealed class playerController : Behaviour
         shootTime = Runtime.Time.Time;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);
-        var factor = TeamsManager.PowerFactor(Runtime.Store.GetInt(SettingsKeys.PlayerFlag));
-        var impulse = -shootDirectionVector * pwr * factor;
+        // Each person shoots with the power of the flag their side plays under.
+        var store = Runtime.Store;
+        var factor = TeamsManager.PowerFactor(Tag == "Player_2" ? Sides.SideTwo(store) : Sides.SideOne(store));
+        var impulse = -shootDirectionVector * ShotPower(pwr) * factor;
         Runtime.Log.Write("shoot power: " + impulse.Length().ToString(CultureInfo.InvariantCulture));
         _body.AddImpulse(impulse);
         var shooter = Runtime.Store.GetInt(SettingsKeys.GameMode) == 1 ? Tag : "Player";
         StartSequence(_manager.managePostShoot(shooter));
         Runtime.Log.Write("Idhr");
     }
+
+    /// <summary>
+    /// The power a strength gives: it grows with the square of the strength, so the longest pull
+    /// still gives its full 36 while the shortest gives a sixteenth of it, a soft shot that can nudge
+    /// a man a hand's width into a pocket. A straight line gave the shortest pull a quarter, enough
+    /// to send the striker to the far cushion and back.
+    /// </summary>
+    public static float ShotPower(float strength) => strength * strength / FullStrength;
+
+    /// <summary>The strength of the longest pull that counts.</summary>
+    public static float FullStrength => StrengthPerUnit * GlobalGameManager.maxDistance;
 
     /// <summary>Places, turns and sizes the aim arrow and the power circle for the current pull.</summary>
     public void manageArrowTransform(Vector3 s, Vector3 p, Vector3 unit)

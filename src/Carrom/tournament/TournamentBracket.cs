@@ -1,4 +1,5 @@
 using Carrom.Frontend;
+using Carrom.Match;
 using Carrom.Platform.Core;
 using Carrom.Platform.Storage;
 using Carrom.Scenes;
@@ -21,9 +22,11 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     public bool LastMatchWon => store.GetInt(SettingsKeys.TorunamentMatchResult) == 1;
 
     /// <summary>Deletes the 22 keys of the cup in their fixed order, and nothing else.</summary>
-    public void Reset()
+    public void Reset() => store.Batch(Reset);
+
+    private static void Reset(ISettingsStore keys)
     {
-        foreach (var key in SettingsKeys.TournamentKeys()) store.DeleteKey(key);
+        foreach (var key in SettingsKeys.TournamentKeys()) keys.DeleteKey(key);
     }
 
     /// <summary>Stage 0: a new draw of row A, stored slot by slot.</summary>
@@ -71,8 +74,12 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
             case 2:
                 return NextMatch(SettingsKeys.WinnersLevelB(0), SettingsKeys.WinnersLevelB(1));
             case 3:
-                store.SetInt(SettingsKeys.PlayerMoney, store.GetInt(SettingsKeys.PlayerMoney) + FinalPrize);
-                Reset();
+                // The prize and the end of the cup together: a crash between them must not pay twice or never.
+                store.Batch(s =>
+                {
+                    Progress.AddCoins(s, FinalPrize);
+                    Reset(s);
+                });
                 return SceneNames.Menu;
             default:
                 return null;
@@ -80,11 +87,7 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     }
 
     /// <summary>Records a match as the match scene does at its end (the W and L keys stand in for a match).</summary>
-    public void RecordResult(bool won)
-    {
-        store.SetInt(SettingsKeys.TorunamentMatchResult, won ? 1 : 0);
-        store.SetInt(SettingsKeys.TorunamentLevel, store.GetInt(SettingsKeys.TorunamentLevel) + 1);
-    }
+    public void RecordResult(bool won) => store.Batch(s => MatchRewards.RecordTournamentResult(s, won));
 
     /// <summary>The bracket as 14 log lines: the eight sides, the four row-B sides and the two finalists.</summary>
     public IEnumerable<string> Lines()

@@ -16,33 +16,63 @@ public class ConfigTests
         return new FrontendFixture(stored).Open(SceneNames.Config);
     }
 
-    [Theory]
-    [InlineData("p1-TBR", false, 20)]
-    [InlineData("p1-TBL", false, 11)]
-    [InlineData("p2-TBR", true, 20)]
-    [InlineData("p2-TBL", true, 11)]
-    public void The_flag_arrows_stop_at_11_and_20_without_a_sound_even_with_every_pack_bought(string arrow, bool sideTwo, int end)
+    public static TheoryData<string, (string, int)[], int[]> FlagWalks => new()
     {
-        foreach (var stored in new[] { Array.Empty<(string, int)>(), AllFlagPacks })
-        {
-            var config = OpenConfig(stored);
-            var screen = config.Screen<ConfigController>();
-            int Counter() => sideTwo ? screen.p2TeamCounter : screen.p1TeamCounter;
-            var step = Math.Sign(end - Counter());
-            for (var expected = Counter() + step; expected != end + step; expected += step)
-            {
-                config.TapAndSettle(arrow);
-                Assert.Equal(expected, Counter());
-            }
+        // arrow, packs bought, every flag the arrow stops on from the default, the last one where it halts
+        { "p1-TBR", [], [12, 13, 14, 15, 16, 17, 18, 19, 20] },
+        { "p1-TBL", [], [] },
+        { "p2-TBL", [], [11] },
+        { "p1-TBR", AllFlagPacks, [12, 13, 14, 15, 16, 17, 18, 19, 20] },
+        { "p1-TBL", AllFlagPacks, [10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0] },
+        { "p2-TBL", AllFlagPacks, [11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0] },
+        { "p1-TBL", [("shopItem-11", 1)], [3, 2, 1, 0] },
+        { "p1-TBL", [("shopItem-12", 1)], [8, 6, 5, 4] },
+        { "p2-TBL", [("shopItem-13", 1)], [11, 10, 9, 7] },
+        { "p2-TBL", [("shopItem-12", 2)], [11] },
+    };
 
-            var sounds = config.TapSounds;
-            var scale = config.Harness.Find(arrow).Transform.LocalScale;
-            config.Tap(arrow);
-            Assert.Equal(end, Counter());
-            Assert.Equal(sounds, config.TapSounds);
-            Assert.True(screen.CanTap);
-            Assert.Equal(scale, config.Harness.Find(arrow).Transform.LocalScale);
+    /// <summary>
+    /// A bought pack's flags can be picked for either side; the arrows skip what is not bought and
+    /// stop, silent and still, at the last available flag each way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FlagWalks))]
+    public void The_flag_arrows_walk_every_available_flag_and_stop_at_both_ends(string arrow, (string, int)[] stored, int[] walk)
+    {
+        var config = OpenConfig(stored);
+        var screen = config.Screen<ConfigController>();
+        var sideTwo = arrow.StartsWith("p2", StringComparison.Ordinal);
+        int Counter() => sideTwo ? screen.p2TeamCounter : screen.p1TeamCounter;
+        var seen = new List<int>();
+        foreach (var _ in walk)
+        {
+            config.TapAndSettle(arrow);
+            seen.Add(Counter());
         }
+        Assert.Equal(walk, seen);
+
+        var end = Counter();
+        var sounds = config.TapSounds;
+        var scale = config.Harness.Find(arrow).Transform.LocalScale;
+        config.Tap(arrow);
+        Assert.Equal(end, Counter());
+        Assert.Equal(sounds, config.TapSounds);
+        Assert.True(screen.CanTap);
+        Assert.Equal(scale, config.Harness.Find(arrow).Transform.LocalScale);
+        Assert.Same(screen.availableTeams[end], (sideTwo ? screen.p2Team : screen.p1Team).GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture);
+    }
+
+    [Fact]
+    public void A_bought_flag_chosen_for_either_side_is_what_the_start_button_stores()
+    {
+        var config = OpenConfig(AllFlagPacks);
+        config.TapAndSettle("p1-TBL");
+        config.TapAndSettle("p1-TBL");
+        config.TapAndSettle("p2-TBL");
+        config.TapAndSettle("p2-TBL");
+        config.TapAndSettle("p2-TBL");
+        config.TapAndWait("Btn-Start", ConfigController.LeaveWait);
+        Assert.Equal((9, 9, 9), (config.Stored("PlayerFlag"), config.Stored("Player2Flag"), config.Stored("OpponentFlag")));
     }
 
     [Fact]

@@ -50,17 +50,17 @@ public class DifficultyTests
     }
 
     [Theory]
-    [InlineData("Btn-Medium")]
-    [InlineData("Btn-Hard")]
-    public void The_levels_not_offered_yet_change_nothing(string button)
+    [InlineData("Btn-Easy", 1)]
+    [InlineData("Btn-Medium", 2)]
+    [InlineData("Btn-Hard", 3)]
+    public void Each_level_stores_the_computer_s_level_and_starts_the_match(string button, int level)
     {
         var screen = OpenDifficulty();
-        var scale = screen.Harness.Find(button).Transform.LocalScale;
-        screen.TapAndWait(button, 6f);
-        Assert.Equal(SceneNames.Difficulty, screen.SceneName);
-        Assert.False(screen.Shown("LoadingImage"));
-        Assert.Equal(0, screen.TapSounds);
-        Assert.Equal(scale, screen.Harness.Find(button).Transform.LocalScale);
+        screen.Tap(button);
+        Assert.Equal(level, screen.Stored("ComputerLevel"));
+        Assert.True(screen.Shown("LoadingImage"));
+        Assert.Equal(1, screen.TapSounds);
+        screen.Harness.RunUntil(() => screen.SceneName == SceneNames.Game, 5.2f, "the match");
     }
 
     [Fact]

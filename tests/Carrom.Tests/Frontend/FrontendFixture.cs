@@ -12,16 +12,20 @@ namespace Carrom.Tests.Frontend;
 /// </summary>
 public sealed class FrontendFixture
 {
-    public FrontendFixture(params (string Key, int Value)[] stored)
+    public FrontendFixture(params (string Key, int Value)[] stored) : this(new MemorySettingsStore(), stored)
     {
-        Harness = new GameHarness();
+    }
+
+    public FrontendFixture(ISettingsStore store, params (string Key, int Value)[] stored)
+    {
+        Harness = new GameHarness(store: store);
         Harness.Runtime.Scenes.Register(SceneNames.Game, _ => { });
         Harness.Runtime.Scenes.Register(SceneNames.Tournament, _ => { });
         foreach (var (key, value) in stored) Store.SetInt(key, value);
     }
 
     public GameHarness Harness { get; }
-    public MemorySettingsStore Store => Harness.Store;
+    public ISettingsStore Store => Harness.Store;
     public string SceneName => Harness.Scene.Name;
 
     public FrontendFixture Open(string scene)

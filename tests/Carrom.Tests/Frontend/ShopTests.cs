@@ -72,6 +72,47 @@ public class ShopTests
         Assert.Equal(1, Checkouts(shop));
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.8f)]
+    [InlineData(1.4f)]
+    public void A_second_tap_before_the_reload_never_charges_again(float later)
+    {
+        var price = Item(OpenList(SceneNames.ShopFormation), "shopItem_2").itemPrice;
+        var shop = OpenList(SceneNames.ShopFormation, ("PlayerMoney", 3 * price));
+        shop.Tap("shopItem_2");
+        shop.Harness.RunSeconds(later);
+        Assert.Equal(SceneNames.ShopFormation, shop.SceneName);
+        Assert.Equal(1, shop.Harness.Log.Count($"Scene loaded: {SceneNames.ShopFormation}"));
+        shop.Tap("shopItem_2");
+        shop.Harness.RunSeconds(ShopController.ReloadWait + 0.1f);
+
+        Assert.Equal(2 * price, shop.Stored("PlayerMoney"));
+        Assert.Equal(1, Checkouts(shop));
+        Assert.Equal((2 * price).ToString(System.Globalization.CultureInfo.InvariantCulture), shop.Screen<ShopController>().playerMoney.Text);
+    }
+
+    [Fact]
+    public void A_purchase_takes_the_price_from_the_balance_stored_now_not_the_one_read_when_the_screen_opened()
+    {
+        using var folder = new Carrom.Tests.Platform.Storage.TemporaryFolder();
+        var log = new Carrom.Platform.Services.RecordingLog();
+        using var mine = Carrom.Platform.Storage.SqliteSettingsStore.Open(folder.Path, log);
+        using var otherWindow = Carrom.Platform.Storage.SqliteSettingsStore.Open(folder.Path, log);
+        mine.SetInt("PlayerMoney", 700);
+        FrontendFixture.English();
+        var shop = new FrontendFixture(mine).Open(SceneNames.ShopFormation);
+        var price = Item(shop, "shopItem_1").itemPrice;
+
+        // Another window of the game on the same profile wins a match meanwhile.
+        Carrom.Match.MatchRewards.Record(otherWindow, sideOneWon: true, cupMatch: false);
+        shop.Tap("shopItem_1");
+
+        Assert.Equal(800 - price, mine.GetInt("PlayerMoney"));
+        Assert.Equal(800 - price, otherWindow.GetInt("PlayerMoney"));
+        Assert.Equal(1, otherWindow.GetInt("shopItem-" + Item(shop, "shopItem_1").itemIndex));
+    }
+
     [Fact]
     public void Only_a_stored_one_counts_as_bought()
     {

@@ -16,7 +16,7 @@ namespace Carrom.Tests.Harness;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(int seed = 1, MemorySettingsStore? store = null)
+    public GameHarness(int seed = 1, ISettingsStore? store = null)
     {
         GameState.ResetProcessState();
         Store = store ?? new MemorySettingsStore();
@@ -25,7 +25,7 @@ public sealed class GameHarness
     }
 
     public Runtime Runtime { get; }
-    public MemorySettingsStore Store { get; }
+    public ISettingsStore Store { get; }
     public RecordingLog Log { get; } = new();
     public RecordingAdvertising Ads { get; } = new();
     public RecordingOperatingSystem OperatingSystem { get; } = new();

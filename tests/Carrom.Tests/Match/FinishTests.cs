@@ -1,6 +1,7 @@
 using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Platform.Drawing;
+using Carrom.Scenes;
 
 namespace Carrom.Tests.Match;
 
@@ -31,6 +32,12 @@ public sealed class FinishTests
             h.Store.SetInt(SettingsKeys.IsTournament, tournament);
             h.Store.SetInt(SettingsKeys.PlayerMoney, 250);
             h.Store.SetInt(SettingsKeys.TorunamentLevel, 1);
+            // A cup match is one the bracket starts.
+            if (tournament == 1)
+            {
+                h.Load(SceneNames.Tournament);
+                h.RunFrames(1);
+            }
         });
         m.Harness.RunSeconds(1.6f);
         GlobalGameManager.WhiteGeeti = sideOne;

@@ -9,7 +9,7 @@ public sealed class StartUpTests
     [Theory]
     [InlineData(null, 0, true, false, "Player 1", "CPU")]
     [InlineData(0, 0, true, false, "Player 1", "CPU")]
-    [InlineData(1, 1, false, true, "Player 1", "")]
+    [InlineData(1, 1, false, true, "Player 1", "Player 2")]
     [InlineData(2, 2, false, false, "", "")]
     public void The_stored_mode_decides_who_plays_what_is_hidden_and_the_names_shown(
         int? stored, int mode, bool sideTwoHidden, bool computerHidden, string nameOne, string nameTwo)
@@ -26,7 +26,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_tournament_flag_in_two_player_mode_names_the_computer_but_shows_the_empty_second_name()
+    public void A_tournament_flag_in_two_player_mode_names_the_computer_but_shows_player_two()
     {
         var m = new MatchFixture(before: h =>
         {
@@ -34,7 +34,7 @@ public sealed class StartUpTests
             h.Store.SetInt(SettingsKeys.IsTournament, 1);
         });
         Assert.Equal("CPU", GlobalGameManager.cpuName);
-        Assert.Equal("", m.Manager.playerTwoName.Text);
+        Assert.Equal("Player 2", m.Manager.playerTwoName.Text);
     }
 
     [Theory]
@@ -56,8 +56,10 @@ public sealed class StartUpTests
     {
         var m = new MatchFixture(before: h =>
         {
+            // Against the computer side two plays under the computer's flag; the set-up stores it under both keys.
             h.Store.SetInt(SettingsKeys.PlayerFlag, flag);
             h.Store.SetInt(SettingsKeys.Player2Flag, flag);
+            h.Store.SetInt(SettingsKeys.OpponentFlag, flag);
         });
         Assert.Equal(seconds, m.Manager.p1ShootTime);
         Assert.Equal(seconds, m.Manager.p2ShootTime);

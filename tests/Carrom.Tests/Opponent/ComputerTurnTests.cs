@@ -16,7 +16,7 @@ public sealed class ComputerTurnTests
     {
         var m = new MatchFixture(before: h =>
         {
-            if (flag is { } stored) h.Store.SetInt(SettingsKeys.Player2Flag, stored);
+            if (flag is { } stored) h.Store.SetInt(SettingsKeys.OpponentFlag, stored);
         });
         m.Harness.RunSeconds(1.6f);
         m.Arrange(("Queen", new Vector2(Queen.X, Queen.Y)));
@@ -28,7 +28,7 @@ public sealed class ComputerTurnTests
 
     public static TheoryData<float, int?, float, float, float> Shots => new()
     {
-        // striker x, stored side-two flag, impulse length, nearest candidate distance, aim point y
+        // striker x, stored computer flag, impulse length, nearest candidate distance, aim point y
         { 2f, 5, 282.4f, 7.9039f, 0f },
         { 1f, 4, 287.2f, 1000f, 0f },
         { 4f, null, 285.6f, 8.6297f, -0.848f },

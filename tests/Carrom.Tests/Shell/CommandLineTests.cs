@@ -4,6 +4,9 @@ namespace Carrom.Tests.Shell;
 
 public sealed class CommandLineTests
 {
+    // Written out by hand: the names people type after --scene.
+    private const string SceneList = "BuyCoinPack, Config, Difficulty, Game, Menu, Shop, ShopFormation, ShopTeam, Tournament";
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
@@ -12,7 +15,21 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--set", "GameMode" }, "--set wants KEY=VALUE, got 'GameMode'")]
     [InlineData(new[] { "--set", "GameMode=x" }, "--set GameMode wants a whole number, got 'x'")]
     [InlineData(new[] { "--language", "fr" }, "--language wants en or ar, got 'fr'")]
-    [InlineData(new[] { "--window", "10x10" }, "--window wants WIDTHxHEIGHT of at least 320x180, got '10x10'")]
+    [InlineData(new[] { "--window", "10x10" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '10x10'")]
+    [InlineData(new[] { "--window", "319x180" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '319x180'")]
+    [InlineData(new[] { "--window", "320x179" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '320x179'")]
+    [InlineData(new[] { "--window", "16385x900" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '16385x900'")]
+    [InlineData(new[] { "--window", "99999x99999" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '99999x99999'")]
+    [InlineData(new[] { "--window", "2147483647x2147483647" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '2147483647x2147483647'")]
+    [InlineData(new[] { "--window", "-1600x900" }, "--window wants WIDTHxHEIGHT from 320x180 to 16384x16384, got '-1600x900'")]
+    [InlineData(new[] { "--scene", "Nope" }, "--scene wants one of " + SceneList + ", got 'Nope'")]
+    [InlineData(new[] { "--scene", "menu" }, "--scene wants one of " + SceneList + ", got 'menu'")]
+    [InlineData(new[] { "--scene", "" }, "--scene wants one of " + SceneList + ", got ''")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir wants a folder, got ''")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless", "--max-frames", "5" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--set", "--seed", "4" }, "--set needs a value")]
+    [InlineData(new[] { "--headless", "--screenshot" }, "--screenshot needs a value")]
     public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
     {
         var (options, message) = CommandLine.Parse(args);
@@ -20,22 +37,42 @@ public sealed class CommandLineTests
         Assert.Equal(error, message);
     }
 
+    [Theory]
+    [InlineData("--scene", "Nope")]
+    [InlineData("--scene", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--window", "2147483647x2147483647")]
+    [InlineData("--scene", "--headless")]
+    public async Task The_built_game_ends_a_bad_option_with_exit_2_and_one_line(string option, string value)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Carrom.dll"), "--headless", "--max-frames", "1", option, value }) start.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        var output = await game.StandardOutput.ReadToEndAsync();
+        using (var guard = new CancellationTokenSource(TimeSpan.FromMinutes(1))) await game.WaitForExitAsync(guard.Token);
+        Assert.Equal(2, game.ExitCode);
+        Assert.Equal("", output);
+        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"carrom: {option} ", line);
+    }
+
     [Fact]
     public void Good_options_are_all_read()
     {
         var (o, error) = CommandLine.Parse(["--scene", "Game", "--data-dir", "/tmp/x", "--set", "GameMode=1", "--set", "PlayerFlag=-3",
             "--seed", "42", "--headless", "--autoplay", "--until-finished", "--max-frames", "900", "--screenshot", "a.png",
-            "--window", "1280x720", "--fullscreen", "--language", "ar"]);
+            "--window", "1280x720", "--fullscreen", "--fixed-frames", "--language", "ar"]);
         Assert.Null(error);
         Assert.Equal(("Game", "/tmp/x", 42, 900L, "a.png", 1280, 720, 1), (o!.Scene, o.DataDir, o.Seed, o.MaxFrames, o.Screenshot, o.WindowWidth, o.WindowHeight, o.Language));
         Assert.Equal([("GameMode", 1), ("PlayerFlag", -3)], o.Settings);
-        Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen);
+        Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen && o.FixedFrames);
     }
 
     [Theory]
     [InlineData(new[] { "--headless", "--max-frames", "120" }, 0, false)]
     [InlineData(new[] { "--headless", "--max-frames", "120", "--until-finished", "--scene", "Game" }, 3, false)]
-    [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000" }, 0, true)]
+    [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000", "--set", "GameTime=-1" }, 0, true)]
     public void Headless_runs_end_with_the_promised_exit_code(string[] args, int exit, bool summary)
     {
         GameState.ResetProcessState();
@@ -53,6 +90,33 @@ public sealed class CommandLineTests
         {
             Assert.Equal("", text);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "-5", "--window", "320x180" }, -5, 320, 180)]
+    [InlineData(new[] { "--window", "16384x16384", "--set", "PlayerFlag=-3" }, null, 16384, 16384)]
+    public void Values_at_the_edges_are_still_values(string[] args, int? seed, int width, int height)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((width, height), (o!.WindowWidth, o.WindowHeight));
+        if (seed is { } given) Assert.Equal(given, o.Seed);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--seed", "77" }, true)]
+    public void The_seed_is_logged_at_start_so_the_run_can_be_replayed(string[] args, bool given)
+    {
+        GameState.ResetProcessState();
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var (options, _) = CommandLine.Parse([.. args, "--headless", "--max-frames", "2", "--data-dir", data]);
+        var log = new RecordingLog();
+        GameLauncher.Run(options!, new StringWriter(), log);
+        var seed = options!.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Seed: ", StringComparison.Ordinal));
+        Assert.Equal(given ? "Seed: 77" : $"Seed: {seed} (drawn; replay with --seed {seed})", line);
+        Assert.Same(line, log.Lines[0]);
     }
 
     [Fact]

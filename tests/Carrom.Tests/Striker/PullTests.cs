@@ -36,7 +36,8 @@ public sealed class PullTests
             Assert.Equal(Vector3.Zero, f.Velocity);
             return;
         }
-        Assert.Equal(12 * length * NoFlagFactor, Assert.Single(f.LoggedShotPowers()), 3);
+        var strength = 12 * length;
+        Assert.Equal(strength * strength / 36f * NoFlagFactor, Assert.Single(f.LoggedShotPowers()), 3);
         Assert.Equal(f.Harness.Time.Time, f.Control.shootTime);
         Assert.True(Vector2.Dot(Flat(f.Velocity), new Vector2(1, -1)) < 0, $"velocity {f.Velocity}");
     }
@@ -90,7 +91,8 @@ public sealed class PullTests
         f.Harness.Release();
 
         var logged = Assert.Single(f.LoggedShotPowers());
-        Assert.Equal(strength * NoFlagFactor, logged, 3);
+        // The power grows with the square of the strength: the full 36 at the cap, a sixteenth at a quarter of it.
+        Assert.Equal(strength * strength / 36f * NoFlagFactor, logged, 3);
         // Only the board-plane part of the impulse moves the striker: the pull's depth part is lost on the board.
         var momentum = Flat(f.Velocity) * f.Mass;
         Assert.Equal(logged * Flat(pull).Length() / pull.Length(), momentum.Length(), 2);

@@ -24,7 +24,7 @@ public sealed class BracketFixture
     }
 
     public GameHarness Harness { get; }
-    public Carrom.Platform.Storage.MemorySettingsStore Store => Harness.Store;
+    public Carrom.Platform.Storage.ISettingsStore Store => Harness.Store;
     public string SceneName => Harness.Scene.Name;
     public TournamentManager Manager => Harness.Find("TournamentManager").GetRequired<TournamentManager>();
 

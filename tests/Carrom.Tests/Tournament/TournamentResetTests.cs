@@ -46,5 +46,9 @@ public sealed class TournamentResetTests
             Deleted.Add(key);
             inner.DeleteKey(key);
         }
+        // Runs the batch straight on this store, so the deletions inside it are recorded in their order.
+        public void Batch(Action<ISettingsStore> change) => change(this);
+        public bool IsSaving => true;
+        public bool TrySavePending() => true;
     }
 }

@@ -23,8 +23,10 @@ public sealed class WindowTests
         var data = Directory.CreateTempSubdirectory("carrom-window-").FullName;
         string[] game = [GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language];
         var (exit, errors) = RunGame(display, xvfb, game);
-        // xvfb-run can lose the race for a display number to a server that is just shutting down.
-        if (exit != 0 && errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) (exit, errors) = RunGame(display, xvfb, game);
+        // The one retry: xvfb-run can lose the race for a display number to a server that is just
+        // shutting down, and then the game never ran. A game that started and crashed is never retried.
+        if (exit != 0 && errors.Contains("Xvfb failed to start", StringComparison.Ordinal) && !errors.Contains("Scene loaded", StringComparison.Ordinal))
+            (exit, errors) = RunGame(display, xvfb, game);
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);

@@ -26,19 +26,39 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly IAudioBackend _audio;
     private readonly ILog _log;
+    private readonly DisplayProbe _probe;
 
-    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log)
+    private WindowHost(RaylibRenderer renderer, IAudioBackend audio, ILog log, DisplayProbe probe)
     {
         _renderer = renderer;
         _audio = audio;
         _log = log;
+        _probe = probe;
     }
 
     public IAudioBackend Audio => _audio;
 
     public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        var probe = DisplayProbe.Open(out var problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        try
+        {
+            return OpenWindow(options, text, log, probe);
+        }
+        catch
+        {
+            probe.Dispose();
+            throw;
+        }
+    }
+
+    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, ILog log, DisplayProbe probe)
+    {
         // The game logs what matters itself; raylib's own chatter would land on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -51,7 +71,7 @@ public sealed class WindowHost : IDisposable
         // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
         Raylib.SetTargetFPS(0);
         var audio = RaylibAudioBackend.OpenOrSilent(log);
-        return new WindowHost(new RaylibRenderer(text), audio, log);
+        return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 
     public HostExit Run(Runtime runtime, HostOptions options)
@@ -69,7 +89,7 @@ public sealed class WindowHost : IDisposable
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
             options.BeforeFrame?.Invoke();
             _renderer.BeginFrame(scale, offset);
-            runtime.Frame(Paced(Raylib.GetFrameTime()));
+            runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             _renderer.EndFrame();
             options.Stats?.EndFrame();
             WaitForNextFrame(frameStart);
@@ -84,6 +104,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
+        _probe.Dispose();
     }
 
     /// <summary>

@@ -78,7 +78,6 @@ public static class FrontendTexts
     public static readonly LocalText Easy = new("Easy", "سهل");
     public static readonly LocalText Medium = new("Medium", "متوسط");
     public static readonly LocalText Hard = new("Hard", "صعب");
-    public static readonly LocalText ComingSoon = new("Coming soon", "قريبًا");
     public static readonly LocalText TryDominoes = new("Try Dominoes", "جرّب الدومينو");
     public static readonly LocalText Loading = new("Loading…", "جارٍ التحميل…");
     public static readonly LocalText LoadingTip = new(

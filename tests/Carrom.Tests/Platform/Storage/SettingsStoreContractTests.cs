@@ -115,6 +115,48 @@ public sealed class SettingsStoreContractTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => store.DeleteKey(null!));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchSeesItsOwnWritesAndKeepsThemAll(string kind)
+    {
+        ISettingsStore store = Create(kind);
+        store.SetInt("coins", 500);
+        store.SetInt("old", 1);
+
+        store.Batch(s =>
+        {
+            s.SetInt("coins", s.GetInt("coins") - 200);
+            s.SetInt("item", 1);
+            s.DeleteKey("old");
+            Assert.Equal((300, 1, false), (s.GetInt("coins"), s.GetInt("item"), s.HasKey("old")));
+            // A batch inside a batch joins it.
+            s.Batch(inner => inner.SetInt("coins", inner.GetInt("coins") + 1));
+        });
+
+        Assert.Equal((301, 1, false), (store.GetInt("coins"), store.GetInt("item"), store.HasKey("old")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchThatThrowsWritesNothing(string kind)
+    {
+        ISettingsStore store = Create(kind);
+        store.SetInt("coins", 500);
+        store.SetInt("old", 1);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(s =>
+        {
+            s.SetInt("coins", 300);
+            s.SetInt("item", 1);
+            s.DeleteKey("old");
+            throw new InvalidOperationException("half way");
+        }));
+
+        Assert.Equal((500, false, 1), (store.GetInt("coins"), store.HasKey("item"), store.GetInt("old")));
+        store.SetInt("after", 2);
+        Assert.Equal(2, store.GetInt("after"));
+    }
+
     public void Dispose()
     {
         _sqlite?.Dispose();

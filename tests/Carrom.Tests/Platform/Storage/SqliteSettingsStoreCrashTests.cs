@@ -60,16 +60,7 @@ public sealed class SqliteSettingsStoreCrashTests
 
     private static Process StartProbe(string directory, StringBuilder errors)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ProbeAssembly());
-        start.ArgumentList.Add(directory);
-        start.ArgumentList.Add(WritesAsked.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(CounterKey);
+        var start = CrashProbe.StartInfo(directory, WritesAsked.ToString(CultureInfo.InvariantCulture), CounterKey);
         var child = new Process { StartInfo = start };
         child.ErrorDataReceived += (_, e) =>
         {
@@ -79,24 +70,5 @@ public sealed class SqliteSettingsStoreCrashTests
         child.Start();
         child.BeginErrorReadLine();
         return child;
-    }
-
-    private static string DotnetHost()
-    {
-        string? current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
-
-    private static string ProbeAssembly()
-    {
-        // This assembly runs from tests/Carrom.Tests/bin/<configuration>/<framework>/, and the probe,
-        // part of the same solution, builds to the same place in its own project folder.
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        string tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        string probe = Path.Combine(tests, "Carrom.StoreCrashProbe", "bin", configuration, framework, "Carrom.StoreCrashProbe.dll");
-        Assert.True(File.Exists(probe), probe + " is missing: build the whole solution (Carrom.slnx) before running the tests");
-        return probe;
     }
 }

@@ -1,0 +1,67 @@
+#!/usr/bin/env bash
+# Plays whole matches headless, the bot on every human side, over a range of seeds in each mode
+# (single player, two players, a cup match started from the bracket), and prints one line:
+# how many matches ran, exited 0, pocketed all 19 pieces and scored 160 points in all.
+#
+#   scripts/sweep.sh FIRST LAST [PARALLEL]      e.g. scripts/sweep.sh 1 1000 4
+#
+# Every match gets its own fresh data folder. The exit status is 0 only when every match passed.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+if [[ $# -lt 2 || ! $1 =~ ^[0-9]+$ || ! $2 =~ ^[0-9]+$ || $1 -gt $2 ]]; then
+  echo "usage: scripts/sweep.sh FIRST LAST [PARALLEL]" >&2
+  exit 2
+fi
+first=$1 last=$2 parallel=${3:-4}
+# Frames a match may take before it counts as one that never ends (about 55 game minutes).
+max_frames=${SWEEP_MAX_FRAMES:-200000}
+
+dotnet build src/Carrom -c Release -v quiet -nologo >/dev/null
+results=$(mktemp -d)
+trap 'rm -rf "$results"' EXIT
+# A copy of the build, so that building again while the sweep runs changes nothing under it.
+cp -r src/Carrom/bin/Release/net10.0 "$results/game"
+game="$results/game/Carrom"
+mkdir "$results/matches"
+
+play() {
+  local mode=$1 seed=$2 data
+  data=$(mktemp -d)
+  # A stored length the set-up never offers plays the match without a time limit, to the last piece.
+  local args=(--headless --autoplay --until-finished --seed "$seed" --data-dir "$data" --max-frames "$max_frames" --set GameTime=-1)
+  case $mode in
+    single) args+=(--set GameMode=0 --set IsTournament=0) ;;
+    two) args+=(--set GameMode=1 --set IsTournament=0) ;;
+    cup) args+=(--scene Tournament --set GameMode=0 --set IsTournament=1 --set PlayerFlag=$((11 + seed % 10))) ;;
+  esac
+  local out rc=0
+  out=$("$game" "${args[@]}" 2>/dev/null) || rc=$?
+  rm -rf "$data"
+  local pocketed side1 side2
+  pocketed=$(grep -o '"pocketed":[0-9]*' <<<"$out" | cut -d: -f2 || true)
+  side1=$(grep -oE '"side1":-?[0-9]+' <<<"$out" | cut -d: -f2 || true)
+  side2=$(grep -oE '"side2":-?[0-9]+' <<<"$out" | cut -d: -f2 || true)
+  local total=""
+  [[ -n $side1 && -n $side2 ]] && total=$((side1 + side2))
+  echo "$mode $seed $rc ${pocketed:--} ${total:--}" >"$results/matches/$mode-$seed"
+}
+export -f play
+export game results max_frames
+
+for mode in single two cup; do
+  for ((seed = first; seed <= last; seed++)); do echo "$mode $seed"; done
+done | xargs -P "$parallel" -n 2 bash -c 'play "$0" "$1"'
+
+matches=0 exited=0 all19=0 all160=0 failures=()
+for f in "$results"/matches/*; do
+  read -r mode seed rc pocketed total <"$f"
+  matches=$((matches + 1))
+  ok=1
+  if [[ $rc == 0 ]]; then exited=$((exited + 1)); else ok=0; fi
+  if [[ $pocketed == 19 ]]; then all19=$((all19 + 1)); else ok=0; fi
+  if [[ $total == 160 ]]; then all160=$((all160 + 1)); else ok=0; fi
+  [[ $ok == 1 ]] || failures+=("$mode:$seed(exit $rc, pocketed $pocketed, total $total)")
+done
+echo "sweep seeds $first-$last in 3 modes: $matches matches, $exited exit 0, $all19 pocketed 19, $all160 total 160; failures: ${failures[*]:-none}"
+[[ ${#failures[@]} == 0 ]]

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Carrom.Platform.Core;
+using Carrom.Platform.Services;
+
+namespace Carrom.Opponent;
+
+/// <summary>
+/// The hard level: it reads the board when its turn begins and searches for its shot off the
+/// frame loop while the computer's one-second pause runs. The search depends only on the board,
+/// so a seed replays the same match however fast the machine is; the shot fires at the same
+/// moment of game time as every other level's, waiting for the search only if it is not done by then.
+/// </summary>
+public sealed class HardPlayer : ComputerPlayer
+{
+    private Task<HardShotSearch.Result>? _thinking;
+    private float _strikerZ;
+    private float _fullStrength;
+    private ILog? _log;
+
+    public override void TurnBegins(ComputerTurn turn)
+    {
+        var board = BoardCopy.Take(turn.Scene, turn.Striker);
+        _strikerZ = turn.Striker.Transform.Position.Z;
+        _fullStrength = turn.FullStrength;
+        _log = turn.Scene.Runtime.Log;
+        _thinking = Task.Run(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen);
+            return result with { Milliseconds = clock.Elapsed.TotalMilliseconds };
+        });
+    }
+
+    public override ComputerShot Decide(ComputerShot medium, GameRandom random)
+    {
+        var thinking = _thinking;
+        _thinking = null;
+        if (thinking is null) return medium;
+        HardShotSearch.Result result;
+        try
+        {
+            result = thinking.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            _log?.Write($"The hard level's search failed ({e.Message}); it plays the medium shot");
+            return medium;
+        }
+        if (result.Best is not { } best)
+        {
+            _log?.Write("The hard level found no line to a pocket; it plays the medium shot");
+            return medium;
+        }
+        _log?.Write(string.Create(CultureInfo.InvariantCulture, $"Hard level: {result.Trials} trials, best worth {result.Score:0.0}, thought {result.Milliseconds:0} ms"));
+        var impulse = new Vector3(best.Direction * (_fullStrength * best.Share), 0);
+        return new ComputerShot(new Vector3(best.Spot, _strikerZ), impulse);
+    }
+}

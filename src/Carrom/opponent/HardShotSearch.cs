@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Carrom.Opponent;
+
+/// <summary>
+/// The hard level's search: for every piece and pocket, the best of several baseline spots lines
+/// the striker up behind the piece; the most promising lines are played out on copies of the board
+/// at several strengths, the best few again with the aim nudged, and the best outcome is the shot.
+/// </summary>
+public static class HardShotSearch
+{
+    /// <summary>Baseline spots tried for every line.</summary>
+    public const int Spots = 13;
+
+    /// <summary>Lines whose cut is wider than this (radians, about 70 degrees) are not worth a trial.</summary>
+    public const float WidestCut = 1.22f;
+
+    /// <summary>Lines played out in the first round, each at every strength share.</summary>
+    public const int FirstRound = 12;
+
+    public static readonly float[] StrengthShares = [0.55f, 0.8f, 1f];
+
+    /// <summary>The best trials of the first round are played again with the aim turned by these degrees.</summary>
+    public const int Refined = 3;
+
+    public static readonly float[] AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
+
+    /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
+    public const int Parallelism = 4;
+
+    /// <summary>What a pocketing earns beyond its points: the side keeps the turn.</summary>
+    public const float KeepTurnWorth = 6f;
+
+    /// <summary>A striker left over a pocket mouth blocks it and, on a real board, would be a foul.</summary>
+    public const float StrikerAtPocketCost = 4f;
+
+    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry);
+
+    public sealed record Result(Trial? Best, float Score, int Trials)
+    {
+        /// <summary>Wall-clock time the search took, for the log only: nothing in the match reads it.</summary>
+        public double Milliseconds { get; init; }
+    }
+
+    public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen)
+    {
+        var lines = Lines(board, baselineY).Take(FirstRound).ToList();
+        if (lines.Count == 0) return new Result(null, float.MinValue, 0);
+        var first = lines.SelectMany(t => StrengthShares.Select(s => t with { Share = s })).ToList();
+        var scores = Play(board, first, fullStrength, mustCoverQueen);
+        var ranked = Enumerable.Range(0, first.Count).OrderByDescending(i => scores[i]).ThenBy(i => i).ToList();
+        var second = ranked.Take(Refined)
+            .SelectMany(i => AimNudges.Select(n => first[i] with { Direction = Turn(first[i].Direction, n) })).ToList();
+        var secondScores = Play(board, second, fullStrength, mustCoverQueen);
+        var all = first.Concat(second).ToList();
+        var allScores = scores.Concat(secondScores).ToList();
+        var best = 0;
+        for (var i = 1; i < all.Count; i++)
+            if (allScores[i] > allScores[best]) best = i;
+        return new Result(all[best], allScores[best], all.Count);
+    }
+
+    /// <summary>
+    /// The straight lines to a pocket: the striker meets the piece where it sends it at the pocket's
+    /// centre; lines blocked by another piece, or with too wide a cut, are left out. Best first.
+    /// </summary>
+    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY)
+    {
+        var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
+        var pieceRadius = board.Pieces.FirstOrDefault()?.Radius ?? 0f;
+        var strikerRadius = board.Striker.Radius;
+        var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
+        var spots = BaselineSpots.Clear(baselineY, pieces, Spots);
+        var lines = new List<Trial>();
+        foreach (var piece in pieces)
+        {
+            foreach (var pocket in pockets)
+            {
+                var toPocket = pocket - piece;
+                var unit = Vector2.Normalize(toPocket);
+                var contact = piece - unit * (pieceRadius + strikerRadius);
+                if (Blocked(pieces, piece, piece, pocket, 2 * pieceRadius)) continue;
+                Trial? best = null;
+                foreach (var spot in spots)
+                {
+                    var toContact = contact - spot;
+                    if (toContact.LengthSquared() < 1e-4f) continue;
+                    var direction = Vector2.Normalize(toContact);
+                    var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, unit), -1f, 1f));
+                    if (cut > WidestCut || Blocked(pieces, piece, spot, contact, pieceRadius + strikerRadius)) continue;
+                    var geometry = MathF.Cos(cut) / (1 + 0.04f * (toContact.Length() + toPocket.Length()));
+                    if (best is null || geometry > best.Geometry) best = new Trial(spot, direction, 1f, geometry);
+                }
+                if (best is not null) lines.Add(best);
+            }
+        }
+        return lines.OrderByDescending(t => t.Geometry);
+    }
+
+    /// <summary>What an outcome is worth to the side that shot.</summary>
+    public static float Worth(ShotSandbox.Outcome outcome, IReadOnlyList<Vector2> pockets, float pocketReach, bool mustCoverQueen)
+    {
+        var worth = 0f;
+        var queenDown = false;
+        var coveredAfter = false;
+        var men = 0;
+        foreach (var piece in outcome.Pocketed)
+        {
+            if (piece.IsQueen) { queenDown = true; continue; }
+            worth += piece.Points;
+            men++;
+            if (queenDown) coveredAfter = true;
+        }
+        // A queen covered in the same shot is safe; one that still needs a cover is worth half.
+        if (queenDown) worth += coveredAfter ? 25 : 12.5f;
+        if (mustCoverQueen) worth += men > 0 ? 25 : -25;
+        if (outcome.Pocketed.Count > 0) worth += KeepTurnWorth;
+        foreach (var pocket in pockets)
+            if (Vector2.Distance(pocket, outcome.StrikerAt) < pocketReach) worth -= StrikerAtPocketCost;
+        return worth;
+    }
+
+    private static float[] Play(BoardCopy board, List<Trial> trials, float fullStrength, bool mustCoverQueen)
+    {
+        var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
+        var reach = board.Striker.Radius + (board.Pieces.FirstOrDefault()?.Radius ?? 0f);
+        var scores = new float[trials.Count];
+        Parallel.For(0, trials.Count, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, i =>
+        {
+            var t = trials[i];
+            var outcome = ShotSandbox.Play(board, t.Spot, t.Direction * fullStrength * t.Share);
+            // The geometry breaks ties in favour of the cleaner line.
+            scores[i] = Worth(outcome, pockets, reach, mustCoverQueen) + 0.01f * t.Geometry;
+        });
+        return scores;
+    }
+
+    private static bool Blocked(List<Vector2> pieces, Vector2 moving, Vector2 from, Vector2 to, float gap)
+    {
+        var segment = to - from;
+        var length = segment.Length();
+        if (length < 1e-4f) return false;
+        var unit = segment / length;
+        foreach (var p in pieces)
+        {
+            if (p == moving) continue;
+            var along = Vector2.Dot(p - from, unit);
+            if (along <= 0 || along >= length) continue;
+            if (Vector2.Distance(from + unit * along, p) < gap) return true;
+        }
+        return false;
+    }
+
+    private static Vector2 Turn(Vector2 v, float degrees) =>
+        Vector2.Transform(v, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}

@@ -1,0 +1,54 @@
+using Carrom.Match;
+using Carrom.Pieces;
+using Carrom.Striker;
+
+namespace Carrom.Tests.Match;
+
+/// <summary>Pieces of one shot that drop seconds apart: their sequences overlap, and only the last may start the next turn.</summary>
+public sealed class OverlappingPocketingTests
+{
+    /// <summary>About how long an after-pocket sequence runs: two half-second slides, 0.75 s between, then 4 s.</summary>
+    private const float SequenceSeconds = 5.75f;
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(4f)]
+    public void The_turn_starts_once_after_the_last_sequence_ends_not_while_a_banner_still_runs(float secondDropAfter)
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.ShootAtNothing();
+        m.DropIntoPocket("WhiteMan1");
+        var turns = GlobalGameManager.turnsStarted;
+        m.Harness.RunSeconds(secondDropAfter);
+        m.DropIntoPocket("BlackMan2", pocket: 1);
+
+        m.Harness.RunSeconds(SequenceSeconds - secondDropAfter + 0.3f);
+        Assert.True(GlobalGameManager.goalHappened, "the turn started while the second banner ran");
+        Assert.False(playerController.canShoot);
+        m.Harness.RunSeconds(secondDropAfter);
+
+        Assert.False(GlobalGameManager.goalHappened);
+        Assert.True(playerController.canShoot);
+        Assert.Equal(turns + 1, GlobalGameManager.turnsStarted);
+        Assert.Equal(15, GlobalGameManager.WhiteGeeti);
+    }
+
+    [Fact]
+    public void The_nineteenth_piece_finishes_the_match_when_the_last_sequence_ends()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        GlobalGameManager.TotalPocketedPieces = 17;
+        m.ShootAtNothing();
+        m.DropIntoPocket("WhiteMan1");
+        m.Harness.RunSeconds(2f);
+        m.DropIntoPocket("WhiteMan3", pocket: 2);
+        m.Harness.RunSeconds(SequenceSeconds - 2f + 0.3f);
+        Assert.False(GlobalGameManager.gameIsFinished);
+        m.Harness.RunSeconds(2f);
+        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.Equal(19, MatchSummary.Pocketed);
+    }
+}

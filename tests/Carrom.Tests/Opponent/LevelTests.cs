@@ -1,0 +1,133 @@
+using System.Numerics;
+using Carrom.Frontend;
+using Carrom.Match;
+using Carrom.Opponent;
+using Carrom.Pieces;
+using Carrom.Platform.Core;
+using Carrom.Platform.Services;
+using Carrom.Tests.Match;
+
+namespace Carrom.Tests.OpponentSide;
+
+/// <summary>Three real levels: easy misses more, hard searches its shot on a copy of the board.</summary>
+public sealed class LevelTests
+{
+    [Theory]
+    [InlineData(null, typeof(MediumPlayer))]
+    [InlineData(1, typeof(EasyPlayer))]
+    [InlineData(2, typeof(MediumPlayer))]
+    [InlineData(3, typeof(HardPlayer))]
+    [InlineData(9, typeof(MediumPlayer))]
+    public void The_stored_level_picks_the_computer_of_the_match(int? stored, Type player)
+    {
+        var m = new MatchFixture(before: h =>
+        {
+            if (stored is { } level) h.Store.SetInt(SettingsKeys.ComputerLevel, level);
+        });
+        Assert.IsType(player, m.Scene.FindWithTag("opponentAI")!.GetRequired<OpponentAI>().level);
+    }
+
+    [Fact]
+    public void Easy_turns_the_medium_aim_by_up_to_its_error_and_weakens_it_by_up_to_its_share()
+    {
+        var random = new GameRandom(5);
+        var medium = new ComputerShot(new Vector3(1, 7.64f, -0.18f), new Vector3(0, -280, 0));
+        var angles = new List<float>();
+        var shares = new List<float>();
+        for (var i = 0; i < 400; i++)
+        {
+            var shot = new EasyPlayer().Decide(medium, random);
+            Assert.Equal(medium.StrikerAt, shot.StrikerAt);
+            Assert.Equal(0f, shot.Impulse.Z);
+            angles.Add(playerController_AngleDegrees(medium.Impulse, shot.Impulse));
+            shares.Add(shot.Impulse.Length() / medium.Impulse.Length());
+        }
+        Assert.All(angles, a => Assert.InRange(a, 0f, EasyPlayer.AimError + 1e-3f));
+        Assert.All(shares, s => Assert.InRange(s, EasyPlayer.WeakestShare - 1e-4f, 1f + 1e-4f));
+        // A real spread, not a fixed offset: the hand wanders across most of its range.
+        Assert.True(angles.Max() > 0.8f * EasyPlayer.AimError && angles.Min() < 0.2f * EasyPlayer.AimError);
+        Assert.True(shares.Max() - shares.Min() > 0.8f * (1 - EasyPlayer.WeakestShare));
+    }
+
+    public static TheoryData<float, float> LonePieces => new()
+    {
+        { 3.0f, 1.0f },
+        { -5.5f, 4.0f },
+        { 6.5f, -4.5f },
+    };
+
+    /// <summary>
+    /// A lone man with open lines to the pockets: the hard computer finds a shot that pockets it,
+    /// and the live board does what the copy foresaw.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LonePieces))]
+    public void Hard_pockets_a_lone_man_and_the_board_does_what_its_copy_foresaw(float x, float y)
+    {
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.ComputerLevel, 3));
+        m.Harness.RunSeconds(1.6f);
+        // Side one brings its striker out first, as in a match: the striker's first start names side one's turn.
+        m.Harness.Tap(m.Harness.ScreenOf("ShootButton"));
+        m.Arrange(("WhiteMan1", new Vector2(x, y)));
+        var board = BoardCopy.Take(m.Scene, m.Striker);
+        Assert.Single(board.Pieces);
+        var ai = m.Scene.FindWithTag("opponentAI")!.GetRequired<OpponentAI>();
+        var full = ai.StrengthFor(Sides.SideTwo(m.Harness.Store));
+        var foreseen = HardShotSearch.Search(board, FormationManager.SideTwoBaselineY, full, mustCoverQueen: false);
+        var best = foreseen.Best!;
+        var predicted = ShotSandbox.Play(board, best.Spot, best.Direction * full * best.Share);
+        Assert.Equal(["WhiteMan1"], predicted.Pocketed.Select(p => p.Name));
+
+        m.Manager.setNewRound(1);
+        m.Harness.RunUntil(() => GlobalGameManager.shootHappened, 2f, "the computer's shot");
+        var from = m.Striker.Transform.Position;
+        Assert.Equal(best.Spot, new Vector2(from.X, from.Y));
+        m.Harness.RunUntil(() => GlobalGameManager.opponentGoals == 10, ShotSandbox.LongestTrial, "the man in a pocket");
+        Assert.False(m.Piece("WhiteMan1").GetRequired<PieceBehaviour>().OnBoard);
+    }
+
+    [Fact]
+    public void A_match_between_two_levels_replays_exactly_from_its_seed()
+    {
+        string Play()
+        {
+            GameState.ResetProcessState();
+            var data = Directory.CreateTempSubdirectory("carrom-levels-").FullName;
+            var (options, error) = CommandLine.Parse(["--headless", "--until-finished", "--levels", "hard,easy", "--seed", "11",
+                "--data-dir", data, "--set", "GameTime=0"]);
+            Assert.Null(error);
+            var output = new StringWriter();
+            Assert.Equal(0, GameLauncher.Run(options!, output, new RecordingLog()));
+            return output.ToString();
+        }
+        var first = Play();
+        Assert.StartsWith("{\"result\":\"finished\"", first);
+        Assert.Equal(first, Play());
+        GameState.ResetProcessState();
+    }
+
+    [Theory]
+    [InlineData("hard,easy", ComputerLevel.Hard, ComputerLevel.Easy, false)]
+    [InlineData("easy,medium", ComputerLevel.Easy, ComputerLevel.Medium, false)]
+    [InlineData("bot,hard", null, ComputerLevel.Hard, true)]
+    public void The_levels_option_names_both_sides(string levels, ComputerLevel? one, ComputerLevel two, bool bot)
+    {
+        var (o, error) = CommandLine.Parse(["--levels", levels, "--matches", "7"]);
+        Assert.Null(error);
+        Assert.Equal((one, (ComputerLevel?)two, bot, 7), (o!.SideOneLevel, o.SideTwoLevel, o.Autoplay, o.Matches));
+    }
+
+    [Theory]
+    [InlineData("hard")]
+    [InlineData("hard,bot")]
+    [InlineData("expert,easy")]
+    [InlineData("hard,easy,medium")]
+    public void A_bad_levels_option_says_what_it_wants(string levels)
+    {
+        var (o, error) = CommandLine.Parse(["--levels", levels]);
+        Assert.Null(o);
+        Assert.Contains("--levels wants SIDE1,SIDE2", error);
+    }
+
+    private static float playerController_AngleDegrees(Vector3 a, Vector3 b) => Carrom.Striker.playerController.AngleDegrees(a, b);
+}
