@@ -5,7 +5,7 @@ using Carrom.Tests.Match;
 namespace Carrom.Tests.Pieces;
 
 /// <summary>
-/// The men of a match stand in the shape of side one's formation. The shapes are written out
+/// With both sides in one formation the men of a match stand in its shape. The shapes are written out
 /// here from what each formation is, in the unit of its closest neighbours, relative to the queen
 /// and with y toward side two; the board is read back, not the table it was built from.
 /// </summary>
@@ -46,10 +46,14 @@ public sealed class FormationShapeTests
                     yield return new Vector2(x, y);
     }
 
-    /// <summary>The men of the match, relative to the queen, in the unit of the closest two pieces.</summary>
+    /// <summary>The men of a match with both sides in one formation, relative to the queen, in the unit of the closest two pieces.</summary>
     private static Vector2[] Men(int formation)
     {
-        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.PlayerFormation, formation));
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.PlayerFormation, formation);
+            h.Store.SetInt(SettingsKeys.OpponentFormation, formation);
+        });
         var queen = m.Manager.Queen.Transform.Position;
         var all = m.Manager.geetiyan.Select(p => new Vector2(p.Transform.Position.X - queen.X, p.Transform.Position.Y - queen.Y)).ToArray();
         var unit = float.MaxValue;
