@@ -20,7 +20,7 @@ public sealed class GameObject
     public string Tag { get; set; }
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
     internal long CreationOrder { get; }
     public bool Destroyed { get; internal set; }
 

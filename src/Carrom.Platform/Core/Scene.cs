@@ -23,8 +23,8 @@ public sealed class Scene
     public Camera Camera { get; } = new();
     public PhysicsWorld Physics { get; } = new();
     public SequenceRunner Sequences { get; }
-    public IReadOnlyList<GameObject> Objects => _objects;
-    internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public ReadOnlyItems<GameObject> Objects => new(_objects);
+    internal ReadOnlyItems<Behaviour> Behaviours => new(_behaviours);
 
     /// <summary>True once the scene's builder has run and the creation callbacks have been made.</summary>
     internal bool Started { get; private set; }

@@ -26,8 +26,8 @@ public sealed class PhysicsWorld
     private readonly World _world = new(AVec.Zero);
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _began = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
+    private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new(64);
     private bool _bodiesPending;
     private float _lengthScale = 1f;
     // The last step moved nothing: until the scene disturbs a body, another step would change nothing either.
@@ -74,6 +74,12 @@ public sealed class PhysicsWorld
 
     internal void RigidBodyAttached(RigidBody _) => _bodiesPending = true;
 
+    /// <summary>
+    /// Bytes Aether's own solver allocated on this thread so far (its island solver allocates while
+    /// bodies are awake); the allocation tests hold everything else on the frame path to none.
+    /// </summary>
+    internal long SolverAllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         if (_bodiesPending) CreateBodies();
@@ -81,11 +87,13 @@ public sealed class PhysicsWorld
         foreach (var b in _bodies) disturbed |= b.PushToWorld();
         if (_atRest && !disturbed) return;
         var h = dt / SubSteps;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < SubSteps; i++)
         {
             foreach (var b in _bodies) b.ApplySlidingFriction(h);
             _world.Step(h);
         }
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         SolverSteps += SubSteps;
         _atRest = true;
         foreach (var b in _bodies) _atRest &= b.PullFromWorld();

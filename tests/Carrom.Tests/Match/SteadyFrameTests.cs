@@ -1,9 +1,13 @@
+using System.Numerics;
 using Carrom.Match;
+using Carrom.Platform.Physics;
 
 namespace Carrom.Tests.Match;
 
 public sealed class SteadyFrameTests
 {
+    private const double SlackBytesPerFrame = 8;
+
     [Fact]
     public void A_match_waiting_for_its_shot_allocates_nothing_per_frame()
     {
@@ -14,5 +18,32 @@ public sealed class SteadyFrameTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(GlobalGameManager.playersTurn);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// While a break scatters the pieces every frame runs physics, contacts, sounds and the
+    /// turn's bookkeeping; none of it may allocate but Aether's own island solver, counted apart.
+    /// The harness's recording doubles keep every sound and log line in lists that grow now and
+    /// then, hence a few bytes a frame of slack rather than none.
+    /// </summary>
+    [Theory]
+    [InlineData(7, 60f)]
+    [InlineData(11, 120f)]
+    [InlineData(23, 200f)]
+    public void Frames_with_pieces_moving_allocate_nothing_outside_the_physics_solver(int seed, float power)
+    {
+        var m = new MatchFixture(seed);
+        m.Harness.RunSeconds(1f);
+        m.Shoot(new Vector2(0.2f, power));
+        // The first frames of a shot start its sequences and sounds: allocation that happens once a shot.
+        m.Harness.RunFrames(10);
+        var physics = m.Scene.Physics;
+        var solverBefore = physics.SolverAllocatedBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m.Harness.RunFrames(90);
+        var outsideSolver = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore);
+        var moving = m.Manager.geetiyan.Count(p => p.GetRequired<RigidBody>().Velocity.Length() > 0.05f);
+        Assert.True(moving > 0, "the pieces had already come to rest: nothing was measured while they moved");
+        Assert.True(outsideSolver / 90.0 <= SlackBytesPerFrame, $"{outsideSolver} bytes in 90 frames outside the physics solver");
     }
 }

@@ -20,6 +20,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     // OpenGL blend factors: colour blends as usual, while alpha accumulates as "over" so that every
     // pixel of the virtual screen stays opaque (raylib's default would thin it under soft edges).
+    /// <summary>Frames a deeper run of pictures must hold still before the layer grows to take it in.</summary>
+    private const int StillFramesBeforeGrowing = 30;
+
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly List<Drawable> _drawables = new(512);
@@ -33,6 +36,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private int _count;
     private int _previousCount;
     private int _layerCount;
+    private int _stillFrames;
+    private int _stillRun;
     private Scene? _scene;
     private float _scale = 1f;
     private Vector2 _offset;
@@ -276,8 +281,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// The far run of drawables that look as they did last frame goes into the layer; the layer is
-    /// painted again only when something in it changed or more has come to rest on top of it.
+    /// The far run of drawables that look as they did last frame goes into the layer. A change
+    /// inside the layer composes it again at once, down to what still holds still; a layer grows
+    /// deeper only once a longer run has held still for half a second, so pieces coming to rest
+    /// one by one do not repaint it every frame.
     /// </summary>
     private void ComposeLayer()
     {
@@ -285,16 +292,34 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         while (settled < _count && settled < _previousCount && DrawState.Same(in _states[settled], in _previous[settled])) settled++;
         var layerHolds = _layerCount <= _count;
         for (var i = 0; layerHolds && i < _layerCount; i++) layerHolds = DrawState.Same(in _states[i], in _layerStates[i]);
-        if (layerHolds && settled <= _layerCount) return;
-        _layerCount = settled;
-        if (settled == 0) return;
+        if (!layerHolds)
+        {
+            _stillFrames = 0;
+            Compose(settled);
+            return;
+        }
+        if (settled <= _layerCount)
+        {
+            _stillFrames = 0;
+            return;
+        }
+        _stillRun = _stillFrames == 0 ? settled : Math.Min(_stillRun, settled);
+        if (++_stillFrames < StillFramesBeforeGrowing) return;
+        _stillFrames = 0;
+        Compose(_stillRun);
+    }
+
+    private void Compose(int count)
+    {
+        _layerCount = count;
+        if (count == 0) return;
         Raylib.BeginTextureMode(_layer);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(ToRaylib(ClearColor));
-        for (var i = 0; i < settled; i++) DrawOne(in _states[i]);
+        for (var i = 0; i < count; i++) DrawOne(in _states[i]);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Array.Copy(_states, _layerStates, settled);
+        Array.Copy(_states, _layerStates, count);
     }
 
     private void BeginVirtualScreen()
