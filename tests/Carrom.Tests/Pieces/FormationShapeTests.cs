@@ -5,7 +5,7 @@ using Carrom.Tests.Match;
 namespace Carrom.Tests.Pieces;
 
 /// <summary>
-/// The men of a match stand in the shape of side one's formation. The shapes are written out
+/// With both sides in one formation the men of a match stand in its shape. The shapes are written out
 /// here from what each formation is, in the unit of its closest neighbours, relative to the queen
 /// and with y toward side two; the board is read back, not the table it was built from.
 /// </summary>
@@ -46,10 +46,14 @@ public sealed class FormationShapeTests
                     yield return new Vector2(x, y);
     }
 
-    /// <summary>The men of the match, relative to the queen, in the unit of the closest two pieces.</summary>
+    /// <summary>The men of a match with both sides in one formation, relative to the queen, in the unit of the closest two pieces.</summary>
     private static Vector2[] Men(int formation)
     {
-        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.PlayerFormation, formation));
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.PlayerFormation, formation);
+            h.Store.SetInt(SettingsKeys.OpponentFormation, formation);
+        });
         var queen = m.Manager.Queen.Transform.Position;
         var all = m.Manager.geetiyan.Select(p => new Vector2(p.Transform.Position.X - queen.X, p.Transform.Position.Y - queen.Y)).ToArray();
         var unit = float.MaxValue;
@@ -129,5 +133,45 @@ public sealed class FormationShapeTests
         }
         // More than a whole turn round the queen.
         Assert.True(turned > 360, $"the arm turns {turned} degrees");
+    }
+
+    /// <summary>
+    /// Two formations: each side lines up the nine men of its own formation nearest its baseline,
+    /// side two's turned half round, the queen between them; the two halves move apart along y,
+    /// both alike, just far enough for every man to stand clear. Side one's arrow gives its shaft,
+    /// three rows of three, which stands 0.2 short of clearing the queen; side two's honeycomb gives
+    /// its two rows nearest side two and, turned round, the two men right of the queen in her row.
+    /// </summary>
+    [Fact]
+    public void Two_formations_each_line_up_the_half_nearest_their_own_baseline()
+    {
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.PlayerFormation, 2);
+            h.Store.SetInt(SettingsKeys.OpponentFormation, 1);
+        });
+        var queen = m.Manager.Queen.Transform.Position;
+        Assert.Equal(Carrom.Scenes.BoardGeometry.Centre, new Vector2(queen.X, queen.Y));
+        var men = m.Manager.geetiyan.Where(p => p != m.Manager.Queen)
+            .Select(p => new Vector2(p.Transform.Position.X - queen.X, p.Transform.Position.Y - queen.Y)).OrderBy(p => p.Y).ToArray();
+        var lower = men.Take(9).ToArray();
+        var upper = men.Skip(9).ToArray();
+        var unit = lower.SelectMany(a => lower.Where(b => b != a).Select(b => Vector2.Distance(a, b))).Min();
+
+        // Side one: the arrow, centred on the board with the queen at its point, gives its shaft.
+        var arrowTop = (3 * Row + 3) / 2;
+        Vector2[] shaft = [.. Arrow().Select(p => p + new Vector2(0, arrowTop)).OrderBy(p => p.Y).Take(9)];
+        var gap = shaft[0].Y - lower[0].Y / unit;
+        // Side two: the honeycomb's rows y −2R and −R and the men at x −2 and −1 of the queen's row, turned half round.
+        Vector2[] cells = [.. Honeycomb().OrderBy(p => p.Y).ThenBy(p => p.X).Take(9)];
+        Assert.Equal([-2, -1], cells.Where(p => p.Y == 0).Select(p => p.X));
+
+        AssertSameSpots(shaft.Select(p => p - new Vector2(0, gap)), [.. lower.Select(p => p / unit)]);
+        AssertSameSpots(cells.Select(p => new Vector2(-p.X, -p.Y + gap)), [.. upper.Select(p => p / unit)]);
+        Assert.InRange(gap, 0.15f, 0.25f);
+        var all = men.Append(Vector2.Zero).ToArray();
+        for (var i = 0; i < all.Length; i++)
+            for (var j = i + 1; j < all.Length; j++)
+                Assert.True(Vector2.Distance(all[i], all[j]) / unit > 0.99f, $"{all[i]} and {all[j]} touch");
     }
 }
