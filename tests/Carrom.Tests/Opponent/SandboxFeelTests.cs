@@ -39,7 +39,7 @@ public sealed class SandboxFeelTests
         Assert.True(Vector2.Distance(foreseen.StrikerAt, new Vector2(striker.X, striker.Y)) < 0.1f,
             $"the copy stopped the striker at {foreseen.StrikerAt}, the board at {striker}");
         var man = m.Piece("WhiteMan1").Transform.Position;
-        var manAt = Assert.Single(foreseen.PiecesAt);
+        var (_, manAt) = Assert.Single(foreseen.PiecesAt);
         Assert.True(Vector2.Distance(manAt, new Vector2(man.X, man.Y)) < 0.1f, $"the copy stopped the man at {manAt}, the board at {man}");
     }
 }
