@@ -40,6 +40,6 @@ public sealed class SandboxFeelTests
             $"the copy stopped the striker at {foreseen.StrikerAt}, the board at {striker}");
         var man = m.Piece("WhiteMan1").Transform.Position;
         var manAt = Assert.Single(foreseen.PiecesAt);
-        Assert.True(Vector2.Distance(manAt, new Vector2(man.X, man.Y)) < 0.1f, $"the copy stopped the man at {manAt}, the board at {man}");
+        Assert.True(Vector2.Distance(manAt.At, new Vector2(man.X, man.Y)) < 0.1f, $"the copy stopped the man at {manAt.At}, the board at {man}");
     }
 }
