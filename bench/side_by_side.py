@@ -2,7 +2,7 @@
 """Runs the game and the bare raylib program side by side, interleaved, and prints the figures
 of the performance table: medians and spread (min..max) over the rounds.
 
-    python3 bench/side_by_side.py [--rounds 5] [--game DLL ...] [--bare DLL]
+    python3 bench/side_by_side.py [--rounds 5] [--frames 900] [--game DLL ...] [--bare DLL]
 
 Each --game DLL is measured in turn within every round (give an old and a new build to compare
 them in one run). Windows run under Xvfb at 1920x1080; llvmpipe is held to LP_NUM_THREADS
@@ -78,11 +78,14 @@ def summarise(name, rounds):
 
 
 def main():
+    global MATCH_FRAMES
     ap = argparse.ArgumentParser()
     ap.add_argument("--rounds", type=int, default=5)
+    ap.add_argument("--frames", type=int, default=900, help="frames of each windowed match")
     ap.add_argument("--game", action="append")
     ap.add_argument("--bare", default=os.path.join(ROOT, "bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll"))
     a = ap.parse_args()
+    MATCH_FRAMES = a.frames
     games = a.game or [os.path.join(ROOT, "src/Carrom/bin/Release/net10.0/Carrom.dll")]
     os.environ.setdefault("LP_NUM_THREADS", "4")
     results = {g: [] for g in games}

@@ -10,7 +10,7 @@ import argparse, json, os, subprocess, sys, tempfile
 from concurrent.futures import ThreadPoolExecutor
 
 PAIRS = [("hard", "easy"), ("medium", "easy"), ("hard", "medium"), ("bot", "easy"), ("bot", "medium"), ("bot", "hard")]
-GAME = os.path.join(os.path.dirname(__file__), "..", "src", "Carrom", "bin", "Release", "net10.0", "Carrom.dll")
+GAME = os.environ.get("CARROM_DLL") or os.path.join(os.path.dirname(__file__), "..", "src", "Carrom", "bin", "Release", "net10.0", "Carrom.dll")
 
 
 def run(side_one, side_two, seed, count, game_time, think_log):

@@ -7,6 +7,7 @@ using Carrom.Platform.Core;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
 using Carrom.Scenes;
+using Carrom.Striker;
 
 // How the board plays, measured on the real match scene headless: one unit is about 3.94 cm.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -43,11 +44,22 @@ Console.WriteLine("Board-speed test: the striker's own run from the baseline (ta
 Console.WriteLine("| shot | leaves at | 90° | 60° |");
 Console.WriteLine("|---|---|---|---|");
 var human = FeelProbe.FullHumanImpulse();
-var computer = new OpponentAI().shootPower * TeamsManager.PowerFactor(0);
+var computer = new OpponentAI().StrengthFor(0);
 foreach (var (name, impulse) in new[] { ("full human pull", human), ("computer", computer) })
 {
     var speed = impulse / BoardGeometry.StrikerMass * m;
     Console.WriteLine($"| {name} | {speed:0.00} m/s | {Lengths(90, impulse)} | {Lengths(60, impulse)} |");
+}
+
+Console.WriteLine();
+Console.WriteLine("The pull: the striker's own run straight up a clear board, by the length of the pull (the cap is 3)");
+Console.WriteLine("| pull | leaves at | run |");
+Console.WriteLine("|---|---|---|");
+foreach (var pull in new[] { playerController.ShortestPull, 1f, 1.5f, 2f, 2.5f, 3f })
+{
+    var impulse = playerController.ShotPower(playerController.StrengthPerUnit * pull) * TeamsManager.PowerFactor(0);
+    var (distance, _) = probe.BoardSpeedRun(90, impulse);
+    Console.WriteLine($"| {pull:0.00} | {impulse / BoardGeometry.StrikerMass * m:0.00} m/s | {distance * m * 100:0} cm |");
 }
 
 string Lengths(float degrees, float impulse)

@@ -87,13 +87,13 @@ public sealed class PhysicsWorld
         foreach (var b in _bodies) disturbed |= b.PushToWorld();
         if (_atRest && !disturbed) return;
         var h = dt / SubSteps;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < SubSteps; i++)
         {
             foreach (var b in _bodies) b.ApplySlidingFriction(h);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(h);
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         SolverSteps += SubSteps;
         _atRest = true;
         foreach (var b in _bodies) _atRest &= b.PullFromWorld();

@@ -228,7 +228,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private void Rollback()
     {
         // SQLite ends some failed transactions by itself (a full disk may); a second rollback would throw.
-        if (raw.sqlite3_get_autocommit(_connection.Handle) == 0) Execute(SettingsDatabase.RollbackSql);
+        if (raw.sqlite3_get_autocommit(_connection.Handle) != 0) return;
+        try
+        {
+            Execute(SettingsDatabase.RollbackSql);
+        }
+        catch (SqliteException refused)
+        {
+            // The game must not fall over here either; the next batch's BEGIN then fails and keeps
+            // everything in memory, as for any other refusal.
+            NoteFailure(refused);
+        }
     }
 
     private void Execute(string sql)

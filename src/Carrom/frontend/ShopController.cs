@@ -11,7 +11,7 @@ namespace Carrom.Frontend;
 
 /// <summary>
 /// A shop list (formations or flag packs): up to three items, each bought once with coins. A bought
-/// item is tinted green and stops answering taps; an item the player cannot afford answers nothing.
+/// item shows its bought face and stops answering taps; an item the player cannot afford says why.
 /// </summary>
 public sealed class ShopController : TapScreen
 {
@@ -24,6 +24,9 @@ public sealed class ShopController : TapScreen
     public required GameObject[] totalItemsForSale;
     public int availableMoney;
     public string saveName = "";
+
+    /// <summary>Says why an item cannot be bought and how to earn coins; optional.</summary>
+    public ShortOfCoinsNotice? shortOfCoins;
 
     public ShopController() : base(buttonAnimationSpeed: 9f)
     {
@@ -53,7 +56,9 @@ public sealed class ShopController : TapScreen
     {
         var item = hit.GetRequired<ShopItemProperties>();
         // A second tap before the reload finds the item owned and charges nothing.
-        if (ShopPurchase.Buy(Runtime.Store, item.itemIndex, item.itemPrice, out availableMoney) != ShopPurchase.Result.Bought) yield break;
+        var result = ShopPurchase.Buy(Runtime.Store, item.itemIndex, item.itemPrice, out availableMoney);
+        if (result == ShopPurchase.Result.TooDear) shortOfCoins?.show(item.itemPrice, availableMoney);
+        if (result != ShopPurchase.Result.Bought) yield break;
 
         animateButton(hit);
         saveName = SettingsKeys.ShopItem(item.itemIndex);
@@ -72,7 +77,9 @@ public sealed class ShopController : TapScreen
 
     private static void showBought(GameObject item, ShopItemProperties properties)
     {
-        item.GetRequired<MeshRenderer>().Material.Color = BoughtTint;
+        var material = item.GetRequired<MeshRenderer>().Material;
+        if (properties.boughtFace is { } face) material.MainTexture = face;
+        else material.Color = BoughtTint;
         item.GetRequired<BoxCollider>().Enabled = false;
         properties.priceTag?.SetActive(false);
         properties.boughtTag?.SetActive(true);

@@ -1,4 +1,5 @@
 using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
 
 namespace Carrom.Frontend;
 
@@ -11,4 +12,7 @@ public sealed class ShopItemProperties : Behaviour
     /// <summary>The price shown until the item is bought, and the "bought" badge shown after; both optional.</summary>
     public GameObject? priceTag;
     public GameObject? boughtTag;
+
+    /// <summary>The card's face once bought, in place of the plain green tint; optional.</summary>
+    public Texture? boughtFace;
 }

@@ -32,7 +32,7 @@ public sealed class EndPanelAccount : Behaviour
         else
         {
             coins.Show(Fill(MatchSummary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
-            tally.Show(Fill(MatchTexts.Tally, store.GetInt(SettingsKeys.PlayerWins), store.GetInt(SettingsKeys.PlayerMoney)));
+            tally.Show(Fill(MatchTexts.Tally, Progress.Wins(store), Progress.Coins(store)));
         }
         cup.Show(GlobalGameManager.cupMatch && MatchSummary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
     }

@@ -21,11 +21,20 @@ public sealed class BoardCopy
         string Name, string Tag, Kind Kind, Vector3 Position, float Radius, Vector2 HalfExtents, float AngleZ,
         bool IsTrigger, float Friction, float Restitution, RigidValues? Rigid, int Points, bool IsQueen);
 
-    public sealed record RigidValues(float Mass, float LinearDrag, bool IsBullet, Vector3 Velocity);
+    public sealed record RigidValues(float Mass, float LinearDrag, float SlidingFriction, bool IsBullet, Vector3 Velocity);
 
-    public BoardCopy(IReadOnlyList<Body> bodies) => Bodies = bodies;
+    /// <summary>How the live world solves: its solver scale and sub-steps, which decide bounces and stops.</summary>
+    public sealed record Solver(float LengthScale, int SubSteps);
+
+    public BoardCopy(IReadOnlyList<Body> bodies, Solver solver)
+    {
+        Bodies = bodies;
+        World = solver;
+    }
 
     public IReadOnlyList<Body> Bodies { get; }
+
+    public Solver World { get; }
 
     public IEnumerable<Body> Pieces => Bodies.Where(b => b.Kind == Kind.Piece);
 
@@ -49,7 +58,7 @@ public sealed class BoardCopy
             if (kind == Kind.Piece && (obj.Tag != "ball" || rigid is null || rigid.IsKinematic || !OnSurface(obj.Transform.Position))) continue;
             bodies.Add(Describe(obj, collider, rigid, kind, piece));
         }
-        return new BoardCopy(bodies);
+        return new BoardCopy(bodies, new Solver(scene.Physics.LengthScale, scene.Physics.SubSteps));
     }
 
     private static bool OnSurface(Vector3 p) =>
@@ -59,7 +68,7 @@ public sealed class BoardCopy
     {
         var radius = collider is CircleCollider circle ? circle.WorldRadius : 0f;
         var (half, angle) = collider is BoxCollider box ? (box.WorldHalfExtents, box.AngleZ) : (Vector2.Zero, 0f);
-        var values = rigid is null ? null : new RigidValues(rigid.Mass, rigid.LinearDrag, rigid.IsBullet, rigid.Velocity);
+        var values = rigid is null ? null : new RigidValues(rigid.Mass, rigid.LinearDrag, rigid.SlidingFriction, rigid.IsBullet, rigid.Velocity);
         return new Body(obj.Name, obj.Tag, kind, obj.Transform.Position, radius, half, angle, collider.IsTrigger,
             collider.Friction, collider.Restitution, values, piece?.PointsWorth ?? 0, piece?.IsQueenPiece ?? false);
     }

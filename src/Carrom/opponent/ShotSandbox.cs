@@ -22,12 +22,12 @@ public static class ShotSandbox
     public const float RestSpeed = 0.05f;
 
     /// <summary>...or after this many seconds of board time, whichever comes first.</summary>
-    public const float LongestTrial = 6f;
+    public const float LongestTrial = 4.5f;
 
     private const string SceneName = "ShotSandbox";
 
     /// <summary>What a trial shot did: the pieces it pocketed, in order, and where everything stopped.</summary>
-    public sealed record Outcome(IReadOnlyList<BoardCopy.Body> Pocketed, Vector2 StrikerAt, IReadOnlyList<Vector2> PiecesAt, float Seconds);
+    public sealed record Outcome(IReadOnlyList<BoardCopy.Body> Pocketed, Vector2 StrikerAt, IReadOnlyList<(string Name, Vector2 At)> PiecesAt, float Seconds);
 
     public static Outcome Play(BoardCopy board, Vector2 strikerAt, Vector2 impulse)
     {
@@ -38,6 +38,8 @@ public static class ShotSandbox
         RigidBody? striker = null;
         runtime.Scenes.Register(SceneName, scene =>
         {
+            scene.Physics.LengthScale = board.World.LengthScale;
+            scene.Physics.SubSteps = board.World.SubSteps;
             foreach (var spec in board.Bodies)
             {
                 var obj = Build(scene, spec, spec.Kind == BoardCopy.Kind.Striker ? strikerAt : null);
@@ -54,15 +56,16 @@ public static class ShotSandbox
         shooter.AddImpulse(new Vector3(impulse, 0));
 
         var frames = (int)(LongestTrial / FrameSeconds);
-        var frame = 0;
+        var run = 0;
         // The first frames always run: the impulse reaches the world on the first fixed step.
-        for (; frame < frames; frame++)
+        while (run < frames)
         {
             runtime.Frame(FrameSeconds);
-            if (frame > 3 && AtRest(shooter, pieces)) break;
+            run++;
+            if (run > 4 && AtRest(shooter, pieces)) break;
         }
-        var at = pieces.Where(p => !p.Body.IsKinematic).Select(p => Flat(p.Body.Transform.Position)).ToList();
-        return new Outcome(pocketed, Flat(shooter.Transform.Position), at, frame * FrameSeconds);
+        var at = pieces.Where(p => !p.Body.IsKinematic).Select(p => (p.Spec.Name, Flat(p.Body.Transform.Position))).ToList();
+        return new Outcome(pocketed, Flat(shooter.Transform.Position), at, run * FrameSeconds);
     }
 
     private static GameObject Build(Scene scene, BoardCopy.Body spec, Vector2? strikerAt)
@@ -81,7 +84,11 @@ public static class ShotSandbox
         collider.Friction = spec.Friction;
         collider.Restitution = spec.Restitution;
         if (spec.Rigid is { } rigid)
-            obj.AddComponent(new RigidBody { Mass = rigid.Mass, LinearDrag = rigid.LinearDrag, IsBullet = rigid.IsBullet, Velocity = rigid.Velocity });
+            obj.AddComponent(new RigidBody
+            {
+                Mass = rigid.Mass, LinearDrag = rigid.LinearDrag, SlidingFriction = rigid.SlidingFriction,
+                IsBullet = rigid.IsBullet, Velocity = rigid.Velocity,
+            });
         return obj;
     }
 

@@ -62,6 +62,10 @@ internal static class FrontendKit
     public static Texture CardFace(Vector2 size, SKColor colour) =>
         FrontendPictures.Card((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity), colour);
 
+    /// <summary>The face of a bought shop card, painted for its size in world units.</summary>
+    public static Texture OwnedCardFace(Vector2 size) =>
+        FrontendPictures.OwnedCard((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity));
+
     /// <summary>A dark panel with a gold edge, painted for its size in world units.</summary>
     public static Texture PanelFace(Vector2 size) =>
         Pictures.Panel((int)(size.X * PictureDensity), (int)(size.Y * PictureDensity));

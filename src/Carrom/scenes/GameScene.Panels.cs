@@ -46,10 +46,12 @@ public static partial class GameScene
             tally = EndLine(scene, end, "RewardTally", new Vector2(0, -1.2f), 0.5f, ColorF.White, bold: false),
             cup = EndLine(scene, end, "RewardCup", new Vector2(0, -2.5f), 0.5f, Gold, bold: false),
         });
-        var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, Vector2.Zero, new SKColor(0xD9, 0x8E, 0x2B));
-        var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, Vector2.Zero, new SKColor(0x2E, 0x4A, 0x7A));
-        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, Vector2.Zero, new SKColor(0x3B, 0x9C, 0x4E));
-        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = -5.7f, spacing = 4.5f });
+        // Placed as a row of three; the row centres whichever of them show.
+        const float rowY = -5.7f, spacing = 4.5f;
+        var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-spacing, rowY), new SKColor(0xD9, 0x8E, 0x2B));
+        var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, rowY), new SKColor(0x2E, 0x4A, 0x7A));
+        manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(spacing, rowY), new SKColor(0x3B, 0x9C, 0x4E));
+        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = rowY, spacing = spacing });
     }
 
     /// <summary>A line of the end panel that the match's rewards fill in, in both languages.</summary>

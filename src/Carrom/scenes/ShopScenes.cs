@@ -3,6 +3,7 @@ using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Core;
+using Carrom.Ui;
 using SkiaSharp;
 using static Carrom.Scenes.FrontendKit;
 
@@ -78,11 +79,41 @@ public static class ShopScenes
         texts.Add(scene, "EarnCoins", FrontendTexts.EarnCoins, new Vector3(0, -7.6f, ButtonZ), 0.58f, Cream);
         BackButton(scene, texts);
 
-        Controller(scene, new ShopController
+        var list = Controller(scene, new ShopController
         {
             coinsCheckout = SharedContent.Sounds.CoinsCheckout,
             playerMoney = money,
             totalItemsForSale = cards,
+            eng_text = texts.English,
+            arab_text = texts.Arabic,
+        });
+        // Made after the list, so the list sees each tap first: the tap that closes the notice
+        // has already passed the list by the time the cards beneath come free.
+        list.shortOfCoins = ShortOfCoins(scene);
+    }
+
+    /// <summary>The notice over the list, in front of everything on it.</summary>
+    private static ShortOfCoinsNotice ShortOfCoins(Scene scene)
+    {
+        var texts = new ScreenTexts();
+        var panel = scene.Create("ShortOfCoinsPanel");
+        panel.Transform.LocalPosition = new Vector3(0, 0, HelpPanel.Z);
+        // The shade takes the taps meant for the list beneath; it is no button, so they do nothing.
+        SceneKit.Button(scene, "ShortOfCoinsShade", null, new Vector3(0, 0, 0.2f), new Vector2(39.2f, 22.1f), panel,
+            color: new Platform.Drawing.ColorF(0, 0, 0, 0.72f));
+        var size = new Vector2(24f, 11f);
+        SceneKit.Sprite(scene, "ShortOfCoinsBody", PanelFace(size), new Vector3(0, 0, 0.1f), size, panel);
+        SceneKit.Sprite(scene, "ShortOfCoinsCoin", Pictures.Coin, new Vector3(0, 3.6f, 0), new Vector2(2.2f, 2.2f), panel);
+        texts.Add(scene, "ShortOfCoinsTitle", FrontendTexts.ShortOfCoins, new Vector3(0, 1.6f, 0), 1.0f, GoldText, panel, bold: true);
+        var detail = texts.Add(scene, "ShortOfCoinsDetail", new LocalText("", ""), new Vector3(0, -0.5f, 0), 0.6f, Cream, panel);
+        var play = TextButton(scene, texts, "Btn-PlayForCoins", FrontendTexts.PlayForCoins, new Vector3(0, -3.6f, -0.1f), new Vector2(6.4f, 1.8f), Green, 0.7f, panel);
+        var close = TextButton(scene, texts, "Btn-NoticeClose", FrontendTexts.Close, new Vector3(0, -3.6f, -0.1f), new Vector2(5f, 1.8f), Grey, 0.7f, panel);
+        panel.AddComponent(new ButtonRow { buttons = [play, close], y = -3.6f, spacing = 7.2f });
+        return Controller(scene, new ShortOfCoinsNotice
+        {
+            tapSfx = SharedContent.Sounds.Tap,
+            panel = panel,
+            detail = detail,
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
@@ -112,10 +143,14 @@ public static class ShopScenes
         Place(amount.GameObject, price, new Vector3(0.6f, 0.02f, 0));
 
         var bought = Place(scene.Create(name + "-bought"), card, new Vector3(0, -4f, OnTop));
-        texts.Add(scene, name + "-bought-text", FrontendTexts.Bought, Vector3.Zero, 0.95f, DarkText, bought, bold: true);
+        PictureOn(scene, bought, name + "-bought-ribbon", Face(new Vector2(5.4f, 1.5f), Green), Vector3.Zero, new Vector2(5.4f, 1.5f));
+        texts.Add(scene, name + "-bought-text", FrontendTexts.Bought, new Vector3(0, 0.04f, OnTop), 0.8f, Cream, bought, bold: true);
         bought.SetActive(false);
 
-        card.AddComponent(new ShopItemProperties { itemIndex = item.Index, itemPrice = item.Price, priceTag = price, boughtTag = bought });
+        card.AddComponent(new ShopItemProperties
+        {
+            itemIndex = item.Index, itemPrice = item.Price, priceTag = price, boughtTag = bought, boughtFace = OwnedCardFace(size),
+        });
         return card;
     }
 

@@ -33,6 +33,8 @@ public sealed class SceneLoadClickThroughTests
         {
             m.Manager.gameStatusPlane.SetActive(true);
             m.Manager.continueTournamentBtn.SetActive(true);
+            // The end panel lays its buttons out in its own frame.
+            h.RunFrames(1);
         }
         var mode = h.Store.GetInt(SettingsKeys.GameMode);
 

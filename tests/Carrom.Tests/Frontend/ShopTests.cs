@@ -20,23 +20,56 @@ public class ShopTests
     private static int Checkouts(FrontendFixture shop) => shop.Harness.Audio.Played.Count(n => n == SharedContent.Sounds.CoinsCheckout.Name);
 
     [Theory]
-    [InlineData(SceneNames.ShopFormation, "shopItem_1")]
-    [InlineData(SceneNames.ShopFormation, "shopItem_3")]
-    [InlineData(SceneNames.ShopTeam, "shopItem_2")]
-    public void An_item_the_player_cannot_afford_answers_nothing_at_all(string scene, string item)
+    [InlineData(SceneNames.ShopFormation, "shopItem_1", 1)]
+    [InlineData(SceneNames.ShopFormation, "shopItem_3", 1)]
+    [InlineData(SceneNames.ShopTeam, "shopItem_2", 1)]
+    [InlineData(SceneNames.ShopTeam, "shopItem_1", 400)]
+    public void An_item_the_player_cannot_afford_is_not_bought_and_the_shop_says_what_is_missing(string scene, string item, int short_)
     {
         var probe = OpenList(scene);
         var price = Item(probe, item).itemPrice;
-        var shop = OpenList(scene, ("PlayerMoney", price - 1));
+        var balance = price - short_;
+        var shop = OpenList(scene, ("PlayerMoney", balance));
         var scale = shop.Harness.Find(item).Transform.LocalScale;
+        Assert.False(shop.Shown("ShortOfCoinsPanel"));
         shop.Tap(item);
         shop.Harness.RunSeconds(2f);
-        Assert.Equal(price - 1, shop.Stored("PlayerMoney"));
+        Assert.Equal(balance, shop.Stored("PlayerMoney"));
         Assert.False(shop.Store.HasKey("shopItem-" + Item(shop, item).itemIndex));
         Assert.Equal(0, Checkouts(shop));
         Assert.Equal(scale, shop.Harness.Find(item).Transform.LocalScale);
         Assert.True(shop.Screen<ShopController>().CanTap);
         Assert.Equal(1, shop.Harness.Log.Count($"Scene loaded: {scene}"));
+
+        Assert.True(shop.Shown("ShortOfCoinsPanel"));
+        var detail = shop.Screen<ShortOfCoinsNotice>().detail;
+        Assert.Contains($"costs {price} coins and you have {balance}:\n{short_} more to go", detail.En.Text);
+        Assert.Contains($"{price} عملة ولديك {balance}:\nينقصك {short_}.", detail.Ar.Text);
+    }
+
+    [Fact]
+    public void The_short_of_coins_notice_covers_the_list_and_closes_or_leads_to_a_match_against_the_computer()
+    {
+        var shop = OpenList(SceneNames.ShopFormation, ("GameMode", 1), ("IsTournament", 1));
+        shop.Tap("shopItem_1");
+        shop.Harness.RunFrames(2);
+        Assert.True(shop.Shown("ShortOfCoinsPanel"));
+        shop.Tap("shopItem_2");
+        shop.Harness.RunSeconds(1f);
+        var ray = shop.Harness.Scene.Camera.ScreenPointToRay(shop.Harness.ScreenOf("shopItem_2"));
+        Assert.True(shop.Harness.Runtime.Physics.Raycast(ray, out var hit));
+        Assert.Equal("ShortOfCoinsShade", hit.GameObject.Name);
+
+        shop.Tap("Btn-NoticeClose");
+        shop.Harness.RunFrames(2);
+        Assert.False(shop.Shown("ShortOfCoinsPanel"));
+        Assert.Equal(SceneNames.ShopFormation, shop.SceneName);
+
+        shop.Tap("shopItem_3");
+        shop.Harness.RunFrames(2);
+        shop.TapAndWait("Btn-PlayForCoins", 1f);
+        Assert.Equal(SceneNames.Config, shop.SceneName);
+        Assert.Equal((0, 0), (shop.Stored("GameMode"), shop.Stored("IsTournament")));
     }
 
     [Theory]
@@ -60,7 +93,10 @@ public class ShopTests
         Assert.Equal(2, shop.Harness.Log.Count($"Scene loaded: {scene}"));
 
         var bought = shop.Harness.Find(item);
-        Assert.Equal(new ColorF(0, 1, 0, 1), bought.GetRequired<MeshRenderer>().Material.Color);
+        // The bought look is the owned card face in the game's palette, not a tint over the plain one.
+        var material = bought.GetRequired<MeshRenderer>().Material;
+        Assert.Equal(ColorF.White, material.Color);
+        Assert.Same(Item(shop, item).boughtFace, material.MainTexture);
         Assert.False(bought.GetRequired<BoxCollider>().Enabled);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.Screen<ShopController>().playerMoney.Text);
 

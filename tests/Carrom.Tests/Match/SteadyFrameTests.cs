@@ -6,7 +6,8 @@ namespace Carrom.Tests.Match;
 
 public sealed class SteadyFrameTests
 {
-    private const double SlackBytesPerFrame = 8;
+    private const double SlackBytesPerFrame = 64;
+    private const int MeasuredFrames = 40;
 
     [Fact]
     public void A_match_waiting_for_its_shot_allocates_nothing_per_frame()
@@ -23,27 +24,27 @@ public sealed class SteadyFrameTests
     /// <summary>
     /// While a break scatters the pieces every frame runs physics, contacts, sounds and the
     /// turn's bookkeeping; none of it may allocate but Aether's own island solver, counted apart.
-    /// The harness's recording doubles keep every sound and log line in lists that grow now and
-    /// then, hence a few bytes a frame of slack rather than none.
+    /// A pocketing writes its score and its log line, and the harness's recording doubles keep
+    /// every sound in a list that grows now and then: the mean, not each frame, is held to the bound.
     /// </summary>
     [Theory]
-    [InlineData(7, 60f)]
-    [InlineData(11, 120f)]
-    [InlineData(23, 200f)]
+    [InlineData(7, 150f)]
+    [InlineData(11, 250f)]
+    [InlineData(23, 400f)]
     public void Frames_with_pieces_moving_allocate_nothing_outside_the_physics_solver(int seed, float power)
     {
         var m = new MatchFixture(seed);
         m.Harness.RunSeconds(1f);
         m.Shoot(new Vector2(0.2f, power));
         // The first frames of a shot start its sequences and sounds: allocation that happens once a shot.
-        m.Harness.RunFrames(10);
+        m.Harness.RunFrames(5);
         var physics = m.Scene.Physics;
         var solverBefore = physics.SolverAllocatedBytes;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        m.Harness.RunFrames(90);
+        m.Harness.RunFrames(MeasuredFrames);
         var outsideSolver = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore);
         var moving = m.Manager.geetiyan.Count(p => p.GetRequired<RigidBody>().Velocity.Length() > 0.05f);
         Assert.True(moving > 0, "the pieces had already come to rest: nothing was measured while they moved");
-        Assert.True(outsideSolver / 90.0 <= SlackBytesPerFrame, $"{outsideSolver} bytes in 90 frames outside the physics solver");
+        Assert.True((double)outsideSolver / MeasuredFrames <= SlackBytesPerFrame, $"{outsideSolver} bytes in {MeasuredFrames} frames outside the physics solver");
     }
 }

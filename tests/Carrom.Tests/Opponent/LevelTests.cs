@@ -46,6 +46,8 @@ public sealed class LevelTests
         Assert.All(shares, s => Assert.InRange(s, EasyPlayer.WeakestShare - 1e-4f, 1f + 1e-4f));
         // A real spread, not a fixed offset: the hand wanders across most of its range.
         Assert.True(angles.Max() > 0.8f * EasyPlayer.AimError && angles.Min() < 0.2f * EasyPlayer.AimError);
+        // Wider than the bot's hand, which wanders by 1.5 degrees: an easy shot can miss a man outright.
+        Assert.True(angles.Max() > 5f, $"the widest miss is only {angles.Max()} degrees");
         Assert.True(shares.Max() - shares.Min() > 0.8f * (1 - EasyPlayer.WeakestShare));
     }
 
@@ -84,6 +86,43 @@ public sealed class LevelTests
         Assert.Equal(best.Spot, new Vector2(from.X, from.Y));
         m.Harness.RunUntil(() => GlobalGameManager.opponentGoals == 10, ShotSandbox.LongestTrial, "the man in a pocket");
         Assert.False(m.Piece("WhiteMan1").GetRequired<PieceBehaviour>().OnBoard);
+    }
+
+    public static TheoryData<float, float, float, float> TrialShots => new()
+    {
+        // man x, y; striker x on side two's baseline; share of the full strength
+        { 3.0f, 1.0f, 1.5f, 0.5f },
+        { -2.0f, 3.0f, 0.0f, 0.3f },
+        { 0.5f, -2.0f, -3.0f, 0.7f },
+    };
+
+    /// <summary>The copy plays like the board: the same shot on the live match and on the copy leaves the men where each other says.</summary>
+    [Theory]
+    [MemberData(nameof(TrialShots))]
+    public void A_shot_on_the_copy_ends_where_the_same_shot_on_the_board_ends(float x, float y, float strikerX, float share)
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.Harness.Tap(m.Harness.ScreenOf("ShootButton"));
+        m.Arrange(("WhiteMan1", new Vector2(x, y)), ("BlackMan2", new Vector2(x + 1.2f, y - 2.5f)));
+        // The shot is the test's own: the computer sits this turn out.
+        m.Scene.FindWithTag("opponentAI")!.SetActive(false);
+        m.Manager.setNewRound(1);
+        m.Harness.RunFrames(1);
+        m.Striker.Transform.Position = new Vector3(strikerX, FormationManager.SideTwoBaselineY, m.Striker.Transform.Position.Z);
+        var board = BoardCopy.Take(m.Scene, m.Striker);
+        var spot = new Vector2(strikerX, FormationManager.SideTwoBaselineY);
+        var impulse = Vector2.Normalize(new Vector2(x, y) - spot) * 285.6f * share;
+        var foreseen = ShotSandbox.Play(board, spot, impulse);
+
+        m.Shoot(impulse, "Opponent");
+        m.Harness.RunSeconds(foreseen.Seconds);
+        foreach (var (name, at) in foreseen.PiecesAt)
+        {
+            var live = m.Piece(name).Transform.Position;
+            Assert.True(Vector2.Distance(at, new Vector2(live.X, live.Y)) < 0.05f, $"{name}: the copy says {at}, the board {live}");
+        }
+        Assert.Equal(foreseen.Pocketed.Select(p => p.Name).Order(), m.Manager.geetiyan.Where(p => !p.GetRequired<PieceBehaviour>().OnBoard).Select(p => p.Name).Order());
     }
 
     [Fact]

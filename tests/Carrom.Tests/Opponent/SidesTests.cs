@@ -58,7 +58,7 @@ public sealed class SidesTests
         Assert.True(GlobalGameManager.shootHappened);
         var logged = h.Log.Lines.Single(l => l.StartsWith("shoot power: ", StringComparison.Ordinal));
         var impulse = float.Parse(logged["shoot power: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(TeamsManager.PowerFactor(12), impulse / control.pwr, 3);
+        Assert.Equal(TeamsManager.PowerFactor(12), impulse / playerController.ShotPower(control.pwr), 3);
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public sealed class SidesTests
 
     [Theory]
     [InlineData(0, "Player 2", "playerTwoName")]
-    [InlineData(1, "اللاعب ٢", "playerTwoNameAr")]
+    [InlineData(1, "اللاعب 2", "playerTwoNameAr")]
     public void Between_two_people_player_two_is_named_in_either_language(int language, string name, string label)
     {
         var m = Match(1, 0);

@@ -39,6 +39,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private int _stillFrames;
     private int _stillRun;
     private Scene? _scene;
+    private int _warmCursor;
     private float _scale = 1f;
     private Vector2 _offset;
     private RenderTexture2D? _target;
@@ -100,6 +101,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (!ReferenceEquals(scene, _scene)) FirstFrameOf(scene);
         Collect(scene);
         Resolve(scene.Camera);
+        WarmHiddenLabels(scene);
         ComposeLayer();
         BeginVirtualScreen();
         if (_layerCount > 0)
@@ -129,6 +131,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void FirstFrameOf(Scene scene)
     {
         _scene = scene;
+        _warmCursor = 0;
         Collect(scene);
         _sceneTextures.Clear();
         foreach (var d in _drawables)
@@ -244,14 +247,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private DrawState LabelState(TextLabel label, Vector2 centre, float ppu, float degrees)
     {
-        var pixelHeight = label.Size * ppu;
-        if (label.Cache is not LabelCache cache || cache.Version != label.Version || cache.PixelHeight != pixelHeight)
-        {
-            if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
-            var raster = _text.Render(label.Text, pixelHeight, label.Bold, label.Align);
-            cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(raster.Width, raster.Height, raster.Rgba));
-            label.Cache = cache;
-        }
+        var cache = CachedLabel(label, label.Size * ppu);
         var w = cache.Texture.Width;
         var h = cache.Texture.Height;
         var origin = label.Align switch
@@ -379,6 +375,38 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.DrawTexturePro(texture, source, dest, origin, degrees, tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private LabelCache CachedLabel(TextLabel label, float pixelHeight)
+    {
+        if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
+        if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
+        var raster = _text.Render(label.Text, pixelHeight, label.Bold, label.Align);
+        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(raster.Width, raster.Height, raster.Rgba));
+        label.Cache = cache;
+        return cache;
+    }
+
+    /// <summary>Hidden labels shaped per frame ahead of need: a language switch then shows a whole screen at once.</summary>
+    private const int LabelsWarmedPerFrame = 3;
+
+    /// <summary>
+    /// Shapes a few labels of hidden objects (the other language, panels) in each of a scene's first
+    /// frames, so that showing them later costs nothing: the first switch to Arabic shaped a whole
+    /// screen's text in one frame.
+    /// </summary>
+    private void WarmHiddenLabels(Scene scene)
+    {
+        var objects = scene.Objects;
+        var ppu = scene.Camera.PixelsPerUnit;
+        var warmed = 0;
+        while (_warmCursor < objects.Count && warmed < LabelsWarmedPerFrame)
+        {
+            var obj = objects[_warmCursor++];
+            if (obj.ActiveInHierarchy || obj.GetComponent<TextLabel>() is not { } label || label.Text.Length == 0 || label.Cache is not null) continue;
+            CachedLabel(label, label.Size * ppu);
+            warmed++;
+        }
     }
 
     private sealed record LabelCache(int Version, float PixelHeight, Texture2D Texture);

@@ -67,7 +67,9 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (back and pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        // A borderless window the size of the monitor: exclusive full screen keeps the window's own
+        // size, which leaves a small picture in a corner where no window manager stretches it.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
         Raylib.SetTargetFPS(0);
         var audio = RaylibAudioBackend.OpenOrSilent(log);

@@ -15,6 +15,7 @@ public static class FrontendPictures
     static readonly PictureCache<int> formations = new(Formation);
     static readonly PictureCache<char> roundIcons = new(RoundIcon);
     static readonly PictureCache<(int Width, int Height, SKColor Face)> cards = new(key => PaintCard(key.Width, key.Height, key.Face));
+    static readonly PictureCache<(int Width, int Height)> ownedCards = new(key => PaintOwnedCard(key.Width, key.Height));
     static readonly Lazy<Texture> versusComputer = new(VersusComputer);
     static readonly Lazy<Texture> twoStrikers = new(TwoStrikers);
 
@@ -32,6 +33,9 @@ public static class FrontendPictures
 
     /// <summary>A card for the big choices (modes, shop items): a lit face, a bevelled edge and modest corners.</summary>
     public static Texture Card(int width, int height, SKColor face) => cards.Get((width, height, face));
+
+    /// <summary>A shop card already bought: warm cream in a double gold frame, a green check on its corner.</summary>
+    public static Texture OwnedCard(int width, int height) => ownedCards.Get((width, height));
 
     /// <summary>A striker facing a screen: the single-player mode, 256 square.</summary>
     public static Texture VersusComputerIcon => versusComputer.Value;
@@ -108,6 +112,46 @@ public static class FrontendPictures
         c.DrawRoundRect(new SKRect(rect.Left + 5, rect.Top + 5, rect.Right - 5, rect.Bottom - 5), radius * 0.8f, radius * 0.8f, bevel);
         using var border = Ink.Stroke(Ink.Darker(face, 0.5f), 4f);
         c.DrawRoundRect(rect, radius, radius, border);
+    });
+
+    static Texture PaintOwnedCard(int width, int height) => Canvas.Paint($"owned-card-{width}x{height}", width, height, c =>
+    {
+        const float margin = 12f;
+        var face = new SKColor(0xF7, 0xE6, 0xBC);
+        var green = new SKColor(0x2E, 0xA0, 0x4C);
+        var rect = new SKRect(margin, margin * 0.6f, width - margin, height - margin * 1.4f);
+        float radius = MathF.Min(width, height) * 0.08f;
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 6f);
+        c.DrawRoundRect(new SKRect(rect.Left, rect.Top + 6, rect.Right, rect.Bottom + 6), radius, radius, shadow);
+        using var glow = Ink.Blurred(Gold.WithAlpha(150), 10f);
+        c.DrawRoundRect(rect, radius, radius, glow);
+        using var body = Ink.Linear(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [Ink.Lighter(face, 0.3f), face, Ink.Darker(face, 0.12f)], [0f, 0.45f, 1f]);
+        c.DrawRoundRect(rect, radius, radius, body);
+        using var frame = Ink.Linear(new SKPoint(rect.Left, rect.Top), new SKPoint(rect.Right, rect.Bottom), [Ink.Lighter(Gold, 0.4f), Gold, Ink.Darker(Gold, 0.3f)]);
+        frame.Style = SKPaintStyle.Stroke;
+        frame.StrokeWidth = 9f;
+        c.DrawRoundRect(rect, radius, radius, frame);
+        using var hairline = Ink.Stroke(Ink.Darker(Gold, 0.2f), 2f);
+        var inner = new SKRect(rect.Left + 14, rect.Top + 14, rect.Right - 14, rect.Bottom - 14);
+        c.DrawRoundRect(inner, radius * 0.7f, radius * 0.7f, hairline);
+
+        float badge = MathF.Min(width, height) * 0.085f;
+        var centre = new SKPoint(rect.Right - badge * 1.25f, rect.Top + badge * 1.25f);
+        using var badgeShadow = Ink.Blurred(SKColors.Black.WithAlpha(110), 4f);
+        c.DrawCircle(centre.X, centre.Y + 3, badge, badgeShadow);
+        using var disc = Ink.Linear(new SKPoint(0, centre.Y - badge), new SKPoint(0, centre.Y + badge), [Ink.Lighter(green, 0.3f), green, Ink.Darker(green, 0.3f)], [0f, 0.5f, 1f]);
+        c.DrawCircle(centre, badge, disc);
+        using var ring = Ink.Stroke(Gold, 3f);
+        c.DrawCircle(centre, badge, ring);
+        using var tick = Ink.Stroke(SKColors.White, badge * 0.22f);
+        tick.StrokeCap = SKStrokeCap.Round;
+        tick.StrokeJoin = SKStrokeJoin.Round;
+        using var check = new SKPathBuilder();
+        check.MoveTo(centre.X - badge * 0.45f, centre.Y + badge * 0.02f);
+        check.LineTo(centre.X - badge * 0.1f, centre.Y + badge * 0.36f);
+        check.LineTo(centre.X + badge * 0.48f, centre.Y - badge * 0.34f);
+        using var checkPath = check.Detach();
+        c.DrawPath(checkPath, tick);
     });
 
     static Texture LanguageSwitch(bool arabicCurrent) => Canvas.Paint($"language-{(arabicCurrent ? "ar" : "en")}", 384, 128, c =>

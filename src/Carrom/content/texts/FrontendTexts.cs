@@ -108,4 +108,11 @@ public static class FrontendTexts
         "لا تُباع حزم العملات في نسخة الحاسوب هذه.\n" +
         "تُكسب العملات باللعب: كل فوز على الكمبيوتر يمنحك 100 عملة،\n" +
         "والفوز بنهائي البطولة يمنحك 5000 عملة إضافية.");
+
+    // The shop's answer to a tap on an item the balance cannot pay for; {0} price, {1} balance, {2} missing.
+    public static readonly LocalText ShortOfCoins = new("Not enough coins", "العملات لا تكفي");
+    public static readonly LocalText ShortOfCoinsDetail = new(
+        "This item costs {0} coins and you have {1}:\n{2} more to go. Every win against the computer pays 100.",
+        "سعر هذا العنصر {0} عملة ولديك {1}:\nينقصك {2}. كل فوز على الكمبيوتر يمنحك 100 عملة.");
+    public static readonly LocalText PlayForCoins = new("Play for coins", "العب واربح");
 }
