@@ -44,6 +44,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public static bool cupMatch;
 
     /// <summary>Puts the match state back to its process-start values.</summary>
+    /// <summary>Seconds from the first turn to the start whistle, which zeroes the scores and the count.</summary>
+    public const float StartWhistleDelay = 1.5f;
+
     public static void ResetStatics()
     {
         gameMode = 0; round = 0; baseShootTime = 15.0f; maxDistance = 3.0f;
@@ -157,7 +160,7 @@ public sealed partial class GlobalGameManager : Behaviour
     {
         Runtime.OperatingSystem.KeepScreenAwake();
         roundTurnManager();
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(StartWhistleDelay);
         playSfx(startWistle);
         WhiteGeeti = 0;
         opponentGoals = 0;

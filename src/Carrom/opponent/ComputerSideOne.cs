@@ -50,6 +50,9 @@ public sealed class ComputerSideOne : Behaviour
         var striker = _manager.Striker;
         player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, GlobalGameManager.QueenGeeti == 1));
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
+        // A hand needs longer than the computer's pause to bring the striker out: the first shot must
+        // not beat the start whistle, which zeroes the count and would lose what the break pockets.
+        while (Runtime.Time.Time <= GlobalGameManager.StartWhistleDelay) yield return null;
         _busy = false;
         if (!GlobalGameManager.playersTurn || !playerController.canShoot || OpponentAI.FirstPieceOnBoard(GameObject.Scene) is not { } target) yield break;
         _manager.OnShootButton();

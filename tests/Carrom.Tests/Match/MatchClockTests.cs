@@ -37,6 +37,8 @@ public sealed class MatchClockTests
     public void Out_of_time_with_side_one_ahead_the_turn_under_way_is_played_out_then_the_match_ends_on_time()
     {
         var m = Match(0);
+        // Past the start whistle, which zeroes the scores.
+        m.Harness.RunSeconds(1.6f);
         GlobalGameManager.WhiteGeeti = 20;
         Clock(m).secondsLeft = 0.5f;
         m.Harness.RunSeconds(1f);
@@ -73,6 +75,7 @@ public sealed class MatchClockTests
     public void A_length_the_set_up_never_offers_plays_without_a_time_limit(int stored)
     {
         var m = Match(stored);
+        m.Harness.RunSeconds(1.6f);
         GlobalGameManager.WhiteGeeti = 20;
         Assert.True(Clock(m).Untimed);
         Assert.Equal("–", Shown(m));
