@@ -8,7 +8,8 @@ namespace Carrom.Match;
 
 /// <summary>
 /// The end panel's account of what the match earned: the coins, the wins and coins now held, and
-/// where the cup stands. It reads the store once the finish has written it, in the frame the panel shows.
+/// where the cup stands. It reads the store once, after the finish has written it, before that
+/// frame is drawn.
 /// </summary>
 public sealed class EndPanelAccount : Behaviour
 {

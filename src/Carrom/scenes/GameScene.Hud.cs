@@ -56,10 +56,11 @@ public static partial class GameScene
         scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
 
         var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
-        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -5.3f, SceneKit.HudZ), 0.5f, Gold);
+        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -4.05f, SceneKit.HudZ), 0.45f, Gold);
         eng.Add(timeEn);
         arab.Add(timeAr);
-        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -6.8f, SceneKit.HudZ), 1.5f, ColorF.White, bold: true);
+        // Between side two's panel and the shoot button beneath it, clear of both.
+        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -5.05f, SceneKit.HudZ), 1.2f, ColorF.White, bold: true);
         manager.matchClock = clock;
 
         // The hint stands on its own dark card on the wood below side one's panel, clear of the board's frame.

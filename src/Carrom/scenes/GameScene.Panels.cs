@@ -40,7 +40,10 @@ public static partial class GameScene
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
-        end.AddComponent(new EndPanelAccount
+        // The layout and the account run on an object shown from the start, so that they have
+        // started by the frame the panel appears and settle it before that frame is drawn.
+        var layout = scene.Create("GameStatusLayout");
+        layout.AddComponent(new EndPanelAccount
         {
             coins = EndLine(scene, end, "RewardCoins", new Vector2(0, 0.1f), 0.62f, Gold, bold: true),
             tally = EndLine(scene, end, "RewardTally", new Vector2(0, -1.2f), 0.5f, ColorF.White, bold: false),
@@ -51,7 +54,7 @@ public static partial class GameScene
         var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-spacing, rowY), new SKColor(0xD9, 0x8E, 0x2B));
         var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, rowY), new SKColor(0x2E, 0x4A, 0x7A));
         manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(spacing, rowY), new SKColor(0x3B, 0x9C, 0x4E));
-        end.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = rowY, spacing = spacing });
+        layout.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = rowY, spacing = spacing });
     }
 
     /// <summary>A line of the end panel that the match's rewards fill in, in both languages.</summary>

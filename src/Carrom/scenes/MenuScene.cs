@@ -42,23 +42,27 @@ public static class MenuScene
         englishMarker.SetActive(!arabic);
         arabicMarker.SetActive(arabic);
 
-        ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -11f, Green);
-        ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, 0f, Blue);
-        ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 11f, Amber);
+        var rows = new List<GameObject>
+        {
+            ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -11f, Green),
+            ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, 0f, Blue),
+            ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 11f, Amber),
+        };
 
         TextButton(scene, texts, "Btn-Play", FrontendTexts.QuickPlay, new Vector3(0, -5.5f, ButtonZ), new Vector2(9f, 2.1f), Red, 0.95f);
 
         var bottom = new Vector2(5.8f, 1.9f);
-        TextButton(scene, texts, "Btn-01", FrontendTexts.Shop, new Vector3(-9.3f, -8.5f, ButtonZ), bottom, Blue, 0.72f);
-        TextButton(scene, texts, "Btn-02", FrontendTexts.CoinPacks, new Vector3(-3.1f, -8.5f, ButtonZ), bottom, Amber, 0.72f);
-        TextButton(scene, texts, "Btn-Help", FrontendTexts.HowToPlay, new Vector3(3.1f, -8.5f, ButtonZ), bottom, Green, 0.72f);
-        TextButton(scene, texts, "Btn-03", FrontendTexts.Quit, new Vector3(9.3f, -8.5f, ButtonZ), bottom, Grey, 0.72f);
+        rows.Add(TextButton(scene, texts, "Btn-01", FrontendTexts.Shop, new Vector3(-9.3f, -8.5f, ButtonZ), bottom, Blue, 0.72f));
+        rows.Add(TextButton(scene, texts, "Btn-02", FrontendTexts.CoinPacks, new Vector3(-3.1f, -8.5f, ButtonZ), bottom, Amber, 0.72f));
+        rows.Add(TextButton(scene, texts, "Btn-Help", FrontendTexts.HowToPlay, new Vector3(3.1f, -8.5f, ButtonZ), bottom, Green, 0.72f));
+        rows.Add(TextButton(scene, texts, "Btn-03", FrontendTexts.Quit, new Vector3(9.3f, -8.5f, ButtonZ), bottom, Grey, 0.72f));
 
         var link = new Vector2(3.9f, 1.05f);
-        TextButton(scene, texts, "Btn-RateUs", FrontendTexts.RateUs, new Vector3(-6.3f, -10.25f, ButtonZ), link, Grey, 0.45f);
-        TextButton(scene, texts, "Btn-MoreGames", FrontendTexts.MoreGames, new Vector3(-2.1f, -10.25f, ButtonZ), link, Grey, 0.45f);
-        TextButton(scene, texts, "Btn-MoreGames2", FrontendTexts.PlayLudo, new Vector3(2.1f, -10.25f, ButtonZ), link, Grey, 0.45f);
-        TextButton(scene, texts, "Btn-Privacy", FrontendTexts.Privacy, new Vector3(6.3f, -10.25f, ButtonZ), link, Grey, 0.45f);
+        rows.Add(TextButton(scene, texts, "Btn-RateUs", FrontendTexts.RateUs, new Vector3(-6.3f, -10.25f, ButtonZ), link, Grey, 0.45f));
+        rows.Add(TextButton(scene, texts, "Btn-MoreGames", FrontendTexts.MoreGames, new Vector3(-2.1f, -10.25f, ButtonZ), link, Grey, 0.45f));
+        rows.Add(TextButton(scene, texts, "Btn-MoreGames2", FrontendTexts.PlayLudo, new Vector3(2.1f, -10.25f, ButtonZ), link, Grey, 0.45f));
+        rows.Add(TextButton(scene, texts, "Btn-Privacy", FrontendTexts.Privacy, new Vector3(6.3f, -10.25f, ButtonZ), link, Grey, 0.45f));
+        scene.Create("ButtonRows").AddComponent(new RightToLeftRows { mirrored = [.. rows] });
 
         PromoTile.AddTo(scene, PromoTileSpot);
         var helpPanel = HelpPanel.Build(scene, texts);
@@ -78,7 +82,7 @@ public static class MenuScene
     }
 
     /// <summary>A mode card: the button face, its picture, the mode's name and a line about it.</summary>
-    private static void ModeCard(Scene scene, ScreenTexts texts, string name, Texture icon, LocalText title, LocalText hint,
+    private static GameObject ModeCard(Scene scene, ScreenTexts texts, string name, Texture icon, LocalText title, LocalText hint,
         float x, SkiaSharp.SKColor colour)
     {
         var size = new Vector2(9.6f, 9.2f);
@@ -86,5 +90,6 @@ public static class MenuScene
         PictureOn(scene, card, name + "-icon", icon, new Vector3(0, 1.7f, OnTop), new Vector2(4.6f, 4.6f));
         texts.Add(scene, name + "-title", title, new Vector3(0, -1.6f, 0), 1.0f, Cream, card, bold: true);
         texts.Add(scene, name + "-hint", hint, new Vector3(0, -2.65f, 0), 0.52f, Cream, card);
+        return card;
     }
 }

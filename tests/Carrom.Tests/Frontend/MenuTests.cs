@@ -71,6 +71,24 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_rows_of_buttons_read_right_to_left_in_arabic_from_the_frame_after_the_switch(int taps)
+    {
+        var menu = OpenMenu();
+        // The English order, left to right: single player, two players, tournament; shop first on the bottom row.
+        float X(string name) => menu.Harness.Find(name).Transform.Position.X;
+        Assert.True(X("gameMode_1") < X("gameMode_2") && X("gameMode_2") < X("gameMode_3"));
+        Assert.True(X("Btn-01") < X("Btn-03") && X("Btn-RateUs") < X("Btn-Privacy"));
+        var english = new[] { X("gameMode_1"), X("Btn-01"), X("Btn-RateUs") };
+        for (var k = 0; k < taps; k++) menu.TapAndWait(k % 2 == 0 ? "lang-option-eng" : "lang-option-arb", 1f);
+        menu.Harness.RunFrames(1);
+        var side = pubR.IsArabic ? -1f : 1f;
+        Assert.Equal(english.Select(x => side * x), new[] { X("gameMode_1"), X("Btn-01"), X("Btn-RateUs") });
+        FrontendFixture.English();
+    }
+
+    [Theory]
     [InlineData(new[] { "lang-option-eng" }, 1)]
     [InlineData(new[] { "lang-option-eng", "lang-option-arb" }, 0)]
     [InlineData(new[] { "lang-option-eng", "lang-option-arb", "lang-option-eng" }, 1)]

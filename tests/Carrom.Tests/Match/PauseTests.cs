@@ -36,6 +36,27 @@ public sealed class PauseTests
         Assert.False(m.Harness.Find("PausePanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void A_pause_shows_the_same_dimmed_board_and_solid_card_whichever_way_it_came(string how)
+    {
+        var m = Match();
+        if (how == "key") m.Harness.TapKey(Key.P);
+        else
+        {
+            m.Harness.Press(m.Harness.ScreenOf("PauseBtn"));
+            m.Harness.Release();
+        }
+        // What draws: the shade over the board, under the card, and the card itself.
+        var shade = m.Harness.Find("PausePanelShade");
+        var card = m.Harness.Find("PausePanelBacking");
+        Assert.True(shade.ActiveInHierarchy && card.ActiveInHierarchy);
+        Assert.True(card.Transform.Position.Z < shade.Transform.Position.Z);
+        Assert.True(shade.Transform.Position.Z < m.Harness.Find("PauseBtn").Transform.Position.Z);
+        Assert.True(shade.GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.Color.A > 0.5f);
+    }
+
     [Fact]
     public void The_pause_button_shows_its_picture_and_resume_hides_it()
     {

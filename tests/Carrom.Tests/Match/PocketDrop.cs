@@ -1,9 +1,9 @@
+using System.Numerics;
 using Carrom.Frontend;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Physics;
 using Carrom.Scenes;
-using System.Numerics;
 
 namespace Carrom.Tests.Match;
 

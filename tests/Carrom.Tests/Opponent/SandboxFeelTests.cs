@@ -39,7 +39,8 @@ public sealed class SandboxFeelTests
         Assert.True(Vector2.Distance(foreseen.StrikerAt, new Vector2(striker.X, striker.Y)) < 0.1f,
             $"the copy stopped the striker at {foreseen.StrikerAt}, the board at {striker}");
         var man = m.Piece("WhiteMan1").Transform.Position;
-        var (_, manAt) = Assert.Single(foreseen.PiecesAt);
+        var (name, manAt) = Assert.Single(foreseen.PiecesAt);
+        Assert.Equal("WhiteMan1", name);
         Assert.True(Vector2.Distance(manAt, new Vector2(man.X, man.Y)) < 0.1f, $"the copy stopped the man at {manAt}, the board at {man}");
     }
 }
