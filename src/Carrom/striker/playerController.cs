@@ -60,7 +60,12 @@ public sealed class playerController : Behaviour
         SetDrawing(shootCircle, false);
     }
 
-    protected override void Start() => GlobalGameManager.whosTurn = "player";
+    // Names side one before the first turn. A striker first woken later (the shared striker on the
+    // computer's turn, when side one's clock ran out unused) must not rename the side to play.
+    protected override void Start()
+    {
+        if (GlobalGameManager.whosTurn == "Player") GlobalGameManager.whosTurn = "player";
+    }
 
     protected override void Update()
     {

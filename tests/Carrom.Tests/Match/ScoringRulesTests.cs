@@ -151,4 +151,18 @@ public sealed class ScoringRulesTests
         Assert.True(queen.GetRequired<CircleCollider>().Enabled);
         Assert.Equal(side == 1 ? 2 : 1, GlobalGameManager.round);
     }
+
+    /// <summary>
+    /// Side one lets its first clock run out without touching SHOOT, so the shared striker first
+    /// comes alive on the computer's turn: a piece the computer then pockets is still the computer's.
+    /// </summary>
+    [Fact]
+    public void After_side_one_s_first_clock_runs_out_unused_the_computer_s_pocket_scores_for_the_computer()
+    {
+        var m = PocketDrop.QuietMatch(mode: 0);
+        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 40f, "side one's clock running out");
+        m.Harness.RunFrames(2);
+        m.DropInto("WhiteMan1");
+        Assert.Equal((0, 10), Scores);
+    }
 }
