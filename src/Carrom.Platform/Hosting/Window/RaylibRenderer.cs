@@ -280,7 +280,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// The far run of drawables that look as they did last frame goes into the layer. A change
     /// inside the layer composes it again at once, down to what still holds still; a layer grows
     /// deeper only once a longer run has held still for half a second, so pieces coming to rest
-    /// one by one do not repaint it every frame.
+    /// one by one do not repaint it every frame. Growing paints only the newcomers on top of what
+    /// the layer already holds.
     /// </summary>
     private void ComposeLayer()
     {
@@ -291,6 +292,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (!layerHolds)
         {
             _stillFrames = 0;
+            _layerCount = 0;
             Compose(settled);
             return;
         }
@@ -305,17 +307,19 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Compose(_stillRun);
     }
 
+    /// <summary>Paints drawables from the layer's current depth down to <paramref name="count"/> into it; from a clear layer when it holds none.</summary>
     private void Compose(int count)
     {
+        var from = _layerCount;
         _layerCount = count;
         if (count == 0) return;
         Raylib.BeginTextureMode(_layer);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(ToRaylib(ClearColor));
-        for (var i = 0; i < count; i++) DrawOne(in _states[i]);
+        if (from == 0) Raylib.ClearBackground(ToRaylib(ClearColor));
+        for (var i = from; i < count; i++) DrawOne(in _states[i]);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Array.Copy(_states, _layerStates, count);
+        Array.Copy(_states, from, _layerStates, from, count - from);
     }
 
     private void BeginVirtualScreen()
