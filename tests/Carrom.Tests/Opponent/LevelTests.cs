@@ -145,6 +145,28 @@ public sealed class LevelTests
         GameState.ResetProcessState();
     }
 
+    /// <summary>
+    /// With the computer on both sides every piece is counted: the break of side one's computer
+    /// comes after the start whistle, which zeroes the count (a break before it lost its pieces and
+    /// left the match at 18 forever).
+    /// </summary>
+    [Theory]
+    [InlineData("medium,hard", 1001)]
+    [InlineData("easy,medium", 1003)]
+    public void A_match_between_two_computers_pockets_all_nineteen_for_160_points(string levels, int seed)
+    {
+        GameState.ResetProcessState();
+        var data = Directory.CreateTempSubdirectory("carrom-levels-").FullName;
+        var (options, _) = CommandLine.Parse(["--headless", "--until-finished", "--levels", levels, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", data, "--set", "GameTime=-1", "--max-frames", "100000"]);
+        var output = new StringWriter();
+        Assert.Equal(0, GameLauncher.Run(options!, output, new RecordingLog()));
+        Assert.Equal(19, MatchSummary.Pocketed);
+        Assert.Equal(160, MatchSummary.Side1 + MatchSummary.Side2);
+        Assert.Contains("\"end\":\"pieces\"", output.ToString());
+        GameState.ResetProcessState();
+    }
+
     [Theory]
     [InlineData("hard,easy", ComputerLevel.Hard, ComputerLevel.Easy, false)]
     [InlineData("easy,medium", ComputerLevel.Easy, ComputerLevel.Medium, false)]
