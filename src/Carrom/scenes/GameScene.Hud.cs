@@ -24,18 +24,23 @@ public static partial class GameScene
         var sideTwoFlag = Opponent.Sides.SideTwo(store);
         var eng = new List<GameObject>();
         var arab = new List<GameObject>();
+        // Everything that belongs to one side's panel; in Arabic the two panels change places together.
+        var panels = new List<GameObject>();
 
-        Side(scene, "Side1", -PanelX, Opponent.FlagIndex.Clamp(store.GetInt(SettingsKeys.PlayerFlag), log));
-        Side(scene, "Side2", PanelX, Opponent.FlagIndex.Clamp(sideTwoFlag, log));
+        Side(scene, panels, "Side1", -PanelX, Opponent.FlagIndex.Clamp(store.GetInt(SettingsKeys.PlayerFlag), log));
+        Side(scene, panels, "Side2", PanelX, Opponent.FlagIndex.Clamp(sideTwoFlag, log));
 
         manager.playerOneName = SceneKit.Label(scene, "playerOneName", "", new Vector3(-PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true);
         manager.playerTwoName = SceneKit.Label(scene, "playerTwoName", "", new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true);
         eng.Add(manager.playerOneName.GameObject);
         eng.Add(manager.playerTwoName.GameObject);
+        panels.Add(manager.playerOneName.GameObject);
+        panels.Add(manager.playerTwoName.GameObject);
         // Arabic entry 1 (the computer) shows only against the computer, entry 2 only between two players.
         arab.Add(SceneKit.Label(scene, "playerOneNameAr", MatchTexts.PlayerOne.Ar, new Vector3(-PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
         arab.Add(SceneKit.Label(scene, "cpuNameAr", MatchTexts.Cpu.Ar, new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
         arab.Add(SceneKit.Label(scene, "playerTwoNameAr", MatchTexts.PlayerTwo.Ar, new Vector3(PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true).GameObject);
+        panels.AddRange(arab);
 
         foreach (var x in new[] { -PanelX, PanelX })
         {
@@ -45,15 +50,23 @@ public static partial class GameScene
             var (clockEn, clockAr) = SceneKit.TextPair(scene, "ClockCaption", MatchTexts.ShotClock, new Vector3(x, 0.05f, SceneKit.HudZ), 0.42f, Gold);
             eng.Add(clockEn);
             arab.Add(clockAr);
+            panels.AddRange([en, ar, clockEn, clockAr]);
         }
         manager.playerGoalsText = SceneKit.Label(scene, "playerGoalsText", "0", new Vector3(-PanelX, 2.6f, SceneKit.HudZ), 2.2f, ColorF.White, bold: true);
         manager.opponentGoalsText = SceneKit.Label(scene, "opponentGoalsText", "0", new Vector3(PanelX, 2.6f, SceneKit.HudZ), 2.2f, ColorF.White, bold: true);
-        manager.p1TimeBar = TimeBar(scene, "p1TimeBar", -PanelX);
-        manager.p2TimeBar = TimeBar(scene, "p2TimeBar", PanelX);
+        manager.p1TimeBar = TimeBar(scene, panels, "p1TimeBar", -PanelX);
+        manager.p2TimeBar = TimeBar(scene, panels, "p2TimeBar", PanelX);
+        panels.Add(manager.playerGoalsText.GameObject);
+        panels.Add(manager.opponentGoalsText.GameObject);
 
         var cpuBadge = SceneKit.Sprite(scene, "CpuBadge", FrontendPictures.VersusComputerIcon, new Vector3(PanelX + 2.75f, 5.6f, SceneKit.HudZ), new Vector2(1.3f), tag: "Opponent");
         cpuBadge.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = TurnMarker(scene, "Side1Turn", -PanelX), sideTwo = TurnMarker(scene, "Side2Turn", PanelX) });
+        var sideOneTurn = TurnMarker(scene, "Side1Turn", -PanelX);
+        var sideTwoTurn = TurnMarker(scene, "Side2Turn", PanelX);
+        scene.Create("TurnIndicator").AddComponent(new TurnIndicator { sideOne = sideOneTurn, sideTwo = sideTwoTurn });
+        panels.AddRange([cpuBadge, sideOneTurn, sideTwoTurn]);
+        // The board, the match clock and the shoot button keep their places: only the panels swap.
+        scene.Create("SidePanelsRows").AddComponent(new RightToLeftRows { mirrored = [.. panels] });
 
         var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
         var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -4.05f, SceneKit.HudZ), 0.45f, Gold);
@@ -88,25 +101,30 @@ public static partial class GameScene
     }
 
     /// <summary>A side's flag with its country name in both languages.</summary>
-    private static void Side(Scene scene, string name, float x, int flag)
+    private static void Side(Scene scene, List<GameObject> panels, string name, float x, int flag)
     {
-        SceneKit.Sprite(scene, name + "Panel", Pictures.Panel(420, 900), new Vector3(x, 4.2f, 1f), new Vector2(7.2f, 15.5f));
-        SceneKit.Sprite(scene, name + "Flag", Pictures.Flag(flag), new Vector3(x, 8.4f, SceneKit.HudZ), new Vector2(3.6f, 2.4f));
+        var panel = SceneKit.Sprite(scene, name + "Panel", Pictures.Panel(420, 900), new Vector3(x, 4.2f, 1f), new Vector2(7.2f, 15.5f));
+        var flagPicture = SceneKit.Sprite(scene, name + "Flag", Pictures.Flag(flag), new Vector3(x, 8.4f, SceneKit.HudZ), new Vector2(3.6f, 2.4f));
         var (english, arabic) = Pictures.CountryName(flag);
         var country = scene.Create(name + "Country");
         var pair = SceneKit.TextPair(scene, name + "CountryName", new LocalText(english, arabic), new Vector3(x, 6.75f, SceneKit.HudZ), 0.5f, Gold, country);
         country.AddComponent(new BilingualText { english = pair.En, arabic = pair.Ar });
+        panels.AddRange([panel, flagPicture, pair.En, pair.Ar]);
     }
 
     /// <summary>
     /// A shot clock. The object the clock scales starts at (1, 1, 1); its parent gives the bar its
-    /// length, and its picture hangs off its left end so that the bar shrinks toward the left.
+    /// length, and its picture hangs off its left end so that the bar shrinks toward the left. The
+    /// holder hangs off a slot at the bar's middle, so that the bar moves with its panel as a whole.
     /// </summary>
-    private static GameObject TimeBar(Scene scene, string name, float x)
+    private static GameObject TimeBar(Scene scene, List<GameObject> panels, string name, float x)
     {
         const float length = 5.6f;
-        var holder = scene.Create(name + "Holder");
-        holder.Transform.LocalPosition = new Vector3(x - length / 2, -0.9f, SceneKit.HudZ);
+        var slot = scene.Create(name + "Slot");
+        slot.Transform.LocalPosition = new Vector3(x, -0.9f, SceneKit.HudZ);
+        panels.Add(slot);
+        var holder = scene.Create(name + "Holder", "Untagged", slot);
+        holder.Transform.LocalPosition = new Vector3(-length / 2, 0, 0);
         holder.Transform.LocalScale = new Vector3(length, 0.5f, 1);
         SceneKit.Sprite(scene, name + "Back", Pictures.BarBackground, new Vector3(0.5f, 0, 0.01f), Vector2.One, holder);
         var bar = scene.Create(name, "Untagged", holder);
