@@ -116,10 +116,11 @@ public sealed partial class GlobalGameManager : Behaviour
         player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
         if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) cpuName = "CPU";
         // "IsTournament" stays stored while a cup is under way, also when the player leaves it for a
-        // quick match; only a match the bracket started (or its restart) may move the cup on.
+        // quick match; only a match the bracket started (or its restart) may move the cup on. A cup
+        // match that has ended has had its say: replaying it is a friendly, or the stage would move twice.
         var from = Runtime.PreviousSceneName;
         cupMatch = store.GetInt(SettingsKeys.IsTournament) == 1 &&
-                   (from == SceneNames.Tournament || (from == SceneNames.Game && cupMatch));
+                   (from == SceneNames.Tournament || (from == SceneNames.Game && cupMatch && !gameIsFinished));
         goalHappened = false;
         shootHappened = false;
         gameIsFinished = false;

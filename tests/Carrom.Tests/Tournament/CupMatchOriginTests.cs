@@ -15,6 +15,7 @@ public sealed class CupMatchOriginTests
         { "bracket, Escape, quick play", false },
         { "bracket start", true },
         { "bracket start, then R restarts the match", true },
+        { "bracket start, the match ends, then R replays it", false },
     };
 
     [Theory]
@@ -51,22 +52,39 @@ public sealed class CupMatchOriginTests
                     h.TapKey(Key.R);
                     h.RunFrames(1);
                 }
+                if (path.EndsWith("replays it", StringComparison.Ordinal))
+                {
+                    FinishWon(h);
+                    Assert.Equal(1, h.Store.GetInt(TorunamentLevel));
+                    h.Store.SetInt(PlayerMoney, 100);
+                    h.Store.SetInt(TorunamentLevel, 0);
+                    h.Store.DeleteKey(TorunamentMatchResult);
+                    h.TapKey(Key.R);
+                    h.RunFrames(1);
+                }
                 break;
         }
         Assert.Equal(SceneNames.Game, h.Scene.Name);
         Assert.Equal(1, h.Store.GetInt(IsTournament));
 
+        var manager = FinishWon(h);
+
+        Assert.Equal(cupMatch, manager.continueTournamentBtn.ActiveSelf);
+        Assert.Equal(cupMatch ? 1 : 0, h.Store.GetInt(TorunamentLevel));
+        Assert.Equal(cupMatch, h.Store.HasKey(TorunamentMatchResult));
+        Assert.Equal(100 + GlobalGameManager.WinCoins, h.Store.GetInt(PlayerMoney));
+    }
+
+    /// <summary>Plays the match in the window to its end, side one ahead 90 to 70.</summary>
+    private static GlobalGameManager FinishWon(GameHarness h)
+    {
         h.RunSeconds(1.6f);
         GlobalGameManager.WhiteGeeti = 90;
         GlobalGameManager.opponentGoals = 70;
         GlobalGameManager.gameIsFinished = true;
         var manager = h.Scene.FindWithTag("GameController")!.GetRequired<GlobalGameManager>();
         manager.manageGameFinishState();
-
-        Assert.Equal(cupMatch, manager.continueTournamentBtn.ActiveSelf);
-        Assert.Equal(cupMatch ? 1 : 0, h.Store.GetInt(TorunamentLevel));
-        Assert.Equal(cupMatch, h.Store.HasKey(TorunamentMatchResult));
-        Assert.Equal(100 + GlobalGameManager.WinCoins, h.Store.GetInt(PlayerMoney));
+        return manager;
     }
 
     private static void Open(GameHarness h, string scene)
