@@ -14,7 +14,8 @@ namespace Carrom.Frontend;
 /// <summary>
 /// The match set-up screen: a flag and a formation for each side and the match length, picked
 /// with arrows; the start button stores the choices and opens the match (or the tournament bracket).
-/// Every visit starts from the same defaults; nothing is read back from earlier visits.
+/// Every visit starts from the same defaults; nothing is read back from earlier visits, except the
+/// computer's level, which the quick-play difficulty screen shares and which two players never see.
 /// </summary>
 public sealed class ConfigController : TapScreen
 {
@@ -47,6 +48,10 @@ public sealed class ConfigController : TapScreen
     public int p2TeamCounter = FirstArrowFlag + 1;
     public int timeCounter;
     public required GameObject arab_3_min, arab_5_min, arab_8_min;
+    public required GameObject levelSel;
+    public required LocalLabel levelLabel;
+    public required LocalText[] levelNames;
+    public ComputerLevel level = ComputerLevel.Medium;
 
     private readonly bool[] isAvailableTeam = new bool[FlagCount];
     private readonly bool[] isAvailableForm = new bool[FormationCount];
@@ -63,6 +68,8 @@ public sealed class ConfigController : TapScreen
         button("p2-FBR", hit => formationSteps(hit, sideTwo: true, +1));
         button("durationBtnLeft", hit => durationSteps(hit, -1));
         button("durationBtnRight", hit => durationSteps(hit, +1));
+        button("levelBtnLeft", hit => levelSteps(hit, -1));
+        button("levelBtnRight", hit => levelSteps(hit, +1));
         button("Btn-Back", backSteps);
         button("Btn-Start", startSteps);
     }
@@ -86,6 +93,11 @@ public sealed class ConfigController : TapScreen
             VsModeTitle.SetActive(true);
         }
 
+        // Only a side played by the computer has a level: the cup's opponents play at it too.
+        level = ComputerLevels.Stored(store);
+        levelSel.SetActive(gameMode == 0);
+        showLevel();
+
         isTournamentMode = store.GetInt(SettingsKeys.IsTournament);
         if (isTournamentMode == 1)
         {
@@ -97,6 +109,7 @@ public sealed class ConfigController : TapScreen
             p2TeamSel.SetActive(false);
             p2FormationSel.SetActive(false);
             timeSel.SetActive(false);
+            levelSel.Transform.Position = new Vector3(0f, -7.7f, -1f);
             p1TeamSel.Transform.Position = new Vector3(0f, 4.5f, -1f);
             p1FormationSel.Transform.Position = new Vector3(0f, -4.3f, -1f);
             playBtn.Transform.Position = new Vector3(16.21f, -8.99f, -1f);
@@ -215,6 +228,19 @@ public sealed class ConfigController : TapScreen
         yield break;
     }
 
+    private IEnumerator levelSteps(GameObject arrow, int step)
+    {
+        // Easy to hard is a line, not a ring: the arrows stop at either end, silent and still.
+        var next = (int)level + step;
+        if (next < (int)ComputerLevel.Easy || next > (int)ComputerLevel.Hard) yield break;
+        playSfx(tapSfx);
+        animateButton(arrow);
+        level = (ComputerLevel)next;
+        showLevel();
+    }
+
+    private void showLevel() => levelLabel.Show(levelNames[(int)level - (int)ComputerLevel.Easy]);
+
     private IEnumerator backSteps(GameObject hit)
     {
         playSfx(tapSfx);
@@ -236,6 +262,7 @@ public sealed class ConfigController : TapScreen
         store.SetInt(SettingsKeys.OpponentFormation, p2FormationCounter);
         store.SetInt(SettingsKeys.OpponentFlag, p2TeamCounter);
         store.SetInt(SettingsKeys.GameTime, timeCounter);
+        if (levelSel.ActiveSelf) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         yield return Wait.Seconds(LeaveWait);
         Runtime.LoadScene(isTournamentMode == 1 ? SceneNames.Tournament : SceneNames.Game);
     }

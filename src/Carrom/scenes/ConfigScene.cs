@@ -43,6 +43,7 @@ public static class ConfigScene
         var p1Formation = FormationChoice(scene, texts, "p1", new Vector3(-SideX, FormationGroupY, GroupZ));
         var p2Formation = FormationChoice(scene, texts, "p2", new Vector3(SideX, FormationGroupY, GroupZ));
         var time = LengthChoice(scene, texts);
+        var level = LevelChoice(scene, texts);
 
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
         var start = TextButton(scene, texts, "Btn-Start", FrontendTexts.Start, new Vector3(16.21f, -8.99f, GroupZ), new Vector2(5.6f, 2.1f), Green, 0.9f);
@@ -77,6 +78,9 @@ public static class ConfigScene
             arab_3_min = time.Arabic[0],
             arab_5_min = time.Arabic[1],
             arab_8_min = time.Arabic[2],
+            levelSel = level.Root,
+            levelLabel = level.Label,
+            levelNames = FrontendTexts.ComputerLevels,
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
@@ -146,15 +150,16 @@ public static class ConfigScene
 
     /// <summary>A choice between two arrows on a dark plate, with its caption above; the caller writes the choice on it.</summary>
     private static GameObject Choice(Scene scene, ScreenTexts texts, string name, string leftArrow, string rightArrow,
-        LocalText caption, Vector3 centre)
+        LocalText caption, Vector3 centre, float plateWidth = 6.8f)
     {
+        var arrowX = plateWidth / 2 + 0.9f;
         var root = scene.Create(name);
         root.Transform.LocalPosition = centre;
         texts.Add(scene, name + "-caption", caption, new Vector3(0, 1.45f, 0), 0.55f, Muted, root);
-        var plate = new Vector2(6.8f, 1.7f);
+        var plate = new Vector2(plateWidth, 1.7f);
         Place(SceneKit.Sprite(scene, name + "-plate", PanelFace(plate), Vector3.Zero, plate), root, new Vector3(0, 0, 0.05f), plate);
-        Place(SceneKit.Button(scene, leftArrow, FrontendPictures.Arrow(pointsRight: false), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(-4.3f, 0, 0));
-        Place(SceneKit.Button(scene, rightArrow, FrontendPictures.Arrow(pointsRight: true), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(4.3f, 0, 0));
+        Place(SceneKit.Button(scene, leftArrow, FrontendPictures.Arrow(pointsRight: false), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(-arrowX, 0, 0));
+        Place(SceneKit.Button(scene, rightArrow, FrontendPictures.Arrow(pointsRight: true), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(arrowX, 0, 0));
         return root;
     }
 
@@ -162,6 +167,17 @@ public static class ConfigScene
     {
         var root = Choice(scene, texts, side + "FormationSel", side + "-FBL", side + "-FBR", FrontendTexts.Formation, centre);
         return (root, texts.Add(scene, side + "FormationLabel", new LocalText("", ""), Vector3.Zero, 0.8f, Cream, root, bold: true));
+    }
+
+    /// <summary>
+    /// The computer's level, narrow enough to sit between the two formation choices; the controller
+    /// shows it only when the computer plays, and moves it under side one in tournament mode.
+    /// </summary>
+    private static (GameObject Root, LocalLabel Label) LevelChoice(Scene scene, ScreenTexts texts)
+    {
+        var root = Choice(scene, texts, "levelSel", "levelBtnLeft", "levelBtnRight", FrontendTexts.ComputerLevel,
+            new Vector3(0, FormationGroupY, GroupZ), plateWidth: 4.2f);
+        return (root, texts.Add(scene, "levelLabel", new LocalText("", ""), Vector3.Zero, 0.8f, Cream, root, bold: true));
     }
 
     /// <summary>

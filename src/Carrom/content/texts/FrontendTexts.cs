@@ -52,6 +52,7 @@ public static class FrontendTexts
     public static readonly LocalText Time = new("Time", "الوقت");
     public static readonly LocalText Formation = new("Formation", "التشكيلة");
     public static readonly LocalText MatchLength = new("Match length", "مدة المباراة");
+    public static readonly LocalText ComputerLevel = new("Computer level", "مستوى الكمبيوتر");
     public static readonly LocalText Versus = new("VS", "ضد");
     public static readonly LocalText Start = new("Start", "ابدأ");
     public static readonly LocalText Back = new("Back", "رجوع");
@@ -78,6 +79,9 @@ public static class FrontendTexts
     public static readonly LocalText Easy = new("Easy", "سهل");
     public static readonly LocalText Medium = new("Medium", "متوسط");
     public static readonly LocalText Hard = new("Hard", "صعب");
+
+    /// <summary>The computer's levels from easy to hard, in the order of their stored numbers.</summary>
+    public static readonly LocalText[] ComputerLevels = [Easy, Medium, Hard];
     public static readonly LocalText TryDominoes = new("Try Dominoes", "جرّب الدومينو");
     public static readonly LocalText Loading = new("Loading…", "جارٍ التحميل…");
     public static readonly LocalText LoadingTip = new(
