@@ -12,18 +12,6 @@ public sealed class BracketKnockOutTests
 {
     private static readonly int[] Teams = [15, 12, 13, 14, 16, 17, 18, 19];
 
-    /// <summary>Written out by hand: every key a cup stores of its own.</summary>
-    private static readonly string[] CupKeys =
-    [
-        "TorunamentLevel", "TorunamentMatchResult",
-        "TournamentTeams0", "TournamentTeams1", "TournamentTeams2", "TournamentTeams3",
-        "TournamentTeams4", "TournamentTeams5", "TournamentTeams6", "TournamentTeams7",
-        "MatchResultsLevelA0", "MatchResultsLevelA1", "MatchResultsLevelA2", "MatchResultsLevelA3",
-        "WinnersLevelA0", "WinnersLevelA1", "WinnersLevelA2", "WinnersLevelA3",
-        "MatchResultsLevelB0", "MatchResultsLevelB1",
-        "WinnersLevelB0", "WinnersLevelB1",
-    ];
-
     private static (string, int)[] CupAt(int stage, int result)
     {
         var stored = new List<(string, int)> { (TorunamentLevel, stage), (TorunamentMatchResult, result), (PlayerFlag, 15) };
@@ -106,12 +94,12 @@ public sealed class BracketKnockOutTests
     {
         var cup = new BracketFixture(4, (PlayerFlag, 15), (PlayerMoney, 40)).Open();
         foreach (var won in results) cup.PlayMatch(won);
-        Assert.Contains(CupKeys, cup.Store.HasKey);
+        Assert.Contains(TournamentResetTests.CupKeysInResetOrder, cup.Store.HasKey);
 
         cup.TapAndWait(wayOut);
 
         Assert.Equal("Menu", cup.SceneName);
-        Assert.All(CupKeys, key => Assert.False(cup.Store.HasKey(key), $"{key} left behind"));
+        Assert.All(TournamentResetTests.CupKeysInResetOrder, key => Assert.False(cup.Store.HasKey(key), $"{key} left behind"));
         Assert.Equal(15, cup.Store.GetInt(PlayerFlag));
     }
 }

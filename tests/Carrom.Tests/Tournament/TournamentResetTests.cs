@@ -7,7 +7,7 @@ namespace Carrom.Tests.Tournament;
 public sealed class TournamentResetTests
 {
     /// <summary>Written out by hand: the stored names, odd spelling included, are what a player's saved cup depends on.</summary>
-    private static readonly string[] CupKeysInResetOrder =
+    internal static readonly string[] CupKeysInResetOrder =
     [
         "TorunamentLevel", "TorunamentMatchResult",
         "TournamentTeams0", "TournamentTeams1", "TournamentTeams2", "TournamentTeams3",
