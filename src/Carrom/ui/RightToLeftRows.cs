@@ -13,6 +13,7 @@ public sealed class RightToLeftRows : Behaviour
     public GameObject[] mirrored = [];
 
     private float[] englishX = [];
+    private bool? appliedArabic;
 
     protected override void Awake()
     {
@@ -23,8 +24,11 @@ public sealed class RightToLeftRows : Behaviour
 
     protected override void LateUpdate() => Apply();
 
+    // Only a language switch moves the rows; every other frame there is nothing to do.
     private void Apply()
     {
+        if (appliedArabic == pubR.IsArabic) return;
+        appliedArabic = pubR.IsArabic;
         var side = pubR.IsArabic ? -1f : 1f;
         for (var i = 0; i < mirrored.Length; i++)
         {
