@@ -5,6 +5,9 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // The answer to ActiveInHierarchy and the scene's hierarchy version it was worked out at.
+    private bool _activeInHierarchy;
+    private int _activeAtVersion = -1;
 
     internal GameObject(Scene scene, string name, string tag, long order)
     {
@@ -30,10 +33,21 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !Destroyed;
+            var version = Scene.HierarchyVersion;
+            if (_activeAtVersion != version)
+            {
+                _activeInHierarchy = ActiveUpTheTree();
+                _activeAtVersion = version;
+            }
+            return _activeInHierarchy;
         }
+    }
+
+    private bool ActiveUpTheTree()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (!t.GameObject._activeSelf) return false;
+        return !Destroyed;
     }
 
     public void SetActive(bool active)
@@ -41,6 +55,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         var before = ActiveStates();
         _activeSelf = active;
+        Scene.HierarchyChanged();
         NotifyChanged(before);
     }
 

@@ -7,7 +7,6 @@ namespace Carrom.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
     private readonly List<(GameObject Obj, float At)> _pendingDestroy = new();
     private long _nextOrder;
 
@@ -24,7 +23,10 @@ public sealed class Scene
     public PhysicsWorld Physics { get; } = new();
     public SequenceRunner Sequences { get; }
     public ReadOnlyItems<GameObject> Objects => new(_objects);
-    internal ReadOnlyItems<Behaviour> Behaviours => new(_behaviours);
+    internal BehaviourSchedule Behaviours { get; } = new();
+
+    /// <summary>Counts changes of activity and parenting, so that objects can keep their answer to whether they are active in between.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     /// <summary>True once the scene's builder has run and the creation callbacks have been made.</summary>
     internal bool Started { get; private set; }
@@ -79,8 +81,15 @@ public sealed class Scene
     internal void ComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour) return;
-        _behaviours.Add(behaviour);
+        Behaviours.Add(behaviour);
         if (Started && behaviour.GameObject.ActiveInHierarchy) Awaken(behaviour);
+    }
+
+    /// <summary>An object was shown, hidden, moved to another parent or destroyed.</summary>
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        Behaviours.StartMayBeDue();
     }
 
     internal void ActiveChanged(GameObject obj, bool active)
@@ -99,9 +108,10 @@ public sealed class Scene
     internal void StartScene()
     {
         Started = true;
-        for (var i = 0; i < _behaviours.Count; i++)
+        var behaviours = Behaviours.All;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = behaviours[i];
             if (!b.Awoken && b.GameObject.ActiveInHierarchy) Awaken(b);
         }
     }
@@ -127,9 +137,10 @@ public sealed class Scene
         Physics.Clear();
     }
 
-    private static void Awaken(Behaviour b)
+    private void Awaken(Behaviour b)
     {
         b.Awoken = true;
+        Behaviours.StartMayBeDue();
         b.Awake();
     }
 
@@ -140,9 +151,10 @@ public sealed class Scene
         Sequences.StopOwnedBy(obj);
         foreach (var c in obj.Components) c.OnActiveChanged(false);
         obj.Destroyed = true;
+        // Leaving the parent counts as a change of the hierarchy: the object reads as inactive from now on.
         obj.Transform.SetParent(null);
         _objects.Remove(obj);
-        _behaviours.RemoveAll(b => b.GameObject == obj);
+        Behaviours.RemoveOf(obj);
     }
 
     private GameObject CloneTree(GameObject source, GameObject? parent)
