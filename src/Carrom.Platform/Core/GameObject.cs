@@ -5,6 +5,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _tag;
     // The answer to ActiveInHierarchy and the scene's hierarchy version it was worked out at.
     private bool _activeInHierarchy;
     private int _activeAtVersion = -1;
@@ -13,14 +14,24 @@ public sealed class GameObject
     {
         Scene = scene;
         Name = name;
-        Tag = tag;
+        _tag = tag;
         CreationOrder = order;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; }
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var was = _tag;
+            _tag = value;
+            if (!Destroyed) Scene.TagChanged(this, was, value);
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public ReadOnlyItems<Component> Components => new(_components);

@@ -7,6 +7,9 @@ namespace Carrom.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> _objects = new();
+    // The same objects by tag, each list in creation order: searches by tag run every frame.
+    private readonly Dictionary<string, List<GameObject>> _tagged = new();
+    private readonly List<GameObject> _noneTagged = new();
     private readonly List<(GameObject Obj, float At)> _pendingDestroy = new();
     private long _nextOrder;
 
@@ -35,15 +38,19 @@ public sealed class Scene
     {
         var obj = new GameObject(this, name, tag, _nextOrder++);
         _objects.Add(obj);
+        TaggedList(tag).Add(obj);
         if (parent is not null) obj.Transform.SetParent(parent.Transform);
         return obj;
     }
 
+    /// <summary>Every object with the tag, active or not, in creation order.</summary>
+    public ReadOnlyItems<GameObject> Tagged(string tag) => new(_tagged.GetValueOrDefault(tag) ?? _noneTagged);
+
     /// <summary>The first active object with the tag, in creation order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        foreach (var o in Tagged(tag))
+            if (o.ActiveInHierarchy) return o;
         return null;
     }
 
@@ -51,8 +58,8 @@ public sealed class Scene
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        foreach (var o in Tagged(tag))
+            if (o.ActiveInHierarchy) list.Add(o);
         return list;
     }
 
@@ -83,6 +90,15 @@ public sealed class Scene
         if (component is not Behaviour behaviour) return;
         Behaviours.Add(behaviour);
         if (Started && behaviour.GameObject.ActiveInHierarchy) Awaken(behaviour);
+    }
+
+    internal void TagChanged(GameObject obj, string from, string to)
+    {
+        _tagged[from].Remove(obj);
+        var list = TaggedList(to);
+        var at = list.Count;
+        while (at > 0 && list[at - 1].CreationOrder > obj.CreationOrder) at--;
+        list.Insert(at, obj);
     }
 
     /// <summary>An object was shown, hidden, moved to another parent or destroyed.</summary>
@@ -154,7 +170,14 @@ public sealed class Scene
         // Leaving the parent counts as a change of the hierarchy: the object reads as inactive from now on.
         obj.Transform.SetParent(null);
         _objects.Remove(obj);
+        _tagged[obj.Tag].Remove(obj);
         Behaviours.RemoveOf(obj);
+    }
+
+    private List<GameObject> TaggedList(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<GameObject>();
+        return list;
     }
 
     private GameObject CloneTree(GameObject source, GameObject? parent)
