@@ -106,6 +106,7 @@ public sealed class Scene
     {
         HierarchyVersion++;
         Behaviours.StartMayBeDue();
+        Physics.Disturb();
     }
 
     internal void ActiveChanged(GameObject obj, bool active)
