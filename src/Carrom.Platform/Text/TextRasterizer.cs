@@ -35,8 +35,19 @@ public sealed class TextRasterizer : IDisposable
     /// </summary>
     public RasterText Render(string text, float pixelHeight, bool bold = false, TextAlign align = TextAlign.Center)
     {
+        var pixels = new TextPixels();
+        RenderInto(pixels, text, pixelHeight, bold, align);
+        return new RasterText(pixels.Width, pixels.Height, pixels.Buffer);
+    }
+
+    /// <summary>As <see cref="Render"/>, into <paramref name="pixels"/>, whose buffer is reused.</summary>
+    public void RenderInto(TextPixels pixels, string text, float pixelHeight, bool bold = false, TextAlign align = TextAlign.Center)
+    {
         if (text.Length == 0)
-            return new RasterText(1, 1, new byte[4]);
+        {
+            pixels.Resize(1, 1).Clear();
+            return;
+        }
 
         var lines = SplitLines(text).Select(line => LayoutLine(line, pixelHeight, bold)).ToArray();
         var boxes = lines.Select(line => LineBox(line, pixelHeight)).ToArray();
@@ -57,7 +68,7 @@ public sealed class TextRasterizer : IDisposable
             };
             AddLine(builder, lines[i], boxLeft - boxes[i].Left, i * lineHeight + baselineOffset);
         }
-        return Draw(builder, width, height);
+        Draw(builder, pixels.Resize(width, height), width, height);
     }
 
     /// <summary>Advance width in pixels of the widest line, as <see cref="Render"/> lays it out.</summary>
@@ -145,7 +156,7 @@ public sealed class TextRasterizer : IDisposable
         }
     }
 
-    private static RasterText Draw(SKTextBlobBuilder builder, int width, int height)
+    private static void Draw(SKTextBlobBuilder builder, Span<byte> rgba, int width, int height)
     {
         using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         coverage.Erase(SKColors.Transparent);
@@ -161,7 +172,6 @@ public sealed class TextRasterizer : IDisposable
 
         var alpha = coverage.GetPixelSpan();
         int stride = coverage.RowBytes;
-        var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -171,6 +181,5 @@ public sealed class TextRasterizer : IDisposable
                 rgba[o + 3] = alpha[y * stride + x];
             }
         }
-        return new RasterText(width, height, rgba);
     }
 }

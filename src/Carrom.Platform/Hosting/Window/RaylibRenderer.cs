@@ -25,6 +25,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<Texture> _sceneTextures = new(256);
     private readonly GpuPictures _pictures = new();
     private readonly TextRasterizer _text;
+    private readonly TextPixels _labelPixels = new();
     private readonly StillLayer _layer = new();
     private DrawState[] _states = new DrawState[512];
     private int _count;
@@ -287,8 +288,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
         if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
-        var raster = _text.Render(label.Text, pixelHeight, label.Bold, label.Align);
-        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(raster.Width, raster.Height, raster.Rgba));
+        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
+        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(_labelPixels.Width, _labelPixels.Height, _labelPixels.Buffer));
         label.Cache = cache;
         return cache;
     }

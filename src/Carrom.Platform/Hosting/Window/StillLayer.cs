@@ -198,8 +198,15 @@ internal sealed class StillLayer : IDisposable
             ref readonly var patch = ref _patches[p];
             var left = (int)MathF.Floor(patch.Left);
             var top = (int)MathF.Floor(patch.Top);
-            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(patch.Right) - left, (int)MathF.Ceiling(patch.Bottom) - top);
-            Raylib.ClearBackground(clear);
+            var width = (int)MathF.Ceiling(patch.Right) - left;
+            var height = (int)MathF.Ceiling(patch.Bottom) - top;
+            Raylib.BeginScissorMode(left, top, width, height);
+            // An opaque rectangle, not a clear: the software renderer makes a slow new pipeline the
+            // first time it clears part of a picture, but draws this with the one it already has.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawRectangle(left, top, width, height, clear);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             for (var i = 0; i < _count; i++)
                 if (_frame[i].Member && _frame[i].Box.Overlaps(in patch)) _frame[i].State.Draw();
             Raylib.EndScissorMode();
