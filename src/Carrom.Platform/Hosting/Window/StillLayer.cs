@@ -47,7 +47,7 @@ internal sealed class StillLayer : IDisposable
 
     public StillLayer()
     {
-        _texture = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        _texture = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
     }
 
     /// <summary>True when the layer holds nothing: the virtual screen starts from the clear colour.</summary>
