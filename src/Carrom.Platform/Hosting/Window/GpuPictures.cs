@@ -24,7 +24,7 @@ internal sealed class GpuPictures : IDisposable
     // A picture drawn at under 95% of its own size is shrunk: bilinear filtering alone would shimmer.
     private const float ShrunkBelow = 0.95f;
 
-    private readonly List<Texture2D> _uploaded = new();
+    private readonly List<GpuPicture> _uploaded = new();
     private readonly List<Texture> _unpainted = new();
     private readonly ConcurrentDictionary<Texture, Task> _painting = new();
 
@@ -63,14 +63,19 @@ internal sealed class GpuPictures : IDisposable
                 return null;
             }
             _painting.TryRemove(texture, out _);
-            gpu = new GpuPicture(Upload(texture.Width, texture.Height, texture.Rgba), IsOpaque(texture.Rgba));
+            var shrunk = Shrunk(texture, drawnWidth, drawnHeight);
+            gpu = new GpuPicture(shrunk ? UploadMipmapped(texture) : Upload(texture.Width, texture.Height, texture.Rgba), IsOpaque(texture.Rgba))
+            {
+                Mipmapped = shrunk,
+            };
             texture.GpuHandle = gpu;
-            _uploaded.Add(gpu.Texture);
+            _uploaded.Add(gpu);
         }
-        if (!gpu.Mipmapped && (drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow))
+        else if (!gpu.Mipmapped && Shrunk(texture, drawnWidth, drawnHeight))
         {
-            Raylib.GenTextureMipmaps(ref gpu.Texture);
-            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
+            // First drawn at its own size, now shrunk: it goes up again with its levels.
+            Raylib.UnloadTexture(gpu.Texture);
+            gpu.Texture = UploadMipmapped(texture);
             gpu.Mipmapped = true;
         }
         return gpu;
@@ -78,8 +83,31 @@ internal sealed class GpuPictures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _uploaded) Raylib.UnloadTexture(t);
+        foreach (var gpu in _uploaded) Raylib.UnloadTexture(gpu.Texture);
         _uploaded.Clear();
+    }
+
+    private static bool Shrunk(Texture texture, float drawnWidth, float drawnHeight) =>
+        drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow;
+
+    /// <summary>Uploads a picture drawn shrunk with all its mipmap levels, filtered trilinearly.</summary>
+    private static unsafe Texture2D UploadMipmapped(Texture texture)
+    {
+        var chain = MipChain.Build(texture.Rgba, texture.Width, texture.Height);
+        fixed (byte* data = chain)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            return gpu;
+        }
     }
 
     /// <summary>Uploads pixels drawn at their own size (a text label): bilinear, no mipmaps.</summary>
