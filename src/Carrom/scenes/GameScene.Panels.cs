@@ -41,8 +41,9 @@ public static partial class GameScene
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
         // Every outcome picture the finish may choose is held by a hidden sprite, so the renderer
-        // paints them all ahead and the card never shows its first frame without its picture.
-        foreach (var picture in manager.statusModes.Concat(manager.statusModes_arab))
+        // paints them all ahead and the card never shows its first frame without its picture. Only
+        // the menu switches the language, so the other language's pictures are never chosen here.
+        foreach (var picture in pubR.IsArabic ? manager.statusModes_arab : manager.statusModes)
             SceneKit.Sprite(scene, "StatusPictureAhead", picture, Vector3.Zero, Vector2.One, end).SetActive(false);
         // The layout and the account run on an object shown from the start, so that they have
         // started by the frame the panel appears and settle it before that frame is drawn.

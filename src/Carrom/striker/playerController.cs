@@ -78,6 +78,17 @@ public sealed class playerController : Behaviour
 
     private bool MyTurn => (GlobalGameManager.playersTurn && Tag == "Player") || (GlobalGameManager.opponentsTurn && Tag == "Player_2");
 
+    // A press starts a new pull. Without this, a tap with no drag fired the striker with the last
+    // shot's pull: full power, in a direction nobody aimed this turn.
+    protected override void OnPointerDown()
+    {
+        if (!canShoot || !MyTurn) return;
+        currentDistance = 0;
+        safeDistance = 0;
+        pwr = 0.1f;
+        shootDirectionVector = Vector3.Zero;
+    }
+
     protected override void OnPointerDrag()
     {
         if (!canShoot || !MyTurn) return;

@@ -46,6 +46,30 @@ public sealed class ShotGateTests
         Assert.Empty(f.LoggedShotPowers());
     }
 
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(3f)]
+    public void A_tap_on_the_striker_without_a_pull_never_fires_the_last_pull(float leftOverPull)
+    {
+        var f = new AimFixture();
+        f.Control.currentDistance = leftOverPull;
+        f.Control.pwr = 12 * leftOverPull;
+        f.Control.shootDirectionVector = Vector3.UnitY;
+
+        f.Harness.Press(f.Harness.ScreenOf(f.StrikerAt));
+        f.Harness.Release();
+
+        Assert.True(playerController.canShoot);
+        Assert.False(GlobalGameManager.shootHappened);
+        Assert.Empty(f.LoggedShotPowers());
+        Assert.Equal(Vector3.Zero, f.Velocity);
+
+        // The turn is still there to take: a real pull after the tap fires.
+        f.Aim(f.PointerForPull(new Vector2(0.6f, -0.8f), 2f));
+        f.Harness.Release();
+        Assert.Single(f.LoggedShotPowers());
+    }
+
     /// <summary>
     /// The referee switches the controller off once a shot is fired; with <paramref name="switchedBackOn"/>
     /// it is switched on again before each pointer frame, so the controller's own gate is what refuses.

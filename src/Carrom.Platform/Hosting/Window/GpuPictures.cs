@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Carrom.Platform.Drawing;
 using Raylib_cs;
 using Texture = Carrom.Platform.Drawing.Texture;
 
@@ -13,41 +12,97 @@ internal sealed class GpuPicture(Texture2D texture, bool opaque)
     public bool Opaque { get; } = opaque;
 }
 
+/// <summary>The GPU side of <see cref="GpuPictures"/>: raylib in the window.</summary>
+internal interface IPictureUploader
+{
+    /// <summary>Copies the picture's pixels to the GPU, drawn at its own size.</summary>
+    GpuPicture Upload(Texture texture);
+
+    /// <summary>Adds mipmaps, for a picture drawn shrunk.</summary>
+    void Mipmap(GpuPicture picture);
+
+    void Unload(GpuPicture picture);
+}
+
 /// <summary>
-/// Puts pictures on the GPU. Pixels are painted in parallel for everything a scene's first frame
-/// shows; a picture that turns up later is painted on a worker and drawn from the frame it is ready,
-/// so the frame loop never waits for a painter. Mipmaps are made only for pictures drawn shrunk,
-/// the one case where they change what is seen.
+/// Puts pictures on the GPU and keeps each there only: once uploaded, its pixels are let go of on
+/// the CPU side. Pixels are painted in parallel for everything a scene's first frame shows, each
+/// uploaded as soon as it is ready; the pictures a scene holds but hides are painted on a worker and
+/// uploaded in a later frame; a picture that turns up later is painted on a worker and drawn from the
+/// frame it is ready, so the frame loop never waits for a painter. A scene that is left takes its
+/// pictures off the GPU. Mipmaps are made only for pictures drawn shrunk, the one case where they
+/// change what is seen.
 /// </summary>
-internal sealed class GpuPictures : IDisposable
+internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
 {
     // A picture drawn at under 95% of its own size is shrunk: bilinear filtering alone would shimmer.
     private const float ShrunkBelow = 0.95f;
 
-    private readonly List<GpuPicture> _uploaded = new();
-    private readonly List<Texture> _unpainted = new();
-    private readonly ConcurrentDictionary<Texture, Task> _painting = new();
+    private readonly List<Texture> _onGpu = new();
+    private readonly ConcurrentQueue<Texture> _painted = new();
+    private readonly ConcurrentDictionary<Texture, bool> _onWorker = new();
 
-    /// <summary>Paints, all at once on every core, whichever of these pictures has no pixels yet.</summary>
-    public void PaintNow(List<Texture> textures)
+    /// <summary>
+    /// Paints, on every core, whichever of these pictures is not on the GPU, and uploads each as soon
+    /// as it is painted, so that only the pictures still waiting hold their pixels twice.
+    /// </summary>
+    public void PaintNow(IEnumerable<Texture> textures)
     {
-        _unpainted.Clear();
-        foreach (var t in textures)
-            if (!t.Painted && !_unpainted.Contains(t)) _unpainted.Add(t);
-        if (_unpainted.Count > 0) Parallel.ForEach(_unpainted, t => _ = t.Rgba);
-        _unpainted.Clear();
+        var wanted = textures.Where(t => t.GpuHandle is null).Distinct().ToArray();
+        if (wanted.Length == 0) return;
+        using var done = new BlockingCollection<Texture>();
+        var painting = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(wanted, t =>
+                {
+                    _ = t.Rgba;
+                    done.Add(t);
+                });
+            }
+            finally
+            {
+                done.CompleteAdding();
+            }
+        });
+        foreach (var t in done.GetConsumingEnumerable()) UploadOrLetGo(t);
+        painting.GetAwaiter().GetResult();
+        GiveBackPixels();
     }
 
-    /// <summary>Starts painting, on one worker, pictures the scene holds but does not show yet.</summary>
-    public static void PaintLater(List<Texture> textures)
+    /// <summary>
+    /// Starts painting, on one worker, pictures the scene holds but does not show yet;
+    /// <see cref="UploadPainted"/> puts them on the GPU as they come.
+    /// </summary>
+    public Task PaintLater(IEnumerable<Texture> textures)
     {
-        var unpainted = textures.Where(t => !t.Painted).Distinct().ToArray();
-        if (unpainted.Length == 0) return;
-        Task.Run(() =>
+        var wanted = textures.Where(t => t.GpuHandle is null && _onWorker.TryAdd(t, true)).ToArray();
+        if (wanted.Length == 0) return Task.CompletedTask;
+        return Task.Run(() =>
         {
-            foreach (var t in unpainted) _ = t.Rgba;
+            foreach (var t in wanted) Paint(t);
         });
     }
+
+    /// <summary>Uploads whatever the workers painted since the last frame.</summary>
+    public void UploadPainted()
+    {
+        var any = false;
+        while (_painted.TryDequeue(out var t))
+        {
+            _onWorker.TryRemove(t, out _);
+            UploadOrLetGo(t);
+            any = true;
+        }
+        if (any && _onWorker.IsEmpty) GiveBackPixels();
+    }
+
+    /// <summary>
+    /// The pixels just handed to the GPU are most of the managed heap, and a frame loop that
+    /// allocates next to nothing would hold them until the heap next fills: give them back now.
+    /// </summary>
+    private static void GiveBackPixels() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// The picture on the GPU, ready to draw at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
@@ -59,55 +114,51 @@ internal sealed class GpuPictures : IDisposable
         {
             if (!texture.Painted)
             {
-                _painting.GetOrAdd(texture, static t => Task.Run(() => _ = t.Rgba));
+                if (_onWorker.TryAdd(texture, true)) PaintOnWorker(texture);
                 return null;
             }
-            _painting.TryRemove(texture, out _);
-            var shrunk = Shrunk(texture, drawnWidth, drawnHeight);
-            gpu = new GpuPicture(shrunk ? UploadMipmapped(texture) : Upload(texture.Width, texture.Height, texture.Rgba), IsOpaque(texture.Rgba))
-            {
-                Mipmapped = shrunk,
-            };
-            texture.GpuHandle = gpu;
-            _uploaded.Add(gpu);
+            gpu = Upload(texture);
         }
-        else if (!gpu.Mipmapped && Shrunk(texture, drawnWidth, drawnHeight))
+        if (!gpu.Mipmapped && (drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow))
         {
-            // First drawn at its own size, now shrunk: it goes up again with its levels.
-            Raylib.UnloadTexture(gpu.Texture);
-            gpu.Texture = UploadMipmapped(texture);
+            uploader.Mipmap(gpu);
             gpu.Mipmapped = true;
         }
         return gpu;
     }
 
-    public void Dispose()
+    /// <summary>Takes off the GPU every picture that <paramref name="kept"/> does not hold: they belong to a scene that was left.</summary>
+    public void KeepOnly(HashSet<Texture> kept)
     {
-        foreach (var gpu in _uploaded) Raylib.UnloadTexture(gpu.Texture);
-        _uploaded.Clear();
+        for (var i = _onGpu.Count - 1; i >= 0; i--)
+        {
+            var t = _onGpu[i];
+            if (kept.Contains(t)) continue;
+            uploader.Unload((GpuPicture)t.GpuHandle!);
+            t.GpuHandle = null;
+            _onGpu.RemoveAt(i);
+        }
     }
 
-    private static bool Shrunk(Texture texture, float drawnWidth, float drawnHeight) =>
-        drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow;
-
-    /// <summary>Uploads a picture drawn shrunk with all its mipmap levels, filtered trilinearly.</summary>
-    private static unsafe Texture2D UploadMipmapped(Texture texture)
+    public void Dispose()
     {
-        var chain = MipChain.Build(texture.Rgba, texture.Width, texture.Height);
-        fixed (byte* data = chain)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            return gpu;
-        }
+        KeepOnly([]);
+    }
+
+    // Apart from Get: a lambda there would capture its parameter and allocate on every call.
+    private void PaintOnWorker(Texture texture) => Task.Run(() => Paint(texture));
+
+    private void Paint(Texture texture)
+    {
+        _ = texture.Rgba;
+        _painted.Enqueue(texture);
+    }
+
+    /// <summary>A picture painted twice over (by a worker and a frame at once) is uploaded once; the spare pixels go.</summary>
+    private void UploadOrLetGo(Texture texture)
+    {
+        if (texture.GpuHandle is null) Upload(texture);
+        else texture.ReleasePixels();
     }
 
     /// <summary>Uploads pixels drawn at their own size (a text label): bilinear, no mipmaps.</summary>
@@ -129,10 +180,12 @@ internal sealed class GpuPictures : IDisposable
         }
     }
 
-    private static bool IsOpaque(byte[] rgba)
+    private GpuPicture Upload(Texture texture)
     {
-        for (var i = 3; i < rgba.Length; i += 4)
-            if (rgba[i] != 255) return false;
-        return true;
+        var gpu = uploader.Upload(texture);
+        texture.GpuHandle = gpu;
+        texture.ReleasePixels();
+        _onGpu.Add(texture);
+        return gpu;
     }
 }

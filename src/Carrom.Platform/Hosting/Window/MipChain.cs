@@ -15,13 +15,13 @@ internal static class MipChain
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
     /// <summary>Every level of the RGBA picture, the picture itself first.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height)
+    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var levels = LevelCount(width, height);
         long total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
         var chain = new byte[total];
-        rgba.AsSpan(0, width * height * 4).CopyTo(chain);
+        rgba[..(width * height * 4)].CopyTo(chain);
         var from = 0;
         for (int i = 1, w = width, h = height; i < levels; i++)
         {

@@ -27,7 +27,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly List<Drawable> _drawables = new(512);
     private readonly List<Texture> _sceneTextures = new(256);
-    private readonly GpuPictures _pictures = new();
+    private readonly GpuPictures _pictures = new(new RaylibPictureUploader());
     private readonly TextRasterizer _text;
     private readonly RenderTexture2D _layer;
     private DrawState[] _states = new DrawState[512];
@@ -53,7 +53,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(TextRasterizer text)
     {
         _text = text;
-        _layer = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        _layer = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
     }
 
@@ -67,7 +67,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void DrawOffscreen()
     {
         if (_target is not null) return;
-        var target = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        var target = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _target = target;
     }
@@ -99,6 +99,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Draw(Scene scene)
     {
         if (!ReferenceEquals(scene, _scene)) FirstFrameOf(scene);
+        _pictures.UploadPainted();
         Collect(scene);
         Resolve(scene.Camera);
         WarmHiddenLabels(scene);
@@ -125,23 +126,25 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly record struct Drawable(Component Component, float Z, long Order);
 
     /// <summary>
-    /// A scene's first frame paints, in parallel, every picture it shows, and hands the pictures it
-    /// holds but hides (panels, end-of-match pictures) to a worker, so they are ready when they appear.
+    /// A scene's first frame takes the pictures of the scene it replaces off the GPU, paints, in
+    /// parallel, every picture it shows, and hands the pictures it holds but hides (panels,
+    /// end-of-match pictures) to a worker, so they are ready when they appear.
     /// </summary>
     private void FirstFrameOf(Scene scene)
     {
         _scene = scene;
         _warmCursor = 0;
+        var held = new HashSet<Texture>();
+        foreach (var obj in scene.Objects)
+            foreach (var c in obj.Components)
+                if (TextureOf(c) is { } t) held.Add(t);
+        _pictures.KeepOnly(held);
         Collect(scene);
         _sceneTextures.Clear();
         foreach (var d in _drawables)
             if (TextureOf(d.Component) is { } t) _sceneTextures.Add(t);
         _pictures.PaintNow(_sceneTextures);
-        _sceneTextures.Clear();
-        foreach (var obj in scene.Objects)
-            foreach (var c in obj.Components)
-                if (TextureOf(c) is { } t) _sceneTextures.Add(t);
-        GpuPictures.PaintLater(_sceneTextures);
+        _ = _pictures.PaintLater(held);
     }
 
     private static Texture? TextureOf(Component c) => c switch

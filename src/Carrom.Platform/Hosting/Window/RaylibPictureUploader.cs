@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Texture = Carrom.Platform.Drawing.Texture;
+
+namespace Carrom.Platform.Hosting.Window;
+
+/// <summary>Puts pictures on the GPU through raylib, telling at upload whether every pixel is opaque.</summary>
+internal sealed class RaylibPictureUploader : IPictureUploader
+{
+    public GpuPicture Upload(Texture texture)
+    {
+        var rgba = texture.Rgba;
+        return new GpuPicture(GpuPictures.Upload(texture.Width, texture.Height, rgba), IsOpaque(rgba));
+    }
+
+    /// <summary>
+    /// The picture's pixels are read back and its levels made on the CPU (see <see cref="MipChain"/>),
+    /// then it goes up again with them: the GPU's own mipmaps cost a shader build per kind of picture.
+    /// </summary>
+    public unsafe void Mipmap(GpuPicture picture)
+    {
+        var texture = picture.Texture;
+        var pixels = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(pixels.Data, texture.Width * texture.Height * 4), texture.Width, texture.Height);
+            Raylib.UnloadTexture(texture);
+            fixed (byte* data = chain)
+            {
+                var levels = new Image
+                {
+                    Data = data,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                picture.Texture = Raylib.LoadTextureFromImage(levels);
+            }
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Trilinear);
+        }
+        finally
+        {
+            Raylib.UnloadImage(pixels);
+        }
+    }
+
+    public void Unload(GpuPicture picture) => Raylib.UnloadTexture(picture.Texture);
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+}
