@@ -70,10 +70,15 @@ public static class GameLauncher
             return ExitBroken;
         }
         using var _ = text;
+        // The first scene is built before the window opens, and the pictures it shows are painted on
+        // workers while the window opens: its first frame then has little left to wait for.
+        var audio = WindowHost.OpenAudio(log);
+        var runtime = CreateRuntime(options, Opened(opening), audio, log);
+        WindowHost.PaintAhead(runtime.Scene!);
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, log);
+            window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, audio, log);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -83,7 +88,6 @@ public static class GameLauncher
         }
         using (window)
         {
-            var runtime = CreateRuntime(options, Opened(opening), window.Audio, log);
             var host = HostOptionsFor(options, runtime);
             var exit = window.Run(runtime, host);
             return Finish(options, host, exit, output);
