@@ -26,6 +26,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.Scene.HierarchyChanged();
         if (keepWorldPosition) Position = world;
     }
 
