@@ -153,17 +153,34 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             for (var j = 0; j < components.Count; j++)
             {
                 var c = components[j];
-                var visible = c switch
-                {
-                    MeshRenderer m => m.Enabled,
-                    TextLabel t => t.Enabled && t.Text.Length > 0,
-                    FilledImage f => f.Enabled,
-                    _ => false,
-                };
-                if (visible) _drawables.Add(new Drawable(c, obj.Transform.Position.Z, obj.CreationOrder));
+                if (Shown(c)) _drawables.Add(new Drawable(c, obj.Transform.Position.Z, obj.CreationOrder));
             }
         }
         _drawables.Sort(_farFirst);
+    }
+
+    private static bool Shown(Component c) => c switch
+    {
+        MeshRenderer m => m.Enabled,
+        TextLabel t => t.Enabled && t.Text.Length > 0,
+        FilledImage f => f.Enabled,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Starts painting, on workers, the pictures a scene shows as it stands, before any window is
+    /// there to draw it; its first frame then finds them painted, or waits only for the rest.
+    /// </summary>
+    public static void PaintAhead(Scene scene)
+    {
+        var shown = new HashSet<Texture>();
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (Shown(c) && TextureOf(c) is { } t) shown.Add(t);
+        }
+        Task.Run(() => Parallel.ForEach(shown, t => _ = t.Rgba));
     }
 
     /// <summary>Works out, for every drawable whose picture is ready, exactly what it puts on the screen.</summary>
