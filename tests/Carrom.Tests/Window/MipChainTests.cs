@@ -15,7 +15,7 @@ public sealed class MipChainTests
         Assert.Equal(levelSizes.Length / 2, MipChain.LevelCount(width, height));
         var pixels = 0;
         for (var i = 0; i < levelSizes.Length; i += 2) pixels += levelSizes[i] * levelSizes[i + 1];
-        Assert.Equal(pixels * 4, MipChain.Build(new byte[width * height * 4], width, height).Length);
+        Assert.Equal(pixels * 4, MipChain.ChainBytes(width, height));
     }
 
     // Even sizes: each pixel of the next level is the mean of the 2 × 2 pixels under it, each row's mean
@@ -31,7 +31,8 @@ public sealed class MipChainTests
         byte[] corners = [topLeft, topRight, bottomLeft, bottomRight];
         for (var p = 0; p < 4; p++)
             for (var k = 0; k < 4; k++) picture[p * 4 + k] = corners[p];
-        var chain = MipChain.Build(picture, 2, 2);
+        var chain = new byte[MipChain.ChainBytes(2, 2)];
+        MipChain.Build(picture, 2, 2, chain);
         Assert.Equal(picture, chain[..16]);
         Assert.All(chain[16..20], channel => Assert.Equal(expected, channel));
     }

@@ -14,39 +14,47 @@ internal static class MipChain
     /// <summary>Levels down to one pixel, the picture itself included: what the GPU needs for a complete texture.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
-    /// <summary>Every level of the RGBA picture, the picture itself first.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>Bytes of every level, the picture itself included.</summary>
+    public static long ChainBytes(int width, int height)
+    {
+        long total = 0;
+        for (int i = 0, w = width, h = height, levels = LevelCount(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        return total;
+    }
+
+    /// <summary>
+    /// Every level of the RGBA picture into <paramref name="chain"/> (<see cref="ChainBytes"/> long),
+    /// the picture itself first. It writes into the caller's buffer, so a picture that first shows
+    /// shrunk in the middle of a match costs the frame no managed memory.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
     {
         var levels = LevelCount(width, height);
-        long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        var chain = new byte[total];
         rgba[..(width * height * 4)].CopyTo(chain);
         var from = 0;
         for (int i = 1, w = width, h = height; i < levels; i++)
         {
             int dw = Math.Max(1, w / 2), dh = Math.Max(1, h / 2);
             var to = from + w * h * 4;
-            Halve(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to, dw * dh * 4), dw, dh);
+            Halve(chain.Slice(from, w * h * 4), w, h, chain.Slice(to, dw * dh * 4), dw, dh);
             from = to;
             w = dw;
             h = dh;
         }
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
     {
-        var (x0, x1, fx) = Taps(sw, dw);
-        var (y0, y1, fy) = Taps(sh, dh);
+        float xStep = sw / (float)dw, yStep = sh / (float)dh;
         for (var y = 0; y < dh; y++)
         {
-            int top = y0[y] * sw, bottom = y1[y] * sw;
-            float wy = fy[y];
+            var (y0, y1, wy) = Tap(y, yStep, sh);
+            int top = y0 * sw, bottom = y1 * sw;
             for (var x = 0; x < dw; x++)
             {
-                float wx = fx[x];
-                int a = (top + x0[x]) * 4, b = (top + x1[x]) * 4, c = (bottom + x0[x]) * 4, d = (bottom + x1[x]) * 4;
+                var (x0, x1, wx) = Tap(x, xStep, sw);
+                int a = (top + x0) * 4, b = (top + x1) * 4, c = (bottom + x0) * 4, d = (bottom + x1) * 4;
                 var o = (y * dw + x) * 4;
                 for (var k = 0; k < 4; k++)
                 {
@@ -58,21 +66,11 @@ internal static class MipChain
         }
     }
 
-    /// <summary>For each pixel along one axis of the smaller level: the two pixels above it and the weight of the second.</summary>
-    private static (int[] First, int[] Second, float[] Weight) Taps(int sourceSize, int size)
+    /// <summary>For a pixel along one axis of the smaller level: the two pixels above it and the weight of the second.</summary>
+    private static (int First, int Second, float Weight) Tap(int i, float step, int sourceSize)
     {
-        var first = new int[size];
-        var second = new int[size];
-        var weight = new float[size];
-        var step = sourceSize / (float)size;
-        for (var i = 0; i < size; i++)
-        {
-            var at = Math.Clamp((i + 0.5f) * step - 0.5f, 0, sourceSize - 1);
-            var whole = (int)at;
-            first[i] = whole;
-            second[i] = Math.Min(whole + 1, sourceSize - 1);
-            weight[i] = at - whole;
-        }
-        return (first, second, weight);
+        var at = Math.Clamp((i + 0.5f) * step - 0.5f, 0, sourceSize - 1);
+        var whole = (int)at;
+        return (whole, Math.Min(whole + 1, sourceSize - 1), at - whole);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Texture = Carrom.Platform.Drawing.Texture;
 
@@ -20,26 +21,27 @@ internal sealed class RaylibPictureUploader : IPictureUploader
     {
         var texture = picture.Texture;
         var pixels = Raylib.LoadImageFromTexture(texture);
+        var bytes = (nuint)MipChain.ChainBytes(texture.Width, texture.Height);
+        var chain = (byte*)NativeMemory.Alloc(bytes);
         try
         {
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(pixels.Data, texture.Width * texture.Height * 4), texture.Width, texture.Height);
+            MipChain.Build(new ReadOnlySpan<byte>(pixels.Data, texture.Width * texture.Height * 4), texture.Width, texture.Height,
+                new Span<byte>(chain, checked((int)bytes)));
             Raylib.UnloadTexture(texture);
-            fixed (byte* data = chain)
+            var levels = new Image
             {
-                var levels = new Image
-                {
-                    Data = data,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                picture.Texture = Raylib.LoadTextureFromImage(levels);
-            }
+                Data = chain,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            picture.Texture = Raylib.LoadTextureFromImage(levels);
             Raylib.SetTextureFilter(picture.Texture, TextureFilter.Trilinear);
         }
         finally
         {
+            NativeMemory.Free(chain);
             Raylib.UnloadImage(pixels);
         }
     }
