@@ -26,17 +26,37 @@ public static class GameLauncher
         // A drawn seed is only worth something if it is written down: with it the run can be replayed.
         var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
-        var dataDir = options.DataDir ?? SettingsLocation.DefaultDirectory();
-        using var store = SqliteSettingsStore.Open(dataDir, log);
-        foreach (var (key, value) in options.Settings) store.SetInt(key, value);
-        if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
+        // Start-up work that shares nothing runs side by side: the store opens and the sounds are
+        // made on workers while the fonts load and the window opens; the first scene waits for both.
+        SharedContent.StartMaking();
+        var opening = Task.Run(() => OpenStore(options, log));
         pubR.language_option = options.Language;
         MatchSummary.Reset();
         Opponent.ComputerSideOne.Level = options.SideOneLevel;
         DeveloperShortcuts.Enabled = options.Developer;
+        try
+        {
+            return options.Headless ? RunHeadless(options, Opened(opening), output, log) : RunWindowed(options, opening, output, log);
+        }
+        finally
+        {
+            Opened(opening).Dispose();
+        }
+    }
 
-        if (options.Headless) return RunHeadless(options, store, output, log);
+    /// <summary>The settings store, with the command line's settings written into it.</summary>
+    private static SqliteSettingsStore OpenStore(GameOptions options, ILog log)
+    {
+        var store = SqliteSettingsStore.Open(options.DataDir ?? SettingsLocation.DefaultDirectory(), log);
+        foreach (var (key, value) in options.Settings) store.SetInt(key, value);
+        if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
+        return store;
+    }
 
+    private static SqliteSettingsStore Opened(Task<SqliteSettingsStore> opening) => opening.GetAwaiter().GetResult();
+
+    private static int RunWindowed(GameOptions options, Task<SqliteSettingsStore> opening, TextWriter output, ILog log)
+    {
         TextRasterizer text;
         try
         {
@@ -50,10 +70,15 @@ public static class GameLauncher
             return ExitBroken;
         }
         using var _ = text;
+        // The first scene is built before the window opens, and the pictures it shows are painted on
+        // workers while the window opens: its first frame then has little left to wait for.
+        var audio = WindowHost.OpenAudio(log);
+        var runtime = CreateRuntime(options, Opened(opening), audio, log);
+        WindowHost.PaintAhead(runtime.Scene!);
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, log);
+            window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, audio, log);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -63,7 +88,6 @@ public static class GameLauncher
         }
         using (window)
         {
-            var runtime = CreateRuntime(options, store, window.Audio, log);
             var host = HostOptionsFor(options, runtime);
             var exit = window.Run(runtime, host);
             return Finish(options, host, exit, output);

@@ -10,7 +10,18 @@ namespace Carrom.Platform.Core;
 public abstract class Behaviour : Component
 {
     /// <summary>Switches the per-frame hooks; contacts and running sequences do not depend on it.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            // Not yet attached while a template is being copied; attaching looks for a start anyway.
+            if (value && !Started) GameObject?.Scene.Behaviours.StartMayBeDue();
+        }
+    }
+
+    private bool _enabled = true;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }

@@ -5,19 +5,33 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _tag;
+    // The answer to ActiveInHierarchy and the scene's hierarchy version it was worked out at.
+    private bool _activeInHierarchy;
+    private int _activeAtVersion = -1;
 
     internal GameObject(Scene scene, string name, string tag, long order)
     {
         Scene = scene;
         Name = name;
-        Tag = tag;
+        _tag = tag;
         CreationOrder = order;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; }
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var was = _tag;
+            _tag = value;
+            if (!Destroyed) Scene.TagChanged(this, was, value);
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public ReadOnlyItems<Component> Components => new(_components);
@@ -30,10 +44,21 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !Destroyed;
+            var version = Scene.HierarchyVersion;
+            if (_activeAtVersion != version)
+            {
+                _activeInHierarchy = ActiveUpTheTree();
+                _activeAtVersion = version;
+            }
+            return _activeInHierarchy;
         }
+    }
+
+    private bool ActiveUpTheTree()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (!t.GameObject._activeSelf) return false;
+        return !Destroyed;
     }
 
     public void SetActive(bool active)
@@ -41,6 +66,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         var before = ActiveStates();
         _activeSelf = active;
+        Scene.HierarchyChanged();
         NotifyChanged(before);
     }
 

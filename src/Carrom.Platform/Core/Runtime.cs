@@ -96,7 +96,7 @@ public sealed class Runtime
         Time.Advance(unscaledDelta);
         FixedSteps(scene);
         PointerCallbacks(scene);
-        StartCallbacks(scene);
+        scene.Behaviours.StartDue();
         UpdateCallbacks(scene, late: false);
         scene.Sequences.ResumeWaiting();
         UpdateCallbacks(scene, late: true);
@@ -135,7 +135,7 @@ public sealed class Runtime
         {
             _fixedAccumulator -= step;
             if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
-            var behaviours = scene.Behaviours;
+            var behaviours = scene.Behaviours.FixedUpdaters;
             for (var i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -185,21 +185,9 @@ public sealed class Runtime
         }
     }
 
-    private static void StartCallbacks(Scene scene)
-    {
-        var behaviours = scene.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b.Started || !b.Enabled || !b.Awoken || !b.GameObject.ActiveInHierarchy) continue;
-            b.Started = true;
-            b.Start();
-        }
-    }
-
     private static void UpdateCallbacks(Scene scene, bool late)
     {
-        var behaviours = scene.Behaviours;
+        var behaviours = late ? scene.Behaviours.LateUpdaters : scene.Behaviours.Updaters;
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];

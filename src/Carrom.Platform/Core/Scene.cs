@@ -7,7 +7,9 @@ namespace Carrom.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    // The same objects by tag, each list in creation order: searches by tag run every frame.
+    private readonly Dictionary<string, List<GameObject>> _tagged = new();
+    private readonly List<GameObject> _noneTagged = new();
     private readonly List<(GameObject Obj, float At)> _pendingDestroy = new();
     private long _nextOrder;
 
@@ -24,7 +26,10 @@ public sealed class Scene
     public PhysicsWorld Physics { get; } = new();
     public SequenceRunner Sequences { get; }
     public ReadOnlyItems<GameObject> Objects => new(_objects);
-    internal ReadOnlyItems<Behaviour> Behaviours => new(_behaviours);
+    internal BehaviourSchedule Behaviours { get; } = new();
+
+    /// <summary>Counts changes of activity and parenting, so that objects can keep their answer to whether they are active in between.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     /// <summary>True once the scene's builder has run and the creation callbacks have been made.</summary>
     internal bool Started { get; private set; }
@@ -33,15 +38,19 @@ public sealed class Scene
     {
         var obj = new GameObject(this, name, tag, _nextOrder++);
         _objects.Add(obj);
+        TaggedList(tag).Add(obj);
         if (parent is not null) obj.Transform.SetParent(parent.Transform);
         return obj;
     }
 
+    /// <summary>Every object with the tag, active or not, in creation order.</summary>
+    public ReadOnlyItems<GameObject> Tagged(string tag) => new(_tagged.GetValueOrDefault(tag) ?? _noneTagged);
+
     /// <summary>The first active object with the tag, in creation order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        foreach (var o in Tagged(tag))
+            if (o.ActiveInHierarchy) return o;
         return null;
     }
 
@@ -49,8 +58,8 @@ public sealed class Scene
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        foreach (var o in Tagged(tag))
+            if (o.ActiveInHierarchy) list.Add(o);
         return list;
     }
 
@@ -79,8 +88,25 @@ public sealed class Scene
     internal void ComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour) return;
-        _behaviours.Add(behaviour);
+        Behaviours.Add(behaviour);
         if (Started && behaviour.GameObject.ActiveInHierarchy) Awaken(behaviour);
+    }
+
+    internal void TagChanged(GameObject obj, string from, string to)
+    {
+        _tagged[from].Remove(obj);
+        var list = TaggedList(to);
+        var at = list.Count;
+        while (at > 0 && list[at - 1].CreationOrder > obj.CreationOrder) at--;
+        list.Insert(at, obj);
+    }
+
+    /// <summary>An object was shown, hidden, moved to another parent or destroyed.</summary>
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        Behaviours.StartMayBeDue();
+        Physics.Disturb();
     }
 
     internal void ActiveChanged(GameObject obj, bool active)
@@ -99,9 +125,10 @@ public sealed class Scene
     internal void StartScene()
     {
         Started = true;
-        for (var i = 0; i < _behaviours.Count; i++)
+        var behaviours = Behaviours.All;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = behaviours[i];
             if (!b.Awoken && b.GameObject.ActiveInHierarchy) Awaken(b);
         }
     }
@@ -127,9 +154,10 @@ public sealed class Scene
         Physics.Clear();
     }
 
-    private static void Awaken(Behaviour b)
+    private void Awaken(Behaviour b)
     {
         b.Awoken = true;
+        Behaviours.StartMayBeDue();
         b.Awake();
     }
 
@@ -140,9 +168,17 @@ public sealed class Scene
         Sequences.StopOwnedBy(obj);
         foreach (var c in obj.Components) c.OnActiveChanged(false);
         obj.Destroyed = true;
+        // Leaving the parent counts as a change of the hierarchy: the object reads as inactive from now on.
         obj.Transform.SetParent(null);
         _objects.Remove(obj);
-        _behaviours.RemoveAll(b => b.GameObject == obj);
+        _tagged[obj.Tag].Remove(obj);
+        Behaviours.RemoveOf(obj);
+    }
+
+    private List<GameObject> TaggedList(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<GameObject>();
+        return list;
     }
 
     private GameObject CloneTree(GameObject source, GameObject? parent)

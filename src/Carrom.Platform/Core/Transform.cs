@@ -9,6 +9,7 @@ namespace Carrom.Platform.Core;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -16,7 +17,18 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public ReadOnlyItems<Transform> Children => new(_children);
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (CarriesBody && value != _localPosition) GameObject.Scene.Physics.Disturb();
+            _localPosition = value;
+        }
+    }
+
+    /// <summary>A physics body follows this transform: the world hears when it moves.</summary>
+    internal bool CarriesBody { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
@@ -26,6 +38,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.Scene.HierarchyChanged();
         if (keepWorldPosition) Position = world;
     }
 

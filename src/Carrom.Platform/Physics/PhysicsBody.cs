@@ -11,6 +11,7 @@ internal sealed class PhysicsBody
     public const float BulletSpeed = 3f;
 
     private readonly float _scale;
+    private readonly PhysicsWorld _world;
     private Vector2 _lastWritten;
     private AVec _lastSolverPosition;
     private bool _dirty = true;
@@ -18,8 +19,9 @@ internal sealed class PhysicsBody
     private bool _velocityDirty = true;
 
     /// <param name="scale">Solver units per scene unit.</param>
-    public PhysicsBody(Collider collider, RigidBody? rigid, Body body, Fixture fixture, float scale)
+    public PhysicsBody(PhysicsWorld world, Collider collider, RigidBody? rigid, Body body, Fixture fixture, float scale)
     {
+        _world = world;
         Collider = collider;
         Rigid = rigid;
         Body = body;
@@ -32,8 +34,17 @@ internal sealed class PhysicsBody
     public Body Body { get; }
     public Fixture Fixture { get; }
 
-    public void MarkDirty() => _dirty = true;
-    public void MarkVelocityDirty() => _velocityDirty = true;
+    public void MarkDirty()
+    {
+        _dirty = true;
+        _world.Disturb();
+    }
+
+    public void MarkVelocityDirty()
+    {
+        _velocityDirty = true;
+        _world.Disturb();
+    }
 
     /// <summary>Before a step: the scene may have moved, hidden or re-typed the object. True when it did.</summary>
     public bool PushToWorld()

@@ -32,6 +32,10 @@ public sealed class PhysicsWorld
     private float _lengthScale = 1f;
     // The last step moved nothing: until the scene disturbs a body, another step would change nothing either.
     private bool _atRest;
+    // The scene may have moved, shown, hidden or pushed a body since the bodies were last read.
+    private bool _disturbed = true;
+    // A body below a parent moves when the parent does, which its own transform does not hear of.
+    private bool _bodiesHaveParents;
 
     public PhysicsWorld()
     {
@@ -74,6 +78,9 @@ public sealed class PhysicsWorld
 
     internal void RigidBodyAttached(RigidBody _) => _bodiesPending = true;
 
+    /// <summary>A body's object moved, changed its activity or place in the hierarchy, or a body's settings or speed changed.</summary>
+    internal void Disturb() => _disturbed = true;
+
     /// <summary>
     /// Bytes Aether's own solver allocated on this thread so far (its island solver allocates while
     /// bodies are awake); the allocation tests hold everything else on the frame path to none.
@@ -83,8 +90,16 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (_bodiesPending) CreateBodies();
+        // At rest and undisturbed, reading every body again would find nothing to do.
+        if (_atRest && !_disturbed && !_bodiesHaveParents) return;
+        _disturbed = false;
+        _bodiesHaveParents = false;
         var disturbed = false;
-        foreach (var b in _bodies) disturbed |= b.PushToWorld();
+        foreach (var b in _bodies)
+        {
+            disturbed |= b.PushToWorld();
+            _bodiesHaveParents |= b.Collider.Transform.Parent is not null;
+        }
         if (_atRest && !disturbed) return;
         var h = dt / SubSteps;
         for (var i = 0; i < SubSteps; i++)
@@ -143,6 +158,7 @@ public sealed class PhysicsWorld
         _colliders.Clear();
         _began.Clear();
         _atRest = false;
+        _disturbed = true;
     }
 
     private static void Deliver(Collider self, Collider other, bool trigger)
@@ -160,6 +176,7 @@ public sealed class PhysicsWorld
     private void CreateBodies()
     {
         _bodiesPending = false;
+        _disturbed = true;
         foreach (var c in _colliders)
         {
             if (!c.Simulated || c.Body is not null) continue;
@@ -178,8 +195,9 @@ public sealed class PhysicsWorld
             fixture.IsSensor = c.IsTrigger;
             fixture.Tag = c;
             if (rigid is not null) body.Mass = rigid.Mass;
-            var wrapper = new PhysicsBody(c, rigid, body, fixture, _lengthScale);
+            var wrapper = new PhysicsBody(this, c, rigid, body, fixture, _lengthScale);
             c.Body = wrapper;
+            c.Transform.CarriesBody = true;
             if (rigid is not null) rigid.Body = wrapper;
             _bodies.Add(wrapper);
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HarfBuzzSharp;
 using SkiaSharp;
 
@@ -14,11 +15,18 @@ public sealed class TextRasterizer : IDisposable
     // One clear pixel around the ink so that bilinear filtering of the texture never cuts an edge.
     private const int Padding = 1;
 
+    // A line's glyph boxes fit on the stack up to this many glyphs (2 KB); longer lines use the heap.
+    private const int MaxGlyphsOnStack = 128;
+
     private readonly FontFace latinRegular;
     private readonly FontFace latinBold;
     private readonly FontFace arabicRegular;
     private readonly FontFace arabicBold;
     private readonly Func<char, bool> arabicFontHas;
+    // Reused by every shaping and drawing call: the class is for one thread at a time anyway.
+    private readonly HarfBuzzSharp.Buffer shapingBuffer = new();
+    private readonly SKTextBlobBuilder blobBuilder = new();
+    private readonly SKPaint inkPaint = new() { Color = SKColors.White, IsAntialias = true };
 
     public TextRasterizer(string fontFolder)
     {
@@ -35,18 +43,40 @@ public sealed class TextRasterizer : IDisposable
     /// </summary>
     public RasterText Render(string text, float pixelHeight, bool bold = false, TextAlign align = TextAlign.Center)
     {
-        if (text.Length == 0)
-            return new RasterText(1, 1, new byte[4]);
+        var pixels = new TextPixels();
+        RenderInto(pixels, text, pixelHeight, bold, align);
+        return new RasterText(pixels.Width, pixels.Height, pixels.Buffer);
+    }
 
-        var lines = SplitLines(text).Select(line => LayoutLine(line, pixelHeight, bold)).ToArray();
-        var boxes = lines.Select(line => LineBox(line, pixelHeight)).ToArray();
+    /// <summary>As <see cref="Render"/>, into <paramref name="pixels"/>, whose buffer is reused.</summary>
+    public void RenderInto(TextPixels pixels, string text, float pixelHeight, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        if (text.Length == 0)
+        {
+            pixels.Resize(1, 1).Clear();
+            return;
+        }
+
+        // Written out without LINQ: a label whose text changes every second is shaped on the frame thread.
+        var texts = SplitLines(text);
+        var lines = new LaidOutLine[texts.Length];
+        var boxes = new SKRect[texts.Length];
+        float top = float.MaxValue, bottom = float.MinValue, widest = float.MinValue;
+        for (int i = 0; i < texts.Length; i++)
+        {
+            lines[i] = LayoutLine(texts[i], pixelHeight, bold);
+            boxes[i] = LineBox(lines[i], pixelHeight);
+            top = MathF.Min(top, boxes[i].Top);
+            bottom = MathF.Max(bottom, boxes[i].Bottom);
+            widest = MathF.Max(widest, boxes[i].Width);
+        }
         // Every line gets the same height and baseline so that multi-line text is evenly spaced.
-        int baselineOffset = (int)MathF.Ceiling(-boxes.Min(b => b.Top)) + Padding;
-        int lineHeight = baselineOffset + (int)MathF.Ceiling(boxes.Max(b => b.Bottom)) + Padding;
-        int width = (int)MathF.Ceiling(boxes.Max(b => b.Width)) + 2 * Padding;
+        int baselineOffset = (int)MathF.Ceiling(-top) + Padding;
+        int lineHeight = baselineOffset + (int)MathF.Ceiling(bottom) + Padding;
+        int width = (int)MathF.Ceiling(widest) + 2 * Padding;
         int height = lineHeight * lines.Length;
 
-        using var builder = new SKTextBlobBuilder();
+        var builder = blobBuilder;
         for (int i = 0; i < lines.Length; i++)
         {
             float boxLeft = align switch
@@ -57,7 +87,7 @@ public sealed class TextRasterizer : IDisposable
             };
             AddLine(builder, lines[i], boxLeft - boxes[i].Left, i * lineHeight + baselineOffset);
         }
-        return Draw(builder, width, height);
+        Draw(builder, pixels.Resize(width, height), width, height);
     }
 
     /// <summary>Advance width in pixels of the widest line, as <see cref="Render"/> lays it out.</summary>
@@ -88,20 +118,32 @@ public sealed class TextRasterizer : IDisposable
         latinBold.Dispose();
         arabicRegular.Dispose();
         arabicBold.Dispose();
+        shapingBuffer.Dispose();
+        blobBuilder.Dispose();
+        inkPaint.Dispose();
     }
 
-    private static IEnumerable<string> SplitLines(string text) => text.Split('\n').Select(line => line.TrimEnd('\r'));
-
-    private static ShapedRun Shape(string line, TextRun run, FontFace face, float pixelHeight)
+    private static string[] SplitLines(string text)
     {
-        using var buffer = new HarfBuzzSharp.Buffer();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = lines[i].TrimEnd('\r');
+        return lines;
+    }
+
+    private ShapedRun Shape(string line, TextRun run, FontFace face, float pixelHeight)
+    {
+        var buffer = shapingBuffer;
+        buffer.ClearContents();
         // The whole line goes in as context so that letters at a run's edge still join correctly.
         buffer.AddUtf16(line, run.Start, run.Length);
         buffer.Direction = run.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
         face.Font.Size = pixelHeight;
         var result = face.Shaper.Shape(buffer, 0, 0, face.Font);
-        var glyphs = result.Codepoints.Select(id => (ushort)id).ToArray();
+        var glyphs = new ushort[result.Codepoints.Length];
+        for (int i = 0; i < glyphs.Length; i++)
+            glyphs[i] = (ushort)result.Codepoints[i];
         return new ShapedRun(run, face, glyphs, result.Points, result.Clusters, result.Width);
     }
 
@@ -115,11 +157,15 @@ public sealed class TextRasterizer : IDisposable
         latinRegular.Font.Size = pixelHeight;
         latinRegular.Font.GetFontMetrics(out var metrics);
         var box = new SKRect(0, metrics.Ascent, line.Advance, metrics.Descent);
+        Span<SKRect> boundsRoom = stackalloc SKRect[MaxGlyphsOnStack];
+        Span<float> widthsRoom = stackalloc float[MaxGlyphsOnStack];
         for (int r = 0; r < line.Runs.Count; r++)
         {
             var run = line.Runs[r];
-            var bounds = new SKRect[run.Glyphs.Length];
-            run.Face.Font.GetGlyphWidths(run.Glyphs, new float[run.Glyphs.Length], bounds, null);
+            var n = run.Glyphs.Length;
+            var bounds = n <= MaxGlyphsOnStack ? boundsRoom[..n] : new SKRect[n];
+            var widths = n <= MaxGlyphsOnStack ? widthsRoom[..n] : new float[n];
+            run.Face.Font.GetGlyphWidths(run.Glyphs, widths, bounds, null);
             for (int g = 0; g < bounds.Length; g++)
             {
                 if (bounds[g].IsEmpty)
@@ -140,12 +186,17 @@ public sealed class TextRasterizer : IDisposable
             if (run.Glyphs.Length == 0)
                 continue;
             float runX = originX + line.RunLefts[r];
-            var positions = run.Positions.Select(p => new SKPoint(runX + p.X, baselineY + p.Y)).ToArray();
+            var positions = new SKPoint[run.Positions.Length];
+            for (int g = 0; g < positions.Length; g++)
+                positions[g] = new SKPoint(runX + run.Positions[g].X, baselineY + run.Positions[g].Y);
             builder.AddPositionedRun(run.Glyphs, run.Face.Font, positions);
         }
     }
 
-    private static RasterText Draw(SKTextBlobBuilder builder, int width, int height)
+    // Compiled optimised from the first call: the profiling stage tiered compilation passes through
+    // ran a label's pixel loop many times slower, a 12-25 ms frame a few seconds into a match.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Draw(SKTextBlobBuilder builder, Span<byte> rgba, int width, int height)
     {
         using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         coverage.Erase(SKColors.Transparent);
@@ -154,14 +205,12 @@ public sealed class TextRasterizer : IDisposable
             if (blob is not null)
             {
                 using var canvas = new SKCanvas(coverage);
-                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-                canvas.DrawText(blob, 0, 0, paint);
+                canvas.DrawText(blob, 0, 0, inkPaint);
             }
         }
 
         var alpha = coverage.GetPixelSpan();
         int stride = coverage.RowBytes;
-        var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -171,6 +220,5 @@ public sealed class TextRasterizer : IDisposable
                 rgba[o + 3] = alpha[y * stride + x];
             }
         }
-        return new RasterText(width, height, rgba);
     }
 }

@@ -78,13 +78,8 @@ public sealed class OpponentAI : Behaviour
     /// </summary>
     public static GameObject? FirstPieceOnBoard(Scene scene)
     {
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
-        }
+        foreach (var o in scene.Tagged("ball"))
+            if (o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
         return null;
     }
 

@@ -8,4 +8,7 @@ public static class SharedContent
     private static readonly Lazy<SoundBank> SoundBank = new(() => new SoundBank());
 
     public static SoundBank Sounds => SoundBank.Value;
+
+    /// <summary>Starts making the sounds on a worker, so that the first scene to want them waits less or not at all.</summary>
+    public static void StartMaking() => Task.Run(() => SoundBank.Value);
 }

@@ -17,6 +17,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
+            WindowHost.HushRaylib();
             AlsaErrors.Hushed(Raylib.InitAudioDevice);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Texture = Carrom.Platform.Drawing.Texture;
 
@@ -12,10 +13,37 @@ internal sealed class RaylibPictureUploader : IPictureUploader
         return new GpuPicture(GpuPictures.Upload(texture.Width, texture.Height, rgba), IsOpaque(rgba));
     }
 
-    public void Mipmap(GpuPicture picture)
+    /// <summary>
+    /// The picture's pixels are read back and its levels made on the CPU (see <see cref="MipChain"/>),
+    /// then it goes up again with them: the GPU's own mipmaps cost a shader build per kind of picture.
+    /// </summary>
+    public unsafe void Mipmap(GpuPicture picture)
     {
-        Raylib.GenTextureMipmaps(ref picture.Texture);
-        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Trilinear);
+        var texture = picture.Texture;
+        var pixels = Raylib.LoadImageFromTexture(texture);
+        var bytes = (nuint)MipChain.ChainBytes(texture.Width, texture.Height);
+        var chain = (byte*)NativeMemory.Alloc(bytes);
+        try
+        {
+            MipChain.Build(new ReadOnlySpan<byte>(pixels.Data, texture.Width * texture.Height * 4), texture.Width, texture.Height,
+                new Span<byte>(chain, checked((int)bytes)));
+            Raylib.UnloadTexture(texture);
+            var levels = new Image
+            {
+                Data = chain,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            picture.Texture = Raylib.LoadTextureFromImage(levels);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Trilinear);
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+            Raylib.UnloadImage(pixels);
+        }
     }
 
     public void Unload(GpuPicture picture) => Raylib.UnloadTexture(picture.Texture);

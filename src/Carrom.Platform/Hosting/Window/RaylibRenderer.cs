@@ -11,18 +11,14 @@ namespace Carrom.Platform.Hosting.Window;
 /// <summary>
 /// Draws a scene into the 1920 × 1080 virtual screen, farther things (larger z) first, ties in
 /// creation order. Seen straight from above, every mesh is a flat picture turned about z.
-/// The far run of pictures that did not change since the last frame (backdrop, frame, board,
-/// panels) is composed once into an opaque layer and drawn as one picture until something in it
-/// changes. The virtual screen goes straight to the window, scaled and letterboxed; only a run that
+/// Pictures that hold still (backdrop, frame, board, panels) are composed into an opaque layer
+/// (see <see cref="StillLayer"/>) drawn as one picture, the rest over it. The virtual screen goes straight to the window, scaled and letterboxed; only a run that
 /// saves a screenshot draws it into a picture of its own first.
 /// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     // OpenGL blend factors: colour blends as usual, while alpha accumulates as "over" so that every
     // pixel of the virtual screen stays opaque (raylib's default would thin it under soft edges).
-    /// <summary>Frames a deeper run of pictures must hold still before the layer grows to take it in.</summary>
-    private const int StillFramesBeforeGrowing = 30;
-
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly List<Drawable> _drawables = new(512);
@@ -30,15 +26,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<TextLabel> _labelsOnGpu = new(256);
     private readonly GpuPictures _pictures = new(new RaylibPictureUploader());
     private readonly TextRasterizer _text;
-    private readonly RenderTexture2D _layer;
+    private readonly TextPixels _labelPixels = new();
+    private readonly StillLayer _layer = new();
     private DrawState[] _states = new DrawState[512];
-    private DrawState[] _previous = new DrawState[512];
-    private DrawState[] _layerStates = new DrawState[512];
     private int _count;
-    private int _previousCount;
-    private int _layerCount;
-    private int _stillFrames;
-    private int _stillRun;
     private Scene? _scene;
     private int _warmCursor;
     private float _scale = 1f;
@@ -54,7 +45,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(TextRasterizer text)
     {
         _text = text;
-        _layer = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
     }
 
@@ -92,7 +82,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             // Render textures are stored bottom-up: a negative source height turns the picture upright.
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             var dest = new Rectangle(_offset.X, _offset.Y, VirtualScreen.Width * _scale, VirtualScreen.Height * _scale);
-            DrawOpaque(target.Texture, source, dest);
+            DrawState.DrawOpaque(target.Texture, source, dest);
         }
         Raylib.EndDrawing();
     }
@@ -104,23 +94,19 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Collect(scene);
         Resolve(scene.Camera);
         WarmHiddenLabels(scene);
-        ComposeLayer();
+        _layer.Update(_states, _count, ToRaylib(ClearColor));
         BeginVirtualScreen();
-        if (_layerCount > 0)
-            DrawOpaque(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height),
-                new Rectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height));
-        else
-            Raylib.DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, ToRaylib(ClearColor));
-        for (var i = _layerCount; i < _count; i++) DrawOne(in _states[i]);
+        if (_layer.Empty) Raylib.DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, ToRaylib(ClearColor));
+        else _layer.Draw();
+        for (var i = 0; i < _count; i++)
+            if (!_layer.Holds(i)) _states[i].Draw();
         EndVirtualScreen();
-        (_previous, _states) = (_states, _previous);
-        _previousCount = _count;
     }
 
     public void Dispose()
     {
         _pictures.Dispose();
-        Raylib.UnloadRenderTexture(_layer);
+        _layer.Dispose();
         if (_target is { } target) Raylib.UnloadRenderTexture(target);
     }
 
@@ -135,6 +121,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _scene = scene;
         _warmCursor = 0;
+        _layer.Reset();
         var held = new HashSet<Texture>();
         foreach (var obj in scene.Objects)
             foreach (var c in obj.Components)
@@ -168,35 +155,46 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             for (var j = 0; j < components.Count; j++)
             {
                 var c = components[j];
-                var visible = c switch
-                {
-                    MeshRenderer m => m.Enabled,
-                    TextLabel t => t.Enabled && t.Text.Length > 0,
-                    FilledImage f => f.Enabled,
-                    _ => false,
-                };
-                if (visible) _drawables.Add(new Drawable(c, obj.Transform.Position.Z, obj.CreationOrder));
+                if (Shown(c)) _drawables.Add(new Drawable(c, obj.Transform.Position.Z, obj.CreationOrder));
             }
         }
         _drawables.Sort(_farFirst);
     }
 
+    private static bool Shown(Component c) => c switch
+    {
+        MeshRenderer m => m.Enabled,
+        TextLabel t => t.Enabled && t.Text.Length > 0,
+        FilledImage f => f.Enabled,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Starts painting, on workers, the pictures a scene shows as it stands, before any window is
+    /// there to draw it; its first frame then finds them painted, or waits only for the rest.
+    /// </summary>
+    public static void PaintAhead(Scene scene)
+    {
+        var shown = new HashSet<Texture>();
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (Shown(c) && TextureOf(c) is { } t) shown.Add(t);
+        }
+        Task.Run(() => Parallel.ForEach(shown, t => _ = t.Rgba));
+    }
+
     /// <summary>Works out, for every drawable whose picture is ready, exactly what it puts on the screen.</summary>
     private void Resolve(Camera camera)
     {
-        if (_states.Length < _drawables.Count)
-        {
-            var size = Math.Max(_drawables.Count, _states.Length * 2);
-            Array.Resize(ref _states, size);
-            Array.Resize(ref _previous, size);
-            Array.Resize(ref _layerStates, size);
-        }
+        if (_states.Length < _drawables.Count) Array.Resize(ref _states, Math.Max(_drawables.Count, _states.Length * 2));
         _count = 0;
         foreach (var d in _drawables)
-            if (StateOf(d.Component, camera, out _states[_count])) _count++;
+            if (StateOf(d.Component, d.Z, camera, out _states[_count])) _count++;
     }
 
-    private bool StateOf(Component component, Camera camera, out DrawState state)
+    private bool StateOf(Component component, float z, Camera camera, out DrawState state)
     {
         var t = component.Transform;
         var screen = camera.WorldToScreenPoint(t.Position);
@@ -209,12 +207,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         switch (component)
         {
             case MeshRenderer m:
-                return MeshState(m, centre, size, degrees, out state);
+                return MeshState(m, centre, size, degrees, z, out state);
             case TextLabel label:
-                state = LabelState(label, centre, ppu, degrees);
+                state = LabelState(label, centre, ppu, degrees, z);
                 return true;
             case FilledImage f:
-                return FilledState(f, centre, size, out state);
+                return FilledState(f, centre, size, z, out state);
         }
         return false;
     }
@@ -232,7 +230,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         return MathF.Atan2(right.Y, right.X);
     }
 
-    private bool MeshState(MeshRenderer m, Vector2 centre, Vector2 size, float degrees, out DrawState state)
+    private bool MeshState(MeshRenderer m, Vector2 centre, Vector2 size, float degrees, float z, out DrawState state)
     {
         var tint = ToRaylib(m.Material.Color);
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
@@ -241,16 +239,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var gpu = _pictures.Get(texture, size.X, size.Y);
             state = gpu is null
                 ? default
-                : new DrawState(m, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width, gpu.Texture.Height), dest, size / 2f, degrees, tint, gpu.Opaque);
+                : new DrawState(m, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width, gpu.Texture.Height), dest, size / 2f, degrees, tint, gpu.Opaque, 0, z);
             return gpu is not null;
         }
         state = m.Mesh == Mesh.Disc
-            ? new DrawState(m, Shape.Disc, default, default, dest, default, 0, tint, false)
-            : new DrawState(m, Shape.Rectangle, default, default, dest, size / 2f, degrees, tint, false);
+            ? new DrawState(m, Shape.Disc, default, default, dest, default, 0, tint, false, 0, z)
+            : new DrawState(m, Shape.Rectangle, default, default, dest, size / 2f, degrees, tint, false, 0, z);
         return true;
     }
 
-    private DrawState LabelState(TextLabel label, Vector2 centre, float ppu, float degrees)
+    private DrawState LabelState(TextLabel label, Vector2 centre, float ppu, float degrees, float z)
     {
         var cache = CachedLabel(label, label.Size * ppu);
         var w = cache.Texture.Width;
@@ -262,10 +260,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _ => new Vector2(w / 2f, h / 2f),
         };
         return new DrawState(label, Shape.Picture, cache.Texture, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), origin,
-            degrees, ToRaylib(label.Color), false);
+            degrees, ToRaylib(label.Color), false, cache.Version, z);
     }
 
-    private bool FilledState(FilledImage f, Vector2 centre, Vector2 size, out DrawState state)
+    private bool FilledState(FilledImage f, Vector2 centre, Vector2 size, float z, out DrawState state)
     {
         var tint = ToRaylib(f.Color);
         var dest = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X * f.FillAmount, size.Y);
@@ -274,57 +272,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var gpu = _pictures.Get(texture, size.X, size.Y);
             state = gpu is null
                 ? default
-                : new DrawState(f, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width * f.FillAmount, gpu.Texture.Height), dest, default, 0, tint, gpu.Opaque);
+                : new DrawState(f, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width * f.FillAmount, gpu.Texture.Height), dest, default, 0, tint, gpu.Opaque, 0, z);
             return gpu is not null;
         }
-        state = new DrawState(f, Shape.Rectangle, default, default, dest, default, 0, tint, false);
+        state = new DrawState(f, Shape.Rectangle, default, default, dest, default, 0, tint, false, 0, z);
         return true;
-    }
-
-    /// <summary>
-    /// The far run of drawables that look as they did last frame goes into the layer. A change
-    /// inside the layer composes it again at once, down to what still holds still; a layer grows
-    /// deeper only once a longer run has held still for half a second, so pieces coming to rest
-    /// one by one do not repaint it every frame. Growing paints only the newcomers on top of what
-    /// the layer already holds.
-    /// </summary>
-    private void ComposeLayer()
-    {
-        var settled = 0;
-        while (settled < _count && settled < _previousCount && DrawState.Same(in _states[settled], in _previous[settled])) settled++;
-        var layerHolds = _layerCount <= _count;
-        for (var i = 0; layerHolds && i < _layerCount; i++) layerHolds = DrawState.Same(in _states[i], in _layerStates[i]);
-        if (!layerHolds)
-        {
-            _stillFrames = 0;
-            _layerCount = 0;
-            Compose(settled);
-            return;
-        }
-        if (settled <= _layerCount)
-        {
-            _stillFrames = 0;
-            return;
-        }
-        _stillRun = _stillFrames == 0 ? settled : Math.Min(_stillRun, settled);
-        if (++_stillFrames < StillFramesBeforeGrowing) return;
-        _stillFrames = 0;
-        Compose(_stillRun);
-    }
-
-    /// <summary>Paints drawables from the layer's current depth down to <paramref name="count"/> into it; from a clear layer when it holds none.</summary>
-    private void Compose(int count)
-    {
-        var from = _layerCount;
-        _layerCount = count;
-        if (count == 0) return;
-        Raylib.BeginTextureMode(_layer);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (from == 0) Raylib.ClearBackground(ToRaylib(ClearColor));
-        for (var i = from; i < count; i++) DrawOne(in _states[i]);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Array.Copy(_states, from, _layerStates, from, count - from);
     }
 
     private void BeginVirtualScreen()
@@ -354,45 +306,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode2D();
     }
 
-    private static void DrawOne(in DrawState s)
-    {
-        switch (s.Shape)
-        {
-            case Shape.Picture when s.Opaque && s.Tint.A == 255:
-                DrawOpaque(s.Texture, s.Source, s.Dest, s.Origin, s.Degrees, s.Tint);
-                break;
-            case Shape.Picture:
-                Raylib.DrawTexturePro(s.Texture, s.Source, s.Dest, s.Origin, s.Degrees, s.Tint);
-                break;
-            case Shape.Disc:
-                Raylib.DrawCircleV(new Vector2(s.Dest.X, s.Dest.Y), s.Dest.Width / 2f, s.Tint);
-                break;
-            default:
-                Raylib.DrawRectanglePro(s.Dest, s.Origin, s.Degrees, s.Tint);
-                break;
-        }
-    }
-
-    private static void DrawOpaque(Texture2D texture, Rectangle source, Rectangle dest) =>
-        DrawOpaque(texture, source, dest, Vector2.Zero, 0, Color.White);
-
-    /// <summary>A picture without a single see-through pixel skips blending: the software renderer fills it far faster.</summary>
-    private static void DrawOpaque(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float degrees, Color tint)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, dest, origin, degrees, tint);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
     private LabelCache CachedLabel(TextLabel label, float pixelHeight)
     {
         if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
         if (label.Cache is null) _labelsOnGpu.Add(label);
         if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
-        var raster = _text.Render(label.Text, pixelHeight, label.Bold, label.Align);
-        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(raster.Width, raster.Height, raster.Rgba));
+        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
+        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(_labelPixels.Width, _labelPixels.Height, _labelPixels.Buffer));
         label.Cache = cache;
         return cache;
     }
@@ -433,20 +353,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     private sealed record LabelCache(int Version, float PixelHeight, Texture2D Texture);
-
-    private enum Shape { Picture, Disc, Rectangle }
-
-    /// <summary>What one drawable puts on the screen this frame, enough to tell whether it changed.</summary>
-    private readonly record struct DrawState(
-        Component Component, Shape Shape, Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Degrees, Color Tint, bool Opaque)
-    {
-        public static bool Same(in DrawState a, in DrawState b) =>
-            ReferenceEquals(a.Component, b.Component) && a.Shape == b.Shape && a.Texture.Id == b.Texture.Id &&
-            SameRect(a.Source, b.Source) && SameRect(a.Dest, b.Dest) && a.Origin == b.Origin && a.Degrees == b.Degrees &&
-            a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A;
-
-        private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
-    }
 
     private static Color ToRaylib(ColorF c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),

@@ -36,31 +36,38 @@ public sealed class WindowHost : IDisposable
         _probe = probe;
     }
 
-    public IAudioBackend Audio => _audio;
+    /// <summary>
+    /// The sound device, or silence (with a log line) without one. It needs no window, so the game can
+    /// be built on it while the window opens; <see cref="Open"/> then takes it over.
+    /// </summary>
+    public static IAudioBackend OpenAudio(ILog log) => RaylibAudioBackend.OpenOrSilent(log);
 
-    public static WindowHost Open(WindowOptions options, TextRasterizer text, ILog log)
+    /// <summary>Starts painting, on workers, the pictures the scene shows now, so that its first frame in the window waits less.</summary>
+    public static void PaintAhead(Scene scene) => RaylibRenderer.PaintAhead(scene);
+
+    /// <summary>Opens the window, which from here owns <paramref name="audio"/> (it is closed too when no window opens).</summary>
+    public static WindowHost Open(WindowOptions options, TextRasterizer text, IAudioBackend audio, ILog log)
     {
         var probe = DisplayProbe.Open(out var problem);
-        if (problem is not null)
-        {
-            probe.Dispose();
-            throw new InvalidOperationException(problem);
-        }
         try
         {
-            return OpenWindow(options, text, log, probe);
+            if (problem is not null) throw new InvalidOperationException(problem);
+            return OpenWindow(options, text, audio, log, probe);
         }
         catch
         {
+            (audio as IDisposable)?.Dispose();
             probe.Dispose();
             throw;
         }
     }
 
-    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, ILog log, DisplayProbe probe)
+    // The game logs what matters itself; raylib's own chatter would land on standard output.
+    internal static void HushRaylib() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, IAudioBackend audio, ILog log, DisplayProbe probe)
     {
-        // The game logs what matters itself; raylib's own chatter would land on standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        HushRaylib();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
@@ -72,7 +79,6 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
         Raylib.SetTargetFPS(0);
-        var audio = RaylibAudioBackend.OpenOrSilent(log);
         return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 

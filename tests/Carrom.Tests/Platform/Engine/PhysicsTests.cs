@@ -165,4 +165,48 @@ public sealed class PhysicsTests
         Assert.True(f.Scene.Physics.Simulating);
         Assert.True(slider.Transform.Position.Y > 0);
     }
+
+    public enum Disturbance { MoveItsParent, HideIt, SwitchItsColliderOff, MakeItKinematicAndMoving, SetItsVelocity, MoveIt }
+
+    /// <summary>A resting world skips even reading its bodies; each of these must make it look at them again and step.</summary>
+    [Theory]
+    [InlineData(Disturbance.MoveItsParent)]
+    [InlineData(Disturbance.HideIt)]
+    [InlineData(Disturbance.SwitchItsColliderOff)]
+    [InlineData(Disturbance.MakeItKinematicAndMoving)]
+    [InlineData(Disturbance.SetItsVelocity)]
+    [InlineData(Disturbance.MoveIt)]
+    public void Every_kind_of_disturbance_wakes_a_world_at_rest(Disturbance disturbance)
+    {
+        GameObject? holder = null;
+        var f = new EngineFixture(scene =>
+        {
+            holder = scene.Create("holder");
+            // Only where the parent is the point: a parent makes the world read its bodies every step.
+            var slider = Slider(scene, Vector2.Zero, 20f);
+            if (disturbance == Disturbance.MoveItsParent) slider.Transform.SetParent(holder.Transform);
+        });
+        var slider = f.Scene.Find("slider")!;
+        f.Frames(10);
+        Assert.False(f.Scene.Physics.Simulating);
+        var steps = f.Scene.Physics.SolverSteps;
+        f.Frames(10);
+        Assert.Equal(steps, f.Scene.Physics.SolverSteps);
+
+        var body = slider.GetRequired<RigidBody>();
+        switch (disturbance)
+        {
+            case Disturbance.MoveItsParent: holder!.Transform.Position = new Vector3(3, 0, 0); break;
+            case Disturbance.HideIt: slider.SetActive(false); break;
+            case Disturbance.SwitchItsColliderOff: slider.GetRequired<CircleCollider>().Enabled = false; break;
+            case Disturbance.MakeItKinematicAndMoving:
+                body.IsKinematic = true;
+                body.Velocity = new Vector3(0, 2, 0);
+                break;
+            case Disturbance.SetItsVelocity: body.Velocity = new Vector3(0, 2, 0); break;
+            case Disturbance.MoveIt: slider.Transform.Position = new Vector3(0, 3, -0.5f); break;
+        }
+        f.Frames(2);
+        Assert.True(f.Scene.Physics.SolverSteps > steps, $"{disturbance} left the world unstepped");
+    }
 }
