@@ -42,9 +42,10 @@ public static partial class GameScene
         outcome.AddComponent<BilingualText>();
         // Every outcome picture the finish may choose is held by a hidden sprite, so the renderer
         // paints them all ahead and the card never shows its first frame without its picture. Only
-        // the menu switches the language, so the other language's pictures are never chosen here.
-        foreach (var picture in pubR.IsArabic ? manager.statusModes_arab : manager.statusModes)
-            SceneKit.Sprite(scene, "StatusPictureAhead", picture, Vector3.Zero, Vector2.One, end).SetActive(false);
+        // the menu switches the language and the mode, so no other picture is ever chosen here.
+        var pictures = pubR.IsArabic ? manager.statusModes_arab : manager.statusModes;
+        foreach (var index in GlobalGameManager.OutcomePicturesOf(scene.Runtime.Store.GetInt(SettingsKeys.GameMode)))
+            SceneKit.Sprite(scene, "StatusPictureAhead", pictures[index], Vector3.Zero, Vector2.One, end).SetActive(false);
         // The layout and the account run on an object shown from the start, so that they have
         // started by the frame the panel appears and settle it before that frame is drawn.
         var layout = scene.Create("GameStatusLayout");

@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly List<Drawable> _drawables = new(512);
     private readonly List<Texture> _sceneTextures = new(256);
+    private readonly List<TextLabel> _labelsOnGpu = new(256);
     private readonly GpuPictures _pictures = new(new RaylibPictureUploader());
     private readonly TextRasterizer _text;
     private readonly TextPixels _labelPixels = new();
@@ -112,7 +113,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly record struct Drawable(Component Component, float Z, long Order);
 
     /// <summary>
-    /// A scene's first frame takes the pictures of the scene it replaces off the GPU, paints, in
+    /// A scene's first frame takes the pictures and labels of the scene it replaces off the GPU, paints, in
     /// parallel, every picture it shows, and hands the pictures it holds but hides (panels,
     /// end-of-match pictures) to a worker, so they are ready when they appear.
     /// </summary>
@@ -126,6 +127,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             foreach (var c in obj.Components)
                 if (TextureOf(c) is { } t) held.Add(t);
         _pictures.KeepOnly(held);
+        UnloadLabelsOfOtherScenes(scene);
         Collect(scene);
         _sceneTextures.Clear();
         foreach (var d in _drawables)
@@ -307,11 +309,25 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private LabelCache CachedLabel(TextLabel label, float pixelHeight)
     {
         if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
+        if (label.Cache is null) _labelsOnGpu.Add(label);
         if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
         _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
         cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(_labelPixels.Width, _labelPixels.Height, _labelPixels.Buffer));
         label.Cache = cache;
         return cache;
+    }
+
+    /// <summary>A left scene's labels go with it; their pictures on the GPU must go too.</summary>
+    private void UnloadLabelsOfOtherScenes(Scene scene)
+    {
+        for (var i = _labelsOnGpu.Count - 1; i >= 0; i--)
+        {
+            var label = _labelsOnGpu[i];
+            if (ReferenceEquals(label.GameObject.Scene, scene) && !label.GameObject.Destroyed) continue;
+            if (label.Cache is LabelCache cache) Raylib.UnloadTexture(cache.Texture);
+            label.Cache = null;
+            _labelsOnGpu.RemoveAt(i);
+        }
     }
 
     /// <summary>Hidden labels shaped per frame ahead of need: a language switch then shows a whole screen at once.</summary>
