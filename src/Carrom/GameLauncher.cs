@@ -36,7 +36,8 @@ public static class GameLauncher
         DeveloperShortcuts.Enabled = options.Developer;
         try
         {
-            return options.Headless ? RunHeadless(options, Opened(opening), output, log) : RunWindowed(options, opening, output, log);
+            var store = new OpeningSettingsStore(opening);
+            return options.Headless ? RunHeadless(options, store, output, log) : RunWindowed(options, store, output, log);
         }
         finally
         {
@@ -55,7 +56,7 @@ public static class GameLauncher
 
     private static SqliteSettingsStore Opened(Task<SqliteSettingsStore> opening) => opening.GetAwaiter().GetResult();
 
-    private static int RunWindowed(GameOptions options, Task<SqliteSettingsStore> opening, TextWriter output, ILog log)
+    private static int RunWindowed(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         TextRasterizer text;
         try
@@ -73,7 +74,7 @@ public static class GameLauncher
         // The first scene is built before the window opens, and the pictures it shows are painted on
         // workers while the window opens: its first frame then has little left to wait for.
         var audio = WindowHost.OpenAudio(log);
-        var runtime = CreateRuntime(options, Opened(opening), audio, log);
+        var runtime = CreateRuntime(options, store, audio, log);
         WindowHost.PaintAhead(runtime.Scene!);
         WindowHost window;
         try
