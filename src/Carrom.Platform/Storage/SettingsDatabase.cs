@@ -27,7 +27,13 @@ internal static class SettingsDatabase
     {
         // No pooling: a pooled handle would outlive Dispose, keeping the file open while it is
         // renamed aside, and keeping a reopen from doing the recovery we rely on after a crash.
-        var connection = new SqliteConnection(ConnectionString(path));
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyMilliseconds / 1000,
+        }.ToString());
         try
         {
             connection.Open();
@@ -47,14 +53,6 @@ internal static class SettingsDatabase
             throw;
         }
     }
-
-    /// <summary>
-    /// The connection string for <paramref name="path"/>, written out here: the string builder's
-    /// quoting rule is compiled the first time it runs, a fifth of the game's start-up. The path is
-    /// always quoted, with its own double quotes doubled, so no character in it can end the value.
-    /// </summary>
-    internal static string ConnectionString(string path) =>
-        $"Data Source=\"{path.Replace("\"", "\"\"", StringComparison.Ordinal)}\";Mode=ReadWriteCreate;Pooling=False;Default Timeout={BusyMilliseconds / 1000}";
 
     /// <summary>Switches a checked connection to committing every write to disk before it returns.</summary>
     public static void MakeWritesDurable(SqliteConnection connection)
