@@ -29,19 +29,18 @@ public static class GameLauncher
         // Start-up work that shares nothing runs side by side: the store opens and the sounds are
         // made on workers while the fonts load and the window opens; the first scene waits for both.
         SharedContent.StartMaking();
-        var opening = Task.Run(() => OpenStore(options, log));
+        var store = new OpeningSettingsStore(Task.Run(() => OpenStore(options, log)));
         pubR.language_option = options.Language;
         MatchSummary.Reset();
         Opponent.ComputerSideOne.Level = options.SideOneLevel;
         DeveloperShortcuts.Enabled = options.Developer;
         try
         {
-            var store = new OpeningSettingsStore(opening);
             return options.Headless ? RunHeadless(options, store, output, log) : RunWindowed(options, store, output, log);
         }
         finally
         {
-            Opened(opening).Dispose();
+            store.Store.Dispose();
         }
     }
 
@@ -53,8 +52,6 @@ public static class GameLauncher
         if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         return store;
     }
-
-    private static SqliteSettingsStore Opened(Task<SqliteSettingsStore> opening) => opening.GetAwaiter().GetResult();
 
     private static int RunWindowed(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
