@@ -56,14 +56,17 @@ public static class GameLauncher
     private static int RunWindowed(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         // The window takes longest to open and opens on this thread. Meanwhile workers load the fonts,
-        // open the sound device, build the first scene and paint the pictures it shows, so that its
-        // first frame has little left to wait for.
+        // open the sound device, build the first scene, paint the pictures it shows and shape its
+        // labels, so that its first frame has little left to wait for.
         var text = Task.Run(() => new TextRasterizer(FontFolder));
         var audio = Task.Run(() => WindowHost.OpenAudio(log));
         var game = audio.ContinueWith(opened =>
         {
             var runtime = CreateRuntime(options, store, opened.Result, log);
             WindowHost.PaintAhead(runtime.Scene!);
+            // Missing fonts are reported by the window's opening; then there is nothing to shape.
+            Task.WhenAny(text).Wait();
+            if (text.IsCompletedSuccessfully) WindowHost.ShapeAhead(runtime.Scene!, text.Result);
             return runtime;
         }, TaskScheduler.Default);
         WindowHost window;
@@ -82,6 +85,7 @@ public static class GameLauncher
         using var _ = text.Result;
         using (window)
         {
+            // The fonts are the renderer's alone only from here: the scene's labels were shaped with them.
             var runtime = game.GetAwaiter().GetResult();
             var host = HostOptionsFor(options, runtime);
             var exit = window.Run(runtime, host);

@@ -309,13 +309,44 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private LabelCache CachedLabel(TextLabel label, float pixelHeight)
     {
         if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
-        if (label.Cache is null) _labelsOnGpu.Add(label);
         if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
-        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
-        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(_labelPixels.Width, _labelPixels.Height, _labelPixels.Buffer));
+        else _labelsOnGpu.Add(label);
+        var pixels = label.Cache is ShapedLabel ahead && ahead.Version == label.Version && ahead.PixelHeight == pixelHeight ? ahead.Pixels : ShapeNow(label, pixelHeight);
+        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(pixels.Width, pixels.Height, pixels.Buffer));
         label.Cache = cache;
         return cache;
     }
+
+    private TextPixels ShapeNow(TextLabel label, float pixelHeight)
+    {
+        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
+        return _labelPixels;
+    }
+
+    /// <summary>
+    /// Shapes, on the calling thread, the labels a scene shows as it stands, before any window is there
+    /// to draw them: its first frame then only uploads them. <paramref name="text"/> is used by nothing
+    /// else meanwhile.
+    /// </summary>
+    public static void ShapeAhead(Scene scene, TextRasterizer text)
+    {
+        var ppu = scene.Camera.PixelsPerUnit;
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+            {
+                if (c is not TextLabel label || !Shown(label) || label.Cache is not null) continue;
+                var pixels = new TextPixels();
+                var pixelHeight = label.Size * ppu;
+                text.RenderInto(pixels, label.Text, pixelHeight, label.Bold, label.Align);
+                label.Cache = new ShapedLabel(label.Version, pixelHeight, pixels);
+            }
+        }
+    }
+
+    /// <summary>A label's pixels shaped ahead of its first frame, not yet on the GPU.</summary>
+    private sealed record ShapedLabel(int Version, float PixelHeight, TextPixels Pixels);
 
     /// <summary>A left scene's labels go with it; their pictures on the GPU must go too.</summary>
     private void UnloadLabelsOfOtherScenes(Scene scene)

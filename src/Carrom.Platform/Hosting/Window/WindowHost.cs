@@ -45,6 +45,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Starts painting, on workers, the pictures the scene shows now, so that its first frame in the window waits less.</summary>
     public static void PaintAhead(Scene scene) => RaylibRenderer.PaintAhead(scene);
 
+    /// <summary>Shapes, on the calling thread, the labels the scene shows now; the window's first frame then only uploads them.</summary>
+    public static void ShapeAhead(Scene scene, TextRasterizer text) => RaylibRenderer.ShapeAhead(scene, text);
+
     /// <summary>
     /// Opens the window on this thread, then waits for the fonts and the sound device, which workers
     /// make meanwhile: the window takes longest to open. The host owns the sound device from its
