@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly List<Drawable> _drawables = new(512);
     private readonly List<Texture> _sceneTextures = new(256);
+    private readonly HashSet<Texture> _drawnShrunk = new(256);
     private readonly List<TextLabel> _labelsOnGpu = new(256);
     private readonly GpuPictures _pictures = new(new RaylibPictureUploader());
     private readonly TextRasterizer _text;
@@ -130,9 +131,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         UnloadLabelsOfOtherScenes(scene);
         Collect(scene);
         _sceneTextures.Clear();
+        _drawnShrunk.Clear();
         foreach (var d in _drawables)
-            if (TextureOf(d.Component) is { } t) _sceneTextures.Add(t);
-        _pictures.PaintNow(_sceneTextures);
+        {
+            if (TextureOf(d.Component) is not { } t) continue;
+            _sceneTextures.Add(t);
+            var size = DrawnSize(d.Component.Transform, scene.Camera);
+            if (GpuPictures.Shrunk(t, size.X, size.Y)) _drawnShrunk.Add(t);
+        }
+        _pictures.PaintNow(_sceneTextures, _drawnShrunk);
         _ = _pictures.PaintLater(held);
     }
 
@@ -200,8 +207,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var screen = camera.WorldToScreenPoint(t.Position);
         var centre = new Vector2(screen.X, VirtualScreen.Height - screen.Y);
         var ppu = camera.PixelsPerUnit;
-        var scale = t.LossyScale;
-        var size = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
+        var size = DrawnSize(t, camera);
         var degrees = -ScreenAngle(t) * 180f / MathF.PI;
         state = default;
         switch (component)
@@ -215,6 +221,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 return FilledState(f, centre, size, z, out state);
         }
         return false;
+    }
+
+    /// <summary>The size an object's picture is drawn at on the virtual screen, in pixels.</summary>
+    private static Vector2 DrawnSize(Carrom.Platform.Core.Transform t, Camera camera)
+    {
+        var scale = t.LossyScale;
+        return new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * camera.PixelsPerUnit;
     }
 
     /// <summary>
