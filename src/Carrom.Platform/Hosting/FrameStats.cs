@@ -19,7 +19,7 @@ public sealed class FrameStats
     private long _allocated;
     private long _frameStart;
     private long _allocStart;
-    private DateTime _firstFrameAt;
+    private ProcessClock _firstFrameAt;
 
     /// <summary>Frames recorded after the warm-up.</summary>
     public int Frames => _count;
@@ -37,8 +37,8 @@ public sealed class FrameStats
     {
         var end = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
-        // The clock is read here; the process's start time is looked up only for the report, off the frame loop.
-        if (_firstFrameAt == default) _firstFrameAt = DateTime.UtcNow;
+        // The clock is read here; the process's start is looked up only for the report, off the frame loop.
+        if (!_firstFrameAt.IsSet) _firstFrameAt = ProcessClock.Now();
         if (++_seen <= WarmUpFrames) return;
         if (_count == _ticks.Length) Array.Resize(ref _ticks, _ticks.Length * 2);
         _ticks[_count++] = end - _frameStart;
@@ -52,7 +52,7 @@ public sealed class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{_count},\"p50Ms\":{Ms(Percentile(ticks, 0.50)):0.000},\"p95Ms\":{Ms(Percentile(ticks, 0.95)):0.000}," +
             $"\"p99Ms\":{Ms(Percentile(ticks, 0.99)):0.000},\"maxMs\":{Ms(Percentile(ticks, 1.00)):0.000}," +
-            $"\"allocBytesPerFrame\":{(_count == 0 ? 0 : (double)_allocated / _count):0.0},\"startupMs\":{(_firstFrameAt == default ? 0 : StartupMs(_firstFrameAt)):0.0}}}");
+            $"\"allocBytesPerFrame\":{(_count == 0 ? 0 : (double)_allocated / _count):0.0},\"startupMs\":{(_firstFrameAt.IsSet ? _firstFrameAt.MillisecondsSinceProcessStart() : 0):0.0}}}");
     }
 
     /// <summary>
@@ -96,11 +96,4 @@ public sealed class FrameStats
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>From the moment the operating system started the process (its clock ticks every 10 ms on Linux).</summary>
-    private static double StartupMs(DateTime firstFrameAt)
-    {
-        using var self = Process.GetCurrentProcess();
-        return (firstFrameAt - self.StartTime.ToUniversalTime()).TotalMilliseconds;
-    }
 }
