@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Carrom.Content.Sounds;
 
 /// <summary>The crowd around the board: chants that swell and fade, and cheers when a piece drops.</summary>
@@ -18,7 +16,6 @@ internal static class Crowd
 
     public static int ChantCount => Chants.Length;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Chant(int variant)
     {
         var chant = Chants[variant];
@@ -42,7 +39,6 @@ internal static class Crowd
     }
 
     /// <summary>A burst of cheering: a roar that rises fast and dies away, shouted "yeah"s and claps.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Cheer(int variant)
     {
         const float seconds = 2.1f;
@@ -66,7 +62,6 @@ internal static class Crowd
     }
 
     // Babble of a crowd: two noise bands at speech frequencies whose loudness wanders slowly.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Murmur(float seconds, ref Noise noise)
     {
         var signal = Synth.Buffer(seconds);
@@ -87,7 +82,6 @@ internal static class Crowd
         return signal;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Roar(float seconds, ref Noise noise)
     {
         var signal = Synth.Buffer(seconds);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Carrom.Platform.Audio;
 
 namespace Carrom.Content.Sounds;
@@ -21,7 +20,6 @@ internal static class Synth
     /// Adds an exponentially decaying sine starting at <paramref name="startSeconds"/>: the ring of
     /// a struck piece of wood, plastic or metal. A two-term recurrence, so no sine per sample.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddMode(float[] signal, float startSeconds, float hz, float amplitude, float decaySeconds)
     {
         int start = ToSample(startSeconds);
@@ -39,7 +37,6 @@ internal static class Synth
     }
 
     /// <summary>Adds a burst of filtered noise that dies away: the contact noise of an impact or a clap.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddBurst(float[] signal, float startSeconds, float amplitude, float decaySeconds, Biquad filter, ref Noise noise)
     {
         int start = ToSample(startSeconds);
@@ -54,7 +51,6 @@ internal static class Synth
     }
 
     /// <summary>Fades both ends so that nothing clicks, scales the peak to -3 dBFS and converts to 16-bit PCM.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip ToClip(string name, float[] signal)
     {
         int fadeIn = Math.Min(signal.Length / 2, ToSample(FadeInSeconds));

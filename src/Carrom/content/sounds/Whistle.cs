@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Carrom.Content.Sounds;
 
 /// <summary>
@@ -29,7 +27,6 @@ internal static class Whistle
         return signal;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddBlast(float[] signal, float startSeconds, float seconds, ref Noise noise)
     {
         int start = Synth.ToSample(startSeconds);
