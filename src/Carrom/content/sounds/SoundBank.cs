@@ -11,11 +11,13 @@ public sealed class SoundBank
     public SoundBank()
     {
         // The recipes share nothing, so they run side by side and start-up waits only for the longest.
-        var startWhistle = Make("StartWhistle", Whistle.Start);
-        var finishWhistle = Make("FinishWhistle", Whistle.Finish);
+        // The longest are queued first: workers start one by one, and a short recipe queued ahead
+        // of a chant would hold the chant back.
         var chants = Enumerable.Range(0, Crowd.ChantCount).Select(i => Make($"CrowdChant{i + 1}", () => Crowd.Chant(i))).ToArray();
-        var drops = Enumerable.Range(0, 2).Select(i => Make($"Goal{i + 1}", () => Knocks.PocketDrop(i))).ToArray();
         var cheers = Enumerable.Range(0, 2).Select(i => Make($"GoalHappened{i + 1}", () => Crowd.Cheer(i))).ToArray();
+        var finishWhistle = Make("FinishWhistle", Whistle.Finish);
+        var startWhistle = Make("StartWhistle", Whistle.Start);
+        var drops = Enumerable.Range(0, 2).Select(i => Make($"Goal{i + 1}", () => Knocks.PocketDrop(i))).ToArray();
         var strikerClick = Make("StrikerClick", Knocks.StrikerClick);
         var postHit = Make("PostHit", Knocks.PostHit);
         var tap = Make("Tap", Knocks.Tap);
