@@ -14,7 +14,11 @@ internal static class Crowd
         (5.5f, 0.48f, 150, 680, 1250, [(0, 1.6f, 5), (2, 0.8f, 3), (3, 2.4f, 0)]),
     ];
 
+    public const float CheerSeconds = 2.1f;
+
     public static int ChantCount => Chants.Length;
+
+    public static float ChantSeconds(int variant) => Chants[variant].Seconds;
 
     public static float[] Chant(int variant)
     {
@@ -41,7 +45,7 @@ internal static class Crowd
     /// <summary>A burst of cheering: a roar that rises fast and dies away, shouted "yeah"s and claps.</summary>
     public static float[] Cheer(int variant)
     {
-        const float seconds = 2.1f;
+        const float seconds = CheerSeconds;
         var noise = new Noise(0xC8EE5u + (uint)variant * 104729u);
         float baseHz = variant == 0 ? 300 : 340;
         var voices = Synth.Buffer(seconds);

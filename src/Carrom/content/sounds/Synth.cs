@@ -50,8 +50,15 @@ internal static class Synth
         }
     }
 
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="recipe"/> makes on a worker,
+    /// so that whoever takes the clip does not wait for them.
+    /// </summary>
+    public static AudioClip Clip(string name, float seconds, Func<float[]> recipe) =>
+        new(name, SampleRate, ToSample(seconds), Task.Run(() => ToPcm(recipe())));
+
     /// <summary>Fades both ends so that nothing clicks, scales the peak to -3 dBFS and converts to 16-bit PCM.</summary>
-    public static AudioClip ToClip(string name, float[] signal)
+    private static short[] ToPcm(float[] signal)
     {
         int fadeIn = Math.Min(signal.Length / 2, ToSample(FadeInSeconds));
         int fadeOut = Math.Min(signal.Length / 2, ToSample(FadeOutSeconds));
@@ -67,7 +74,7 @@ internal static class Synth
         var samples = new short[signal.Length];
         for (int i = 0; i < signal.Length; i++)
             samples[i] = (short)MathF.Round(signal[i] * scale);
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     private static float RaisedCosine(float t) => 0.5f - 0.5f * MathF.Cos(MathF.PI * t);

@@ -7,11 +7,13 @@ namespace Carrom.Content.Sounds;
 internal static class Whistle
 {
     private const float Pitch = 3000;
+    public const float StartSeconds = 0.6f;
+    public const float FinishSeconds = 1.65f;
 
     public static float[] Start()
     {
         var noise = new Noise(0x57A27);
-        var signal = Synth.Buffer(0.6f);
+        var signal = Synth.Buffer(StartSeconds);
         AddBlast(signal, 0, 0.55f, ref noise);
         return signal;
     }
@@ -20,7 +22,7 @@ internal static class Whistle
     public static float[] Finish()
     {
         var noise = new Noise(0xF1A15);
-        var signal = Synth.Buffer(1.65f);
+        var signal = Synth.Buffer(FinishSeconds);
         AddBlast(signal, 0, 0.22f, ref noise);
         AddBlast(signal, 0.34f, 0.22f, ref noise);
         AddBlast(signal, 0.68f, 0.92f, ref noise);
