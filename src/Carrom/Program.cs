@@ -8,5 +8,6 @@ if (options is null)
     return GameLauncher.ExitBadOption;
 }
 // The development log goes to standard error, so standard output carries only the match summary.
-using var log = new BackgroundLog(Console.Error);
-return GameLauncher.Run(options, Console.Out, log);
+// Both are opened when first written to: the log's first line is written on its own thread.
+using var log = new BackgroundLog(new DeferredWriter(() => Console.Error));
+return GameLauncher.Run(options, new DeferredWriter(() => Console.Out), log);

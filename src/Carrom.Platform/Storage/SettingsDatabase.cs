@@ -1,14 +1,13 @@
-using System.Globalization;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Carrom.Platform.Storage;
 
 /// <summary>
-/// Opens the settings connection in two steps, so a damaged file can be looked at without being
-/// changed: <see cref="OpenUnchanged"/> only reads, <see cref="MakeWritesDurable"/> starts writing.
+/// The settings connection, straight on SQLite's own interface. It opens in two steps, so a damaged
+/// file can be looked at without being changed: <see cref="OpenUnchanged"/> only reads,
+/// <see cref="MakeWritesDurable"/> starts writing.
 /// </summary>
-internal static class SettingsDatabase
+internal sealed class SettingsDatabase : IDisposable
 {
     // IMMEDIATE takes the write lock at the start, so a batch's reads cannot go stale before it writes.
     public const string BeginSql = "BEGIN IMMEDIATE";
@@ -18,87 +17,118 @@ internal static class SettingsDatabase
     // How long a write waits for another process on the same file before it counts as refused.
     private const int BusyMilliseconds = 5000;
 
+    private readonly sqlite3 _handle;
+    // Finalised before the connection closes: SQLite keeps a file open while any statement on it lives.
+    private readonly List<SettingsStatement> _statements = [];
+
+    // The library is named once per process, directly: no bundle that looks its parts up by reflection.
+    static SettingsDatabase() => raw.SetProvider(new SQLite3Provider_e_sqlite3());
+
+    private SettingsDatabase(sqlite3 handle) => _handle = handle;
+
     /// <summary>
     /// Opens <paramref name="path"/> and checks it through, leaving the file and its write-ahead log
-    /// as they were. Throws a <see cref="SqliteException"/> that <see cref="IsDamage"/> recognises
-    /// when the file is not a sound database.
+    /// as they were. Throws a <see cref="SettingsDatabaseException"/> that <see cref="IsDamage"/>
+    /// recognises when the file is not a sound database.
     /// </summary>
-    public static SqliteConnection OpenUnchanged(string path)
+    public static SettingsDatabase OpenUnchanged(string path)
     {
-        // No pooling: a pooled handle would outlive Dispose, keeping the file open while it is
-        // renamed aside, and keeping a reopen from doing the recovery we rely on after a crash.
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusyMilliseconds / 1000,
-        }.ToString());
+        SettingsDatabase database = Open(path);
         try
         {
-            connection.Open();
-            SetBusyTimeout(connection);
+            database.Check(raw.sqlite3_busy_timeout(database._handle, BusyMilliseconds));
             // SQLite silently opens a file it may not write read-only; writes would then fail one by one.
-            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new SqliteException($"'{path}' can only be opened read-only", raw.SQLITE_READONLY);
+            if (raw.sqlite3_db_readonly(database._handle, "main") == 1)
+                throw new SettingsDatabaseException($"'{path}' can only be opened read-only", raw.SQLITE_READONLY);
             // Closing would otherwise copy the write-ahead log into the file and delete the log,
             // changing a damaged database before it is kept aside.
-            SetCheckpointOnClose(connection, enabled: false);
-            ThrowIfQuickCheckFails(connection);
-            return connection;
+            database.SetCheckpointOnClose(enabled: false);
+            database.ThrowIfQuickCheckFails();
+            return database;
         }
         catch
         {
-            connection.Dispose();
+            database.Dispose();
             throw;
         }
     }
 
-    /// <summary>Switches a checked connection to committing every write to disk before it returns.</summary>
-    public static void MakeWritesDurable(SqliteConnection connection)
-    {
-        // FULL rather than NORMAL: in WAL mode NORMAL can lose the last writes on a power cut,
-        // and a setting must be on disk when SetInt returns. Settings are written rarely.
-        using (SqliteCommand pragmas = connection.CreateCommand())
-        {
-            pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;";
-            pragmas.ExecuteNonQuery();
-        }
-        SetCheckpointOnClose(connection, enabled: true);
-    }
-
-    public static SqliteConnection OpenInMemory()
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        return connection;
-    }
+    public static SettingsDatabase OpenInMemory() => Open(":memory:");
 
     /// <summary>
     /// Whether opening failed because of what is in the file, as opposed to where it is. A plain
     /// error counts: our own statements only fail that way on a file whose tables are not ours.
     /// </summary>
-    public static bool IsDamage(SqliteException exception) =>
-        exception.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR;
+    public static bool IsDamage(SettingsDatabaseException exception) =>
+        exception.ResultCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR;
 
-    private static void SetBusyTimeout(SqliteConnection connection)
+    /// <summary>Switches a checked connection to committing every write to disk before it returns.</summary>
+    public void MakeWritesDurable()
     {
-        int result = raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
-        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+        // FULL rather than NORMAL: in WAL mode NORMAL can lose the last writes on a power cut,
+        // and a setting must be on disk when SetInt returns. Settings are written rarely.
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
+        SetCheckpointOnClose(enabled: true);
     }
 
-    private static void ThrowIfQuickCheckFails(SqliteConnection connection)
+    /// <summary>False while a transaction is open; SQLite ends some failed ones by itself.</summary>
+    public bool IsInTransaction => raw.sqlite3_get_autocommit(_handle) == 0;
+
+    public void Execute(string sql) => Check(raw.sqlite3_exec(_handle, sql));
+
+    public SettingsStatement Prepare(string sql)
     {
-        using SqliteCommand check = connection.CreateCommand();
-        check.CommandText = "PRAGMA quick_check(1)";
-        string verdict = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "no answer";
-        if (verdict != "ok")
-            throw new SqliteException("quick_check found: " + verdict.ReplaceLineEndings(" "), raw.SQLITE_CORRUPT);
+        Check(raw.sqlite3_prepare_v2(_handle, sql, out sqlite3_stmt compiled));
+        var statement = new SettingsStatement(this, compiled);
+        _statements.Add(statement);
+        return statement;
     }
 
-    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    /// <summary>Throws SQLite's own account of a failed call, read before the next call replaces it.</summary>
+    public void Check(int result)
     {
-        int result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
-        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+        if (result == raw.SQLITE_OK) return;
+        // An extended code carries its primary code in the low byte.
+        int primary = result & 0xFF;
+        throw new SettingsDatabaseException($"SQLite error {primary}: {raw.sqlite3_errmsg(_handle).utf8_to_string()}", primary);
     }
+
+    public void Dispose()
+    {
+        foreach (SettingsStatement statement in _statements) statement.Dispose();
+        _handle.Dispose();
+    }
+
+    private static SettingsDatabase Open(string path)
+    {
+        int result = raw.sqlite3_open_v2(path, out sqlite3 handle, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
+        var database = new SettingsDatabase(handle);
+        try
+        {
+            database.Check(result);
+            return database;
+        }
+        catch
+        {
+            // A failed open still hands back a connection to close.
+            database.Dispose();
+            throw;
+        }
+    }
+
+    private void ThrowIfQuickCheckFails()
+    {
+        Check(raw.sqlite3_prepare_v2(_handle, "PRAGMA quick_check(1)", out sqlite3_stmt check));
+        using (check)
+        {
+            int result = raw.sqlite3_step(check);
+            if (result != raw.SQLITE_ROW) Check(result);
+            string verdict = raw.sqlite3_column_text(check, 0).utf8_to_string() ?? "no answer";
+            if (verdict != "ok")
+                throw new SettingsDatabaseException("quick_check found: " + verdict.ReplaceLineEndings(" "), raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private void SetCheckpointOnClose(bool enabled) =>
+        Check(raw.sqlite3_db_config(_handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _));
 }

@@ -1,6 +1,4 @@
 using Carrom.Platform.Services;
-using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Carrom.Platform.Storage;
 
@@ -16,45 +14,27 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "settings.db";
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _selectKey;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteParameter _deleteKey;
+    private readonly SettingsDatabase _database;
+    private readonly SettingsStatement _select;
+    private readonly SettingsStatement _upsert;
+    private readonly SettingsStatement _delete;
     private readonly ILog _log;
     // Writes the file has refused so far, saved with the next transaction that gets through; null deletes.
     private readonly Dictionary<string, int?> _unsaved = new(StringComparer.Ordinal);
     // Why the last write was refused, while saving is stopped; null while it works.
     private string? _failure;
 
-    private SqliteSettingsStore(SqliteConnection connection, bool isInMemory, ILog log)
+    private SqliteSettingsStore(SettingsDatabase database, bool isInMemory, ILog log)
     {
-        _connection = connection;
+        _database = database;
         IsInMemory = isInMemory;
         _log = log;
-        using (SqliteCommand create = connection.CreateCommand())
-        {
-            // STRICT keeps anything but an integer out of value; WITHOUT ROWID stores rows by key.
-            create.CommandText = "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID";
-            create.ExecuteNonQuery();
-        }
-        _select = connection.CreateCommand();
-        _select.CommandText = "SELECT value FROM settings WHERE key = $key";
-        _selectKey = _select.Parameters.Add("$key", SqliteType.Text);
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM settings WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        // STRICT keeps anything but an integer out of value; WITHOUT ROWID stores rows by key.
+        database.Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID");
         // Preparing now also proves the file's settings table has the shape these statements expect.
-        _select.Prepare();
-        _upsert.Prepare();
-        _delete.Prepare();
+        _select = database.Prepare("SELECT value FROM settings WHERE key = ?1");
+        _upsert = database.Prepare("INSERT INTO settings (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        _delete = database.Prepare("DELETE FROM settings WHERE key = ?1");
     }
 
     /// <summary>True when no file could be used and this session's settings will not be saved.</summary>
@@ -77,14 +57,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 return OpenFile(path, log);
             }
-            catch (SqliteException damage) when (SettingsDatabase.IsDamage(damage))
+            catch (SettingsDatabaseException damage) when (SettingsDatabase.IsDamage(damage))
             {
                 string keptPath = DamagedDatabaseFiles.KeepAside(path, clock.GetUtcNow());
                 log.Write($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
                 return OpenFile(path, log);
             }
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SettingsDatabaseException)
         {
             log.Write($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
             return new SqliteSettingsStore(SettingsDatabase.OpenInMemory(), isInMemory: true, log);
@@ -93,24 +73,24 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private static SqliteSettingsStore OpenFile(string path, ILog log)
     {
-        SqliteConnection connection = SettingsDatabase.OpenUnchanged(path);
+        SettingsDatabase database = SettingsDatabase.OpenUnchanged(path);
         try
         {
             // The store's statements are prepared before anything is written, so a file with
             // someone else's settings table is still as it was when it is kept aside.
-            var store = new SqliteSettingsStore(connection, isInMemory: false, log);
-            SettingsDatabase.MakeWritesDurable(connection);
+            var store = new SqliteSettingsStore(database, isInMemory: false, log);
+            database.MakeWritesDurable();
             return store;
         }
         catch
         {
-            connection.Dispose();
+            database.Dispose();
             throw;
         }
     }
 
-    /// <summary>The open connection, for tests that make the file refuse writes as a full or read-only disk would.</summary>
-    internal SqliteConnection Connection => _connection;
+    /// <summary>Runs a statement on the open file, for tests that make it refuse writes as a full or read-only disk would.</summary>
+    internal void ExecuteOnFile(string sql) => _database.Execute(sql);
 
     /// <summary>False with no file, or while writes the file refused wait in memory.</summary>
     public bool IsSaving => !IsInMemory && _unsaved.Count == 0;
@@ -121,9 +101,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_unsaved.TryGetValue(key, out int? waiting)) return waiting ?? defaultValue;
-        _selectKey.Value = key;
         // STRICT lets only integers in, and every one of them came from an int.
-        return _select.ExecuteScalar() is long stored ? (int)stored : defaultValue;
+        return _select.ReadInteger(key) is { } stored ? (int)stored : defaultValue;
     }
 
     public void SetInt(string key, int value)
@@ -136,8 +115,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_unsaved.TryGetValue(key, out int? waiting)) return waiting.HasValue;
-        _selectKey.Value = key;
-        return _select.ExecuteScalar() is not null;
+        return _select.ReadInteger(key) is not null;
     }
 
     public void DeleteKey(string key)
@@ -178,21 +156,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             foreach (var (key, value) in _unsaved)
             {
-                if (value is { } v)
-                {
-                    _upsertKey.Value = key;
-                    _upsertValue.Value = v;
-                    _upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    _deleteKey.Value = key;
-                    _delete.ExecuteNonQuery();
-                }
+                if (value is { } v) _upsert.Run(key, v);
+                else _delete.Run(key);
             }
-            Execute(SettingsDatabase.CommitSql);
+            _database.Execute(SettingsDatabase.CommitSql);
         }
-        catch (SqliteException refused)
+        catch (SettingsDatabaseException refused)
         {
             Rollback();
             NoteFailure(refused);
@@ -207,17 +176,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         try
         {
-            Execute(sql);
+            _database.Execute(sql);
             return true;
         }
-        catch (SqliteException refused)
+        catch (SettingsDatabaseException refused)
         {
             NoteFailure(refused);
             return false;
         }
     }
 
-    private void NoteFailure(SqliteException refused)
+    private void NoteFailure(SettingsDatabaseException refused)
     {
         // One line when saving stops, not one per write while it stays stopped.
         if (_failure is not null) return;
@@ -228,12 +197,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private void Rollback()
     {
         // SQLite ends some failed transactions by itself (a full disk may); a second rollback would throw.
-        if (raw.sqlite3_get_autocommit(_connection.Handle) != 0) return;
+        if (!_database.IsInTransaction) return;
         try
         {
-            Execute(SettingsDatabase.RollbackSql);
+            _database.Execute(SettingsDatabase.RollbackSql);
         }
-        catch (SqliteException refused)
+        catch (SettingsDatabaseException refused)
         {
             // The game must not fall over here either; the next batch's BEGIN then fails and keeps
             // everything in memory, as for any other refusal.
@@ -241,21 +210,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Execute(string sql)
-    {
-        using SqliteCommand command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
     public void Dispose()
     {
         // A last try, so that a disk freed while the game ran still gets this session's progress.
         if (!TrySavePending() && _unsaved.Count > 0)
             _log.Write($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
-        _select.Dispose();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _connection.Dispose();
+        _database.Dispose();
     }
 }

@@ -83,11 +83,7 @@ public sealed class SaveNoticeTests : IDisposable
         _folder.Dispose();
     }
 
-    private static void Refuse(SqliteSettingsStore store, bool refuse)
-    {
-        using var command = store.Connection.CreateCommand();
-        // query_only makes SQLite refuse every write, as a read-only file would.
-        command.CommandText = refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0";
-        command.ExecuteNonQuery();
-    }
+    // query_only makes SQLite refuse every write, as a read-only file would.
+    private static void Refuse(SqliteSettingsStore store, bool refuse) =>
+        store.ExecuteOnFile(refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
 }

@@ -56,7 +56,7 @@ public sealed class TapProbe
 
 public sealed class ProbeScreen : TapScreen
 {
-    public static readonly AudioClip Sound = new("ProbeSound", 1000, new short[1000]);
+    public static readonly AudioClip Sound = new("ProbeSound", 1000, 1000, Task.FromResult(new short[1000]));
 
     public ProbeScreen(float speed) : base(speed)
     {

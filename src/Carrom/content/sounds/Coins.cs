@@ -9,10 +9,12 @@ internal static class Coins
 
     private static readonly float[] Landings = [0, 0.04f, 0.09f, 0.13f, 0.18f, 0.24f, 0.3f, 0.35f];
 
+    public const float CheckoutSeconds = 0.62f;
+
     public static float[] Checkout()
     {
         var noise = new Noise(0xC014);
-        var signal = Synth.Buffer(0.62f);
+        var signal = Synth.Buffer(CheckoutSeconds);
         for (int c = 0; c < Landings.Length; c++)
         {
             float at = Landings[c] + noise.Range(0, 0.01f);

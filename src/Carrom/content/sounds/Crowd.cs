@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Carrom.Content.Sounds;
 
 /// <summary>The crowd around the board: chants that swell and fade, and cheers when a piece drops.</summary>
@@ -16,9 +14,12 @@ internal static class Crowd
         (5.5f, 0.48f, 150, 680, 1250, [(0, 1.6f, 5), (2, 0.8f, 3), (3, 2.4f, 0)]),
     ];
 
+    public const float CheerSeconds = 2.1f;
+
     public static int ChantCount => Chants.Length;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float ChantSeconds(int variant) => Chants[variant].Seconds;
+
     public static float[] Chant(int variant)
     {
         var chant = Chants[variant];
@@ -42,10 +43,9 @@ internal static class Crowd
     }
 
     /// <summary>A burst of cheering: a roar that rises fast and dies away, shouted "yeah"s and claps.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Cheer(int variant)
     {
-        const float seconds = 2.1f;
+        const float seconds = CheerSeconds;
         var noise = new Noise(0xC8EE5u + (uint)variant * 104729u);
         float baseHz = variant == 0 ? 300 : 340;
         var voices = Synth.Buffer(seconds);
@@ -66,7 +66,6 @@ internal static class Crowd
     }
 
     // Babble of a crowd: two noise bands at speech frequencies whose loudness wanders slowly.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Murmur(float seconds, ref Noise noise)
     {
         var signal = Synth.Buffer(seconds);
@@ -87,7 +86,6 @@ internal static class Crowd
         return signal;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Roar(float seconds, ref Noise noise)
     {
         var signal = Synth.Buffer(seconds);

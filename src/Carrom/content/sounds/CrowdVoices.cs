@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Carrom.Content.Sounds;
 
 /// <summary>
@@ -24,7 +22,6 @@ internal static class CrowdVoices
     }
 
     /// <summary>Shapes the summed voices into an open "ah"-like vowel and softens the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplyVowel(float[] voices, float firstFormantHz, float secondFormantHz)
     {
         var f1 = Biquad.BandPass(firstFormantHz, 3);
@@ -39,7 +36,6 @@ internal static class CrowdVoices
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddVoice(float[] signal, float startSeconds, float seconds, float targetHz, float loudness, float phase)
     {
         const float dt = 1f / Synth.SampleRate;

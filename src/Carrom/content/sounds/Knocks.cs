@@ -6,11 +6,16 @@ namespace Carrom.Content.Sounds;
 /// </summary>
 internal static class Knocks
 {
+    public const float StrikerClickSeconds = 0.06f;
+    public const float PostHitSeconds = 0.15f;
+    public const float TapSeconds = 0.045f;
+    public const float PocketDropSeconds = 0.5f;
+
     /// <summary>Plastic striker on a wooden disc: bright, crisp, over in a few tens of milliseconds.</summary>
     public static float[] StrikerClick()
     {
         var noise = new Noise(0x5C11C);
-        var signal = Synth.Buffer(0.06f);
+        var signal = Synth.Buffer(StrikerClickSeconds);
         Synth.AddBurst(signal, 0, 0.8f, 0.0006f, Biquad.HighPass(1500), ref noise);
         Synth.AddMode(signal, 0, 2350, 0.5f, 0.006f);
         Synth.AddMode(signal, 0, 3720, 0.35f, 0.004f);
@@ -23,7 +28,7 @@ internal static class Knocks
     public static float[] PostHit()
     {
         var noise = new Noise(0x9057);
-        var signal = Synth.Buffer(0.15f);
+        var signal = Synth.Buffer(PostHitSeconds);
         Synth.AddBurst(signal, 0, 0.6f, 0.0015f, Biquad.LowPass(900), ref noise);
         Synth.AddMode(signal, 0, 150, 0.7f, 0.03f);
         Synth.AddMode(signal, 0, 330, 0.5f, 0.02f);
@@ -35,7 +40,7 @@ internal static class Knocks
     public static float[] Tap()
     {
         var noise = new Noise(0x7A9);
-        var signal = Synth.Buffer(0.045f);
+        var signal = Synth.Buffer(TapSeconds);
         Synth.AddBurst(signal, 0, 0.15f, 0.0008f, Biquad.BandPass(2500, 1), ref noise);
         Synth.AddMode(signal, 0, 1250, 0.6f, 0.006f);
         Synth.AddMode(signal, 0, 640, 0.4f, 0.01f);
@@ -46,7 +51,7 @@ internal static class Knocks
     public static float[] PocketDrop(int variant)
     {
         var noise = new Noise(0xD809u + (uint)variant * 31337u);
-        var signal = Synth.Buffer(0.5f);
+        var signal = Synth.Buffer(PocketDropSeconds);
         float pitch = variant == 0 ? 1 : 1.18f;
         Synth.AddBurst(signal, 0, 0.5f, 0.002f, Biquad.LowPass(2200), ref noise);
         Synth.AddMode(signal, 0, 210 * pitch, 0.8f, 0.045f);

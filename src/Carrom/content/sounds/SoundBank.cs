@@ -10,26 +10,18 @@ public sealed class SoundBank
 {
     public SoundBank()
     {
-        // The recipes share nothing, so they run side by side and start-up waits only for the longest.
-        var startWhistle = Make("StartWhistle", Whistle.Start);
-        var finishWhistle = Make("FinishWhistle", Whistle.Finish);
-        var chants = Enumerable.Range(0, Crowd.ChantCount).Select(i => Make($"CrowdChant{i + 1}", () => Crowd.Chant(i))).ToArray();
-        var drops = Enumerable.Range(0, 2).Select(i => Make($"Goal{i + 1}", () => Knocks.PocketDrop(i))).ToArray();
-        var cheers = Enumerable.Range(0, 2).Select(i => Make($"GoalHappened{i + 1}", () => Crowd.Cheer(i))).ToArray();
-        var strikerClick = Make("StrikerClick", Knocks.StrikerClick);
-        var postHit = Make("PostHit", Knocks.PostHit);
-        var tap = Make("Tap", Knocks.Tap);
-        var coins = Make("CoinsCheckout", Coins.Checkout);
-
-        StartWhistle = startWhistle.Result;
-        FinishWhistle = finishWhistle.Result;
-        CrowdChants = chants.Select(t => t.Result).ToArray();
-        GoalSfx = drops.Select(t => t.Result).ToArray();
-        GoalHappenedSfx = cheers.Select(t => t.Result).ToArray();
-        StrikerClick = strikerClick.Result;
-        PostHit = postHit.Result;
-        Tap = tap.Result;
-        CoinsCheckout = coins.Result;
+        // The recipes share nothing, so they run side by side on workers, and nothing waits for them
+        // until a device plays a clip. The longest are queued first: workers start one by one, and a
+        // short recipe queued ahead of a chant would hold the chant back.
+        CrowdChants = Enumerable.Range(0, Crowd.ChantCount).Select(i => Synth.Clip($"CrowdChant{i + 1}", Crowd.ChantSeconds(i), () => Crowd.Chant(i))).ToArray();
+        GoalHappenedSfx = Enumerable.Range(0, 2).Select(i => Synth.Clip($"GoalHappened{i + 1}", Crowd.CheerSeconds, () => Crowd.Cheer(i))).ToArray();
+        FinishWhistle = Synth.Clip("FinishWhistle", Whistle.FinishSeconds, Whistle.Finish);
+        StartWhistle = Synth.Clip("StartWhistle", Whistle.StartSeconds, Whistle.Start);
+        GoalSfx = Enumerable.Range(0, 2).Select(i => Synth.Clip($"Goal{i + 1}", Knocks.PocketDropSeconds, () => Knocks.PocketDrop(i))).ToArray();
+        StrikerClick = Synth.Clip("StrikerClick", Knocks.StrikerClickSeconds, Knocks.StrikerClick);
+        PostHit = Synth.Clip("PostHit", Knocks.PostHitSeconds, Knocks.PostHit);
+        Tap = Synth.Clip("Tap", Knocks.TapSeconds, Knocks.Tap);
+        CoinsCheckout = Synth.Clip("CoinsCheckout", Coins.CheckoutSeconds, Coins.Checkout);
     }
 
     /// <summary>The referee's whistle that opens a match.</summary>
@@ -58,6 +50,4 @@ public sealed class SoundBank
 
     /// <summary>Coins paid out or spent.</summary>
     public AudioClip CoinsCheckout { get; }
-
-    private static Task<AudioClip> Make(string name, Func<float[]> recipe) => Task.Run(() => Synth.ToClip(name, recipe()));
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Carrom.Platform.Audio;
 
 namespace Carrom.Content.Sounds;
@@ -21,7 +20,6 @@ internal static class Synth
     /// Adds an exponentially decaying sine starting at <paramref name="startSeconds"/>: the ring of
     /// a struck piece of wood, plastic or metal. A two-term recurrence, so no sine per sample.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddMode(float[] signal, float startSeconds, float hz, float amplitude, float decaySeconds)
     {
         int start = ToSample(startSeconds);
@@ -39,7 +37,6 @@ internal static class Synth
     }
 
     /// <summary>Adds a burst of filtered noise that dies away: the contact noise of an impact or a clap.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddBurst(float[] signal, float startSeconds, float amplitude, float decaySeconds, Biquad filter, ref Noise noise)
     {
         int start = ToSample(startSeconds);
@@ -53,9 +50,15 @@ internal static class Synth
         }
     }
 
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="recipe"/> makes on a worker,
+    /// so that whoever takes the clip does not wait for them.
+    /// </summary>
+    public static AudioClip Clip(string name, float seconds, Func<float[]> recipe) =>
+        new(name, SampleRate, ToSample(seconds), Task.Run(() => ToPcm(recipe())));
+
     /// <summary>Fades both ends so that nothing clicks, scales the peak to -3 dBFS and converts to 16-bit PCM.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip ToClip(string name, float[] signal)
+    private static short[] ToPcm(float[] signal)
     {
         int fadeIn = Math.Min(signal.Length / 2, ToSample(FadeInSeconds));
         int fadeOut = Math.Min(signal.Length / 2, ToSample(FadeOutSeconds));
@@ -71,7 +74,7 @@ internal static class Synth
         var samples = new short[signal.Length];
         for (int i = 0; i < signal.Length; i++)
             samples[i] = (short)MathF.Round(signal[i] * scale);
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     private static float RaisedCosine(float t) => 0.5f - 0.5f * MathF.Cos(MathF.PI * t);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Carrom.Content.Sounds;
 
 /// <summary>
@@ -9,11 +7,13 @@ namespace Carrom.Content.Sounds;
 internal static class Whistle
 {
     private const float Pitch = 3000;
+    public const float StartSeconds = 0.6f;
+    public const float FinishSeconds = 1.65f;
 
     public static float[] Start()
     {
         var noise = new Noise(0x57A27);
-        var signal = Synth.Buffer(0.6f);
+        var signal = Synth.Buffer(StartSeconds);
         AddBlast(signal, 0, 0.55f, ref noise);
         return signal;
     }
@@ -22,14 +22,13 @@ internal static class Whistle
     public static float[] Finish()
     {
         var noise = new Noise(0xF1A15);
-        var signal = Synth.Buffer(1.65f);
+        var signal = Synth.Buffer(FinishSeconds);
         AddBlast(signal, 0, 0.22f, ref noise);
         AddBlast(signal, 0.34f, 0.22f, ref noise);
         AddBlast(signal, 0.68f, 0.92f, ref noise);
         return signal;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddBlast(float[] signal, float startSeconds, float seconds, ref Noise noise)
     {
         int start = Synth.ToSample(startSeconds);

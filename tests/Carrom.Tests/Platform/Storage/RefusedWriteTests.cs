@@ -92,12 +92,7 @@ public sealed class RefusedWriteTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static void Execute(SqliteSettingsStore store, string sql)
-    {
-        using var command = store.Connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private static void Execute(SqliteSettingsStore store, string sql) => store.ExecuteOnFile(sql);
 
     /// <summary>Reads one value through a connection of its own, as the next start of the game would.</summary>
     private long? ReadFromFile(string key)
