@@ -83,6 +83,34 @@ public sealed class GpuPicturesTests
         Assert.Equal(1, picture.Paintings);
     }
 
+    /// <summary>A hidden picture is painted ahead only up to a quarter of a MiB: 256 × 256 pixels.</summary>
+    [Theory]
+    [InlineData(256, 256, true)]
+    [InlineData(4, 2, true)]
+    [InlineData(257, 256, false)]
+    [InlineData(256, 257, false)]
+    [InlineData(1024, 512, false)]
+    public void Only_a_small_hidden_picture_is_painted_ahead_and_a_large_one_when_it_is_first_shown(int width, int height, bool ahead)
+    {
+        var gpu = new RecordingUploader();
+        var pictures = new GpuPictures(gpu);
+        var paintings = 0;
+        var texture = new Texture("hidden", width, height, () =>
+        {
+            Interlocked.Increment(ref paintings);
+            return new byte[width * height * 4];
+        });
+
+        Bring(pictures, texture, Route.HiddenPaintedAhead);
+
+        Assert.Equal(ahead ? 1 : 0, paintings);
+        Assert.Equal(ahead, texture.GpuHandle is not null);
+        if (ahead) return;
+        Bring(pictures, texture, Route.TurnsUpLater);
+        Assert.NotNull(pictures.Get(texture, width, height));
+        Assert.Equal(1, paintings);
+    }
+
     [Fact]
     public void Leaving_a_scene_takes_its_pictures_off_the_GPU_and_showing_one_again_paints_the_same_pixels()
     {
