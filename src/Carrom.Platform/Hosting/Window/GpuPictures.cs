@@ -110,6 +110,12 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     private static void GiveBackPixels() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
+    /// A run that saves a screenshot wants every frame whole rather than smooth: a picture that
+    /// turns up is painted on the frame thread, so what the screenshot shows never depends on a worker.
+    /// </summary>
+    public bool PaintInFrame { get; set; }
+
+    /// <summary>
     /// The picture on the GPU, ready to draw at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
     /// pixels; null while its pixels are still being painted on a worker.
     /// </summary>
@@ -117,7 +123,7 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     {
         if (texture.GpuHandle is not GpuPicture gpu)
         {
-            if (!texture.Painted)
+            if (!texture.Painted && !PaintInFrame)
             {
                 if (_onWorker.TryAdd(texture, true)) PaintOnWorker(texture);
                 return null;

@@ -55,13 +55,17 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The virtual screen as a picture of its own, for a screenshot; null when it goes straight to the window.</summary>
     public RenderTexture2D? Target => _target;
 
-    /// <summary>Draws every frame into <see cref="Target"/> first, then letterboxes that into the window.</summary>
+    /// <summary>
+    /// Draws every frame into <see cref="Target"/> first, then letterboxes that into the window; a
+    /// picture that turns up is painted in the frame, so the saved frame is complete.
+    /// </summary>
     public void DrawOffscreen()
     {
         if (_target is not null) return;
         var target = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _target = target;
+        _pictures.PaintInFrame = true;
     }
 
     /// <summary>Opens the window's frame: the letterbox bars are black.</summary>

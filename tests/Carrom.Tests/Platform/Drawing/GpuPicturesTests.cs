@@ -38,7 +38,7 @@ public sealed class GpuPicturesTests
         public Texture Texture { get; }
     }
 
-    public enum Route { ShownOnTheFirstFrame, HiddenPaintedAhead, TurnsUpLater }
+    public enum Route { ShownOnTheFirstFrame, HiddenPaintedAhead, TurnsUpLater, TurnsUpInAScreenshotRun }
 
     /// <summary>Brings the picture onto the GPU the way the renderer would for that route.</summary>
     private static void Bring(GpuPictures pictures, Texture texture, Route route)
@@ -51,6 +51,10 @@ public sealed class GpuPicturesTests
             case Route.HiddenPaintedAhead:
                 pictures.PaintLater([texture]).Wait();
                 pictures.UploadPainted();
+                break;
+            case Route.TurnsUpInAScreenshotRun:
+                pictures.PaintInFrame = true;
+                Assert.NotNull(pictures.Get(texture, 4, 2));
                 break;
             case Route.TurnsUpLater:
                 Assert.Null(pictures.Get(texture, 4, 2));
@@ -68,6 +72,7 @@ public sealed class GpuPicturesTests
     [InlineData(Route.ShownOnTheFirstFrame)]
     [InlineData(Route.HiddenPaintedAhead)]
     [InlineData(Route.TurnsUpLater)]
+    [InlineData(Route.TurnsUpInAScreenshotRun)]
     public void A_picture_on_the_GPU_is_no_longer_held_in_memory_and_was_uploaded_once_with_its_pixels(Route route)
     {
         var gpu = new RecordingUploader();
