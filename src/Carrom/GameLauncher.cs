@@ -55,41 +55,58 @@ public static class GameLauncher
 
     private static int RunWindowed(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
-        TextRasterizer text;
-        try
+        // The window takes longest to open and opens on this thread. Meanwhile workers load the fonts,
+        // open the sound device, build the first scene, paint the pictures it shows and shape its
+        // labels, so that its first frame has little left to wait for.
+        var text = Task.Run(() => new TextRasterizer(FontFolder));
+        var audio = Task.Run(() => WindowHost.OpenAudio(log));
+        var game = audio.ContinueWith(opened =>
         {
-            text = new TextRasterizer(FontFolder);
-        }
-        catch (FileNotFoundException e)
-        {
-            // The fonts ship beside the game; without them no text could be drawn.
-            log.Write($"The game's fonts are missing ({e.Message}); reinstall the game");
-            output.WriteLine($"carrom: {e.Message}");
-            return ExitBroken;
-        }
-        using var _ = text;
-        // The first scene is built before the window opens, and the pictures it shows are painted on
-        // workers while the window opens: its first frame then has little left to wait for.
-        var audio = WindowHost.OpenAudio(log);
-        var runtime = CreateRuntime(options, store, audio, log);
-        WindowHost.PaintAhead(runtime.Scene!);
+            var runtime = CreateRuntime(options, store, opened.Result, log);
+            WindowHost.PaintAhead(runtime.Scene!);
+            // Missing fonts are reported by the window's opening; then there is nothing to shape.
+            Task.WhenAny(text).Wait();
+            if (text.IsCompletedSuccessfully) WindowHost.ShapeAhead(runtime.Scene!, text.Result);
+            return runtime;
+        }, TaskScheduler.Default);
         WindowHost window;
         try
         {
             window = WindowHost.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Carrom"), text, audio, log);
         }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or InvalidOperationException or DllNotFoundException)
         {
-            log.Write($"No window could be opened ({e.Message}); use --headless on a machine without a display");
-            output.WriteLine($"carrom: no window could be opened ({e.Message})");
-            return ExitBroken;
+            // The workers may still be loading fonts or using the sound device and the store: all close after them.
+            Task.WhenAny(Task.WhenAll(game, text)).GetAwaiter().GetResult();
+            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            if (text.IsCompletedSuccessfully) text.Result.Dispose();
+            return CannotStart(e, output, log);
         }
+        using var _ = text.Result;
         using (window)
         {
+            // The fonts are the renderer's alone only from here: the scene's labels were shaped with them.
+            var runtime = game.GetAwaiter().GetResult();
             var host = HostOptionsFor(options, runtime);
             var exit = window.Run(runtime, host);
             return Finish(options, host, exit, output);
         }
+    }
+
+    private static int CannotStart(Exception e, TextWriter output, ILog log)
+    {
+        if (e is FileNotFoundException)
+        {
+            // The fonts ship beside the game; without them no text could be drawn.
+            log.Write($"The game's fonts are missing ({e.Message}); reinstall the game");
+            output.WriteLine($"carrom: {e.Message}");
+        }
+        else
+        {
+            log.Write($"No window could be opened ({e.Message}); use --headless on a machine without a display");
+            output.WriteLine($"carrom: no window could be opened ({e.Message})");
+        }
+        return ExitBroken;
     }
 
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)

@@ -19,7 +19,7 @@ public sealed class FrameStats
     private long _allocated;
     private long _frameStart;
     private long _allocStart;
-    private double _startupMs = double.NaN;
+    private ProcessClock _firstFrameAt;
 
     /// <summary>Frames recorded after the warm-up.</summary>
     public int Frames => _count;
@@ -37,7 +37,8 @@ public sealed class FrameStats
     {
         var end = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
-        if (double.IsNaN(_startupMs)) _startupMs = SinceProcessStartMs();
+        // The clock is read here; the process's start is looked up only for the report, off the frame loop.
+        if (!_firstFrameAt.IsSet) _firstFrameAt = ProcessClock.Now();
         if (++_seen <= WarmUpFrames) return;
         if (_count == _ticks.Length) Array.Resize(ref _ticks, _ticks.Length * 2);
         _ticks[_count++] = end - _frameStart;
@@ -47,28 +48,52 @@ public sealed class FrameStats
     /// <summary>The report: frame-time percentiles in milliseconds, mean bytes a frame, start-up time.</summary>
     public string ToJson()
     {
-        var sorted = _ticks.AsSpan(0, _count).ToArray();
-        Array.Sort(sorted);
+        var ticks = _ticks.AsSpan(0, _count).ToArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{_count},\"p50Ms\":{Ms(Percentile(sorted, 0.50)):0.000},\"p95Ms\":{Ms(Percentile(sorted, 0.95)):0.000}," +
-            $"\"p99Ms\":{Ms(Percentile(sorted, 0.99)):0.000},\"maxMs\":{Ms(sorted.Length == 0 ? 0 : sorted[^1]):0.000}," +
-            $"\"allocBytesPerFrame\":{(_count == 0 ? 0 : (double)_allocated / _count):0.0},\"startupMs\":{(double.IsNaN(_startupMs) ? 0 : _startupMs):0.0}}}");
+            $"{{\"frames\":{_count},\"p50Ms\":{Ms(Percentile(ticks, 0.50)):0.000},\"p95Ms\":{Ms(Percentile(ticks, 0.95)):0.000}," +
+            $"\"p99Ms\":{Ms(Percentile(ticks, 0.99)):0.000},\"maxMs\":{Ms(Percentile(ticks, 1.00)):0.000}," +
+            $"\"allocBytesPerFrame\":{(_count == 0 ? 0 : (double)_allocated / _count):0.0},\"startupMs\":{(_firstFrameAt.IsSet ? _firstFrameAt.MillisecondsSinceProcessStart() : 0):0.0}}}");
     }
 
-    /// <summary>Nearest-rank percentile: the smallest frame time at least this share of frames do not exceed.</summary>
-    internal static long Percentile(long[] sorted, double share)
+    /// <summary>
+    /// Nearest-rank percentile: the smallest frame time at least this share of frames do not exceed.
+    /// The values may come in any order and are partly reordered.
+    /// </summary>
+    internal static long Percentile(long[] values, double share)
     {
-        if (sorted.Length == 0) return 0;
-        var rank = (int)Math.Ceiling(share * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        if (values.Length == 0) return 0;
+        var rank = (int)Math.Ceiling(share * values.Length);
+        return Select(values, Math.Clamp(rank - 1, 0, values.Length - 1));
+    }
+
+    /// <summary>
+    /// The value a sort would put at <paramref name="index"/>, found by partitioning around a middle
+    /// value until the index is pinned. Our own, because the runtime's generic sort of longs has no
+    /// ahead-of-time code and would be compiled on the way out of every run.
+    /// </summary>
+    private static long Select(long[] values, int index)
+    {
+        int low = 0, high = values.Length - 1;
+        while (low < high)
+        {
+            var pivot = values[low + (high - low) / 2];
+            int i = low, j = high;
+            while (i <= j)
+            {
+                while (values[i] < pivot) i++;
+                while (values[j] > pivot) j--;
+                if (i > j) break;
+                (values[i], values[j]) = (values[j], values[i]);
+                i++;
+                j--;
+            }
+            // Now values[low..j] <= pivot <= values[i..high], and everything between equals the pivot.
+            if (index <= j) high = j;
+            else if (index >= i) low = i;
+            else break;
+        }
+        return values[index];
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>From the moment the operating system started the process (its clock ticks every 10 ms on Linux).</summary>
-    private static double SinceProcessStartMs()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
 }

@@ -9,6 +9,10 @@ namespace Carrom.Platform.Services;
 /// </summary>
 public sealed class BackgroundLog : ILog, IDisposable
 {
+    // Queued by Dispose to end the writer. Completing the queue instead would wake the writer through a
+    // cancelled wait, an exception that costs a cold process milliseconds on its way out.
+    private static readonly string Stop = new('-', 1);
+
     private readonly BlockingCollection<string> _queue = new(new ConcurrentQueue<string>());
     private readonly TextWriter _output;
     private readonly Thread _writer;
@@ -42,8 +46,11 @@ public sealed class BackgroundLog : ILog, IDisposable
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         AppDomain.CurrentDomain.ProcessExit -= OnExit;
         AppDomain.CurrentDomain.UnhandledException -= OnExit;
-        _queue.CompleteAdding();
+        _queue.Add(Stop);
         _writer.Join();
+        // Lines another thread queued behind the stop mark are written here.
+        _queue.CompleteAdding();
+        while (_queue.TryTake(out var straggler)) _output.WriteLine(straggler);
         _output.Flush();
     }
 
@@ -51,7 +58,7 @@ public sealed class BackgroundLog : ILog, IDisposable
 
     private void WriteQueued()
     {
-        foreach (var line in _queue.GetConsumingEnumerable()) _output.WriteLine(line);
+        for (var line = _queue.Take(); !ReferenceEquals(line, Stop); line = _queue.Take()) _output.WriteLine(line);
         _output.Flush();
     }
 }

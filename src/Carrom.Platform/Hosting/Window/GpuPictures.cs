@@ -18,6 +18,9 @@ internal interface IPictureUploader
     /// <summary>Copies the picture's pixels to the GPU, drawn at its own size.</summary>
     GpuPicture Upload(Texture texture);
 
+    /// <summary>Copies the picture to the GPU with its mipmap levels (see <see cref="MipChain"/>), for drawing shrunk.</summary>
+    GpuPicture Upload(Texture texture, byte[] mipChain);
+
     /// <summary>Adds mipmaps, for a picture drawn shrunk.</summary>
     void Mipmap(GpuPicture picture);
 
@@ -48,21 +51,23 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
 
     /// <summary>
     /// Paints, on every core, whichever of these pictures is not on the GPU, and uploads each as soon
-    /// as it is painted, so that only the pictures still waiting hold their pixels twice.
+    /// as it is painted, so that only the pictures still waiting hold their pixels twice. The mipmaps
+    /// of those in <paramref name="drawnShrunk"/> are made by the same workers and go up with them,
+    /// once, instead of being read back from the GPU one after another when first drawn.
     /// </summary>
-    public void PaintNow(IEnumerable<Texture> textures)
+    public void PaintNow(IEnumerable<Texture> textures, IReadOnlySet<Texture>? drawnShrunk = null)
     {
         var wanted = textures.Where(t => t.GpuHandle is null).Distinct().ToArray();
         if (wanted.Length == 0) return;
-        using var done = new BlockingCollection<Texture>();
+        using var done = new BlockingCollection<(Texture Texture, byte[]? MipChain)>();
         var painting = Task.Run(() =>
         {
             try
             {
                 Parallel.ForEach(wanted, t =>
                 {
-                    _ = t.Rgba;
-                    done.Add(t);
+                    var rgba = t.Rgba;
+                    done.Add((t, drawnShrunk?.Contains(t) == true ? Levels(rgba, t.Width, t.Height) : null));
                 });
             }
             finally
@@ -70,7 +75,11 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
                 done.CompleteAdding();
             }
         });
-        foreach (var t in done.GetConsumingEnumerable()) UploadOrLetGo(t);
+        foreach (var (t, chain) in done.GetConsumingEnumerable())
+        {
+            if (chain is null || t.GpuHandle is not null) UploadOrLetGo(t);
+            else Upload(t, chain);
+        }
         painting.GetAwaiter().GetResult();
         GiveBackPixels();
     }
@@ -130,13 +139,17 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
             }
             gpu = Upload(texture);
         }
-        if (!gpu.Mipmapped && (drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow))
+        if (!gpu.Mipmapped && Shrunk(texture, drawnWidth, drawnHeight))
         {
             uploader.Mipmap(gpu);
             gpu.Mipmapped = true;
         }
         return gpu;
     }
+
+    /// <summary>True when the picture drawn at this size needs mipmaps.</summary>
+    public static bool Shrunk(Texture texture, float drawnWidth, float drawnHeight) =>
+        drawnWidth < texture.Width * ShrunkBelow || drawnHeight < texture.Height * ShrunkBelow;
 
     /// <summary>Takes off the GPU every picture that <paramref name="kept"/> does not hold: they belong to a scene that was left.</summary>
     public void KeepOnly(HashSet<Texture> kept)
@@ -191,9 +204,24 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
         }
     }
 
-    private GpuPicture Upload(Texture texture)
+    private static byte[] Levels(byte[] rgba, int width, int height)
     {
-        var gpu = uploader.Upload(texture);
+        var chain = new byte[MipChain.ChainBytes(width, height)];
+        MipChain.Build(rgba, width, height, chain);
+        return chain;
+    }
+
+    private GpuPicture Upload(Texture texture, byte[] mipChain)
+    {
+        var gpu = Keep(texture, uploader.Upload(texture, mipChain));
+        gpu.Mipmapped = true;
+        return gpu;
+    }
+
+    private GpuPicture Upload(Texture texture) => Keep(texture, uploader.Upload(texture));
+
+    private GpuPicture Keep(Texture texture, GpuPicture gpu)
+    {
         texture.GpuHandle = gpu;
         texture.ReleasePixels();
         _onGpu.Add(texture);

@@ -16,6 +16,7 @@ internal sealed class RaylibPictureUploader : IPictureUploader
     /// <summary>
     /// The picture's pixels are read back and its levels made on the CPU (see <see cref="MipChain"/>),
     /// then it goes up again with them: the GPU's own mipmaps cost a shader build per kind of picture.
+    /// For a picture first drawn shrunk after its scene's first frame.
     /// </summary>
     public unsafe void Mipmap(GpuPicture picture)
     {
@@ -28,22 +29,34 @@ internal sealed class RaylibPictureUploader : IPictureUploader
             MipChain.Build(new ReadOnlySpan<byte>(pixels.Data, texture.Width * texture.Height * 4), texture.Width, texture.Height,
                 new Span<byte>(chain, checked((int)bytes)));
             Raylib.UnloadTexture(texture);
-            var levels = new Image
-            {
-                Data = chain,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            picture.Texture = Raylib.LoadTextureFromImage(levels);
-            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Trilinear);
+            picture.Texture = LoadLevels(chain, texture.Width, texture.Height);
         }
         finally
         {
             NativeMemory.Free(chain);
             Raylib.UnloadImage(pixels);
         }
+    }
+
+    public unsafe GpuPicture Upload(Texture texture, byte[] mipChain)
+    {
+        fixed (byte* chain = mipChain)
+            return new GpuPicture(LoadLevels(chain, texture.Width, texture.Height), IsOpaque(texture.Rgba));
+    }
+
+    private static unsafe Texture2D LoadLevels(byte* chain, int width, int height)
+    {
+        var levels = new Image
+        {
+            Data = chain,
+            Width = width,
+            Height = height,
+            Mipmaps = MipChain.LevelCount(width, height),
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var gpu = Raylib.LoadTextureFromImage(levels);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        return gpu;
     }
 
     public void Unload(GpuPicture picture) => Raylib.UnloadTexture(picture.Texture);

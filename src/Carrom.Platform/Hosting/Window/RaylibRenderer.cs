@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly List<Drawable> _drawables = new(512);
     private readonly List<Texture> _sceneTextures = new(256);
+    private readonly HashSet<Texture> _drawnShrunk = new(256);
     private readonly List<TextLabel> _labelsOnGpu = new(256);
     private readonly GpuPictures _pictures = new(new RaylibPictureUploader());
     private readonly TextRasterizer _text;
@@ -137,9 +138,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         UnloadLabelsOfOtherScenes(scene);
         Collect(scene);
         _sceneTextures.Clear();
+        _drawnShrunk.Clear();
         foreach (var d in _drawables)
-            if (TextureOf(d.Component) is { } t) _sceneTextures.Add(t);
-        _pictures.PaintNow(_sceneTextures);
+        {
+            if (TextureOf(d.Component) is not { } t) continue;
+            _sceneTextures.Add(t);
+            var size = DrawnSize(d.Component.Transform, scene.Camera);
+            if (GpuPictures.Shrunk(t, size.X, size.Y)) _drawnShrunk.Add(t);
+        }
+        _pictures.PaintNow(_sceneTextures, _drawnShrunk);
         _ = _pictures.PaintLater(held);
     }
 
@@ -215,8 +222,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var screen = camera.WorldToScreenPoint(t.Position);
         var centre = new Vector2(screen.X, VirtualScreen.Height - screen.Y);
         var ppu = camera.PixelsPerUnit;
-        var scale = t.LossyScale;
-        var size = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
+        var size = DrawnSize(t, camera);
         var degrees = -ScreenAngle(t) * 180f / MathF.PI;
         state = default;
         switch (component)
@@ -230,6 +236,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 return FilledState(f, centre, size, z, out state);
         }
         return false;
+    }
+
+    /// <summary>The size an object's picture is drawn at on the virtual screen, in pixels.</summary>
+    private static Vector2 DrawnSize(Carrom.Platform.Core.Transform t, Camera camera)
+    {
+        var scale = t.LossyScale;
+        return new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * camera.PixelsPerUnit;
     }
 
     /// <summary>
@@ -324,13 +337,44 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private LabelCache CachedLabel(TextLabel label, float pixelHeight)
     {
         if (label.Cache is LabelCache cache && cache.Version == label.Version && cache.PixelHeight == pixelHeight) return cache;
-        if (label.Cache is null) _labelsOnGpu.Add(label);
         if (label.Cache is LabelCache old) Raylib.UnloadTexture(old.Texture);
-        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
-        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(_labelPixels.Width, _labelPixels.Height, _labelPixels.Buffer));
+        else _labelsOnGpu.Add(label);
+        var pixels = label.Cache is ShapedLabel ahead && ahead.Version == label.Version && ahead.PixelHeight == pixelHeight ? ahead.Pixels : ShapeNow(label, pixelHeight);
+        cache = new LabelCache(label.Version, pixelHeight, GpuPictures.Upload(pixels.Width, pixels.Height, pixels.Buffer));
         label.Cache = cache;
         return cache;
     }
+
+    private TextPixels ShapeNow(TextLabel label, float pixelHeight)
+    {
+        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
+        return _labelPixels;
+    }
+
+    /// <summary>
+    /// Shapes, on the calling thread, the labels a scene shows as it stands, before any window is there
+    /// to draw them: its first frame then only uploads them. <paramref name="text"/> is used by nothing
+    /// else meanwhile.
+    /// </summary>
+    public static void ShapeAhead(Scene scene, TextRasterizer text)
+    {
+        var ppu = scene.Camera.PixelsPerUnit;
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+            {
+                if (c is not TextLabel label || !Shown(label) || label.Cache is not null) continue;
+                var pixels = new TextPixels();
+                var pixelHeight = label.Size * ppu;
+                text.RenderInto(pixels, label.Text, pixelHeight, label.Bold, label.Align);
+                label.Cache = new ShapedLabel(label.Version, pixelHeight, pixels);
+            }
+        }
+    }
+
+    /// <summary>A label's pixels shaped ahead of its first frame, not yet on the GPU.</summary>
+    private sealed record ShapedLabel(int Version, float PixelHeight, TextPixels Pixels);
 
     /// <summary>A left scene's labels go with it; their pictures on the GPU must go too.</summary>
     private void UnloadLabelsOfOtherScenes(Scene scene)

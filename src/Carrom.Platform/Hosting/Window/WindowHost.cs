@@ -37,26 +37,37 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The sound device, or silence (with a log line) without one. It needs no window, so the game can
-    /// be built on it while the window opens; <see cref="Open"/> then takes it over.
+    /// The sound device, or silence (with a log line) without one. It needs no window, so it opens,
+    /// and the game is built on it, on a worker while the window opens; <see cref="Open"/> then takes it over.
     /// </summary>
     public static IAudioBackend OpenAudio(ILog log) => RaylibAudioBackend.OpenOrSilent(log);
 
     /// <summary>Starts painting, on workers, the pictures the scene shows now, so that its first frame in the window waits less.</summary>
     public static void PaintAhead(Scene scene) => RaylibRenderer.PaintAhead(scene);
 
-    /// <summary>Opens the window, which from here owns <paramref name="audio"/> (it is closed too when no window opens).</summary>
-    public static WindowHost Open(WindowOptions options, TextRasterizer text, IAudioBackend audio, ILog log)
+    /// <summary>Shapes, on the calling thread, the labels the scene shows now; the window's first frame then only uploads them.</summary>
+    public static void ShapeAhead(Scene scene, TextRasterizer text) => RaylibRenderer.ShapeAhead(scene, text);
+
+    /// <summary>
+    /// Opens the window on this thread, then waits for the fonts and the sound device, which workers
+    /// make meanwhile: the window takes longest to open. The host owns the sound device from its
+    /// return; on a throw the caller still does, and disposes it once nothing else uses it.
+    /// </summary>
+    public static WindowHost Open(WindowOptions options, Task<TextRasterizer> text, Task<IAudioBackend> audio, ILog log)
     {
         var probe = DisplayProbe.Open(out var problem);
+        var windowOpen = false;
         try
         {
             if (problem is not null) throw new InvalidOperationException(problem);
-            return OpenWindow(options, text, audio, log, probe);
+            OpenWindow(options);
+            windowOpen = true;
+            var renderer = new RaylibRenderer(text.GetAwaiter().GetResult());
+            return new WindowHost(renderer, audio.GetAwaiter().GetResult(), log, probe);
         }
         catch
         {
-            (audio as IDisposable)?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
             probe.Dispose();
             throw;
         }
@@ -65,7 +76,7 @@ public sealed class WindowHost : IDisposable
     // The game logs what matters itself; raylib's own chatter would land on standard output.
     internal static void HushRaylib() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
-    private static WindowHost OpenWindow(WindowOptions options, TextRasterizer text, IAudioBackend audio, ILog log, DisplayProbe probe)
+    private static void OpenWindow(WindowOptions options)
     {
         HushRaylib();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -79,7 +90,6 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The host paces frames itself (see WaitForNextFrame), so that a frame's own work can be told from its wait.
         Raylib.SetTargetFPS(0);
-        return new WindowHost(new RaylibRenderer(text), audio, log, probe);
     }
 
     public HostExit Run(Runtime runtime, HostOptions options)

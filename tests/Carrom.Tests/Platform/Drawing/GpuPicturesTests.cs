@@ -18,6 +18,14 @@ public sealed class GpuPicturesTests
             return new GpuPicture(default, opaque: false);
         }
 
+        public readonly List<(Texture Texture, byte[] MipChain)> UploadsWithLevels = new();
+
+        public GpuPicture Upload(Texture texture, byte[] mipChain)
+        {
+            UploadsWithLevels.Add((texture, mipChain.ToArray()));
+            return Upload(texture);
+        }
+
         public void Mipmap(GpuPicture picture) => Mipmaps++;
 
         public void Unload(GpuPicture picture) => Unloads.Add(picture);
@@ -155,6 +163,32 @@ public sealed class GpuPicturesTests
         for (var frame = 0; frame < 3; frame++) pictures.Get(texture, drawnWidth, drawnHeight);
 
         Assert.Equal(mipmapped ? 1 : 0, gpu.Mipmaps);
+    }
+
+    [Fact]
+    public void A_picture_the_first_frame_draws_shrunk_goes_up_once_with_its_levels_and_is_never_read_back()
+    {
+        var gpu = new RecordingUploader();
+        var pictures = new GpuPictures(gpu);
+        var shrunk = new CountedPicture("shrunk", 0);
+        var whole = new CountedPicture("whole", 100);
+
+        pictures.PaintNow([shrunk.Texture, whole.Texture], new HashSet<Texture> { shrunk.Texture });
+        for (var frame = 0; frame < 3; frame++)
+        {
+            pictures.Get(shrunk.Texture, 2, 1);
+            pictures.Get(whole.Texture, 4, 2);
+        }
+
+        Assert.Equal(0, gpu.Mipmaps);
+        Assert.Equal(2, gpu.Uploads.Count);
+        var levels = Assert.Single(gpu.UploadsWithLevels);
+        Assert.Same(shrunk.Texture, levels.Texture);
+        // The 4 × 2 picture (bytes 0…31), then 2 × 1 and 1 × 1, each pixel the mean of the four (two) under it:
+        // channel k of the left half's pixels holds k, 4+k, 16+k, 20+k, so their mean is 10+k; the right half's 18+k.
+        byte[] expected = [.. Enumerable.Range(0, 32).Select(i => (byte)i), 10, 11, 12, 13, 18, 19, 20, 21, 14, 15, 16, 17];
+        Assert.Equal(expected, levels.MipChain);
+        Assert.Equal(1, shrunk.Paintings);
     }
 
     [Fact]
