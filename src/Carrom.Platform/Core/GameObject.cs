@@ -38,6 +38,9 @@ public sealed class GameObject
     internal long CreationOrder { get; }
     public bool Destroyed { get; internal set; }
 
+    /// <summary>The renderer's frame on which something at or under this object was last drawn.</summary>
+    internal long DrawnFrame { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

@@ -41,12 +41,6 @@ public sealed partial class GlobalGameManager
         if (cupMatch) continueTournamentBtn.SetActive(true);
     }
 
-    /// <summary>
-    /// The outcome pictures a match of <paramref name="mode"/> can end on (see the choice above):
-    /// against the computer a win, a loss or a draw; between two players either side's win or a draw.
-    /// </summary>
-    public static int[] OutcomePicturesOf(int mode) => mode == 0 ? [0, 1, 4] : [2, 3, 4];
-
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)
     {
         if (target?.GetComponent<MeshRenderer>() is not { } mesh || index >= pictures.Length) return;

@@ -40,12 +40,6 @@ public static partial class GameScene
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
-        // Every outcome picture the finish may choose is held by a hidden sprite, so the renderer
-        // paints them all ahead and the card never shows its first frame without its picture. Only
-        // the menu switches the language and the mode, so no other picture is ever chosen here.
-        var pictures = pubR.IsArabic ? manager.statusModes_arab : manager.statusModes;
-        foreach (var index in GlobalGameManager.OutcomePicturesOf(scene.Runtime.Store.GetInt(SettingsKeys.GameMode)))
-            SceneKit.Sprite(scene, "StatusPictureAhead", pictures[index], Vector3.Zero, Vector2.One, end).SetActive(false);
         // The layout and the account run on an object shown from the start, so that they have
         // started by the frame the panel appears and settle it before that frame is drawn.
         var layout = scene.Create("GameStatusLayout");

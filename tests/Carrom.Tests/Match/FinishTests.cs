@@ -52,9 +52,6 @@ public sealed class FinishTests
         Assert.False(m.Manager.statusTexture_arab.ActiveInHierarchy);
         Assert.Same(m.Manager.statusModes[picture], m.Manager.statusTextureObject.GetRequired<MeshRenderer>().Material.MainTexture);
         Assert.Same(m.Manager.statusModes_arab[picture], m.Manager.statusTexture_arab.GetRequired<MeshRenderer>().Material.MainTexture);
-        // The picture shown was one the scene held from the start, so it was painted before it was wanted.
-        Assert.Contains(m.Manager.statusModes[picture], m.Scene.Objects.Where(o => o.Name == "StatusPictureAhead")
-            .Select(o => o.GetRequired<MeshRenderer>().Material.MainTexture));
         Assert.Equal(250 + coins, store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(coins > 0 ? 1 : 0, store.GetInt(SettingsKeys.PlayerWins));
         Assert.Equal(advert == "" ? [] : new[] { advert }, m.Harness.Ads.Calls.Where(c => c is "video" or "interstitial"));

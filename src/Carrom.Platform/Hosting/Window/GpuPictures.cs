@@ -30,8 +30,8 @@ internal interface IPictureUploader
 /// <summary>
 /// Puts pictures on the GPU and keeps each there only: once uploaded, its pixels are let go of on
 /// the CPU side. Pixels are painted in parallel for everything a scene's first frame shows, each
-/// uploaded as soon as it is ready; the pictures a scene holds but hides are painted on a worker and
-/// uploaded in a later frame; a picture that turns up later is painted on a worker and drawn from the
+/// uploaded as soon as it is ready; the small pictures a scene holds but hides are painted on a worker
+/// and uploaded in a later frame; a picture that turns up later is painted on a worker and drawn from the
 /// frame it is ready, so the frame loop never waits for a painter. A scene that is left takes its
 /// pictures off the GPU. Mipmaps are made only for pictures drawn shrunk, the one case where they
 /// change what is seen.
@@ -40,6 +40,10 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
 {
     // A picture drawn at under 95% of its own size is shrunk: bilinear filtering alone would shimmer.
     private const float ShrunkBelow = 0.95f;
+
+    // A 256 × 256 piece or mark paints in a few milliseconds and costs a quarter of a MiB; panels and
+    // end-of-match pictures are four to eight times that and take tens of milliseconds.
+    public const int MostPixelsPaintedAhead = 256 * 256;
 
     private readonly List<Texture> _onGpu = new();
     private readonly ConcurrentQueue<Texture> _painted = new();
@@ -81,12 +85,13 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     }
 
     /// <summary>
-    /// Starts painting, on one worker, pictures the scene holds but does not show yet;
-    /// <see cref="UploadPainted"/> puts them on the GPU as they come.
+    /// Starts painting, on one worker, the small pictures among those the scene holds but does not
+    /// show yet; <see cref="UploadPainted"/> puts them on the GPU as they come. A larger one would
+    /// sit on the GPU unseen, most often for the whole scene: it is painted when first shown.
     /// </summary>
     public Task PaintLater(IEnumerable<Texture> textures)
     {
-        var wanted = textures.Where(t => t.GpuHandle is null && _onWorker.TryAdd(t, true)).ToArray();
+        var wanted = textures.Where(t => t.GpuHandle is null && t.Width * t.Height <= MostPixelsPaintedAhead && _onWorker.TryAdd(t, true)).ToArray();
         if (wanted.Length == 0) return Task.CompletedTask;
         return Task.Run(() =>
         {
@@ -114,6 +119,12 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     private static void GiveBackPixels() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
+    /// A run that saves a screenshot wants every frame whole rather than smooth: a picture that
+    /// turns up is painted on the frame thread, so what the screenshot shows never depends on a worker.
+    /// </summary>
+    public bool PaintInFrame { get; set; }
+
+    /// <summary>
     /// The picture on the GPU, ready to draw at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
     /// pixels; null while its pixels are still being painted on a worker.
     /// </summary>
@@ -121,7 +132,7 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     {
         if (texture.GpuHandle is not GpuPicture gpu)
         {
-            if (!texture.Painted)
+            if (!texture.Painted && !PaintInFrame)
             {
                 if (_onWorker.TryAdd(texture, true)) PaintOnWorker(texture);
                 return null;

@@ -29,6 +29,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextRasterizer _text;
     private readonly TextPixels _labelPixels = new();
     private readonly StillLayer _layer = new();
+    private readonly AppearingGroups _appearing = new();
     private DrawState[] _states = new DrawState[512];
     private int _count;
     private Scene? _scene;
@@ -55,13 +56,17 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The virtual screen as a picture of its own, for a screenshot; null when it goes straight to the window.</summary>
     public RenderTexture2D? Target => _target;
 
-    /// <summary>Draws every frame into <see cref="Target"/> first, then letterboxes that into the window.</summary>
+    /// <summary>
+    /// Draws every frame into <see cref="Target"/> first, then letterboxes that into the window; a
+    /// picture that turns up is painted in the frame, so the saved frame is complete.
+    /// </summary>
     public void DrawOffscreen()
     {
         if (_target is not null) return;
         var target = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _target = target;
+        _pictures.PaintInFrame = true;
     }
 
     /// <summary>Opens the window's frame: the letterbox bars are black.</summary>
@@ -115,14 +120,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// A scene's first frame takes the pictures and labels of the scene it replaces off the GPU, paints, in
-    /// parallel, every picture it shows, and hands the pictures it holds but hides (panels,
-    /// end-of-match pictures) to a worker, so they are ready when they appear.
+    /// parallel, every picture it shows, and hands the small pictures it holds but hides (aim marks,
+    /// buttons) to a worker, so they are ready when they appear. Large hidden pictures (panels,
+    /// end-of-match pictures) are painted when first shown.
     /// </summary>
     private void FirstFrameOf(Scene scene)
     {
         _scene = scene;
         _warmCursor = 0;
         _layer.Reset();
+        _appearing.Reset();
         var held = new HashSet<Texture>();
         foreach (var obj in scene.Objects)
             foreach (var c in obj.Components)
@@ -192,13 +199,21 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Task.Run(() => Parallel.ForEach(shown, t => _ = t.Rgba));
     }
 
-    /// <summary>Works out, for every drawable whose picture is ready, exactly what it puts on the screen.</summary>
+    /// <summary>
+    /// Works out, for every drawable whose picture is ready, exactly what it puts on the screen; what
+    /// comes into view with a picture still painting waits until it can appear whole.
+    /// </summary>
     private void Resolve(Camera camera)
     {
         if (_states.Length < _drawables.Count) Array.Resize(ref _states, Math.Max(_drawables.Count, _states.Length * 2));
         _count = 0;
+        _appearing.BeginFrame();
         foreach (var d in _drawables)
+        {
             if (StateOf(d.Component, d.Z, camera, out _states[_count])) _count++;
+            else _appearing.PictureMissing(d.Component.GameObject);
+        }
+        _count = _appearing.Settle(_states, _count);
     }
 
     private bool StateOf(Component component, float z, Camera camera, out DrawState state)

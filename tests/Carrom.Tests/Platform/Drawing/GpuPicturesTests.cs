@@ -46,7 +46,7 @@ public sealed class GpuPicturesTests
         public Texture Texture { get; }
     }
 
-    public enum Route { ShownOnTheFirstFrame, HiddenPaintedAhead, TurnsUpLater }
+    public enum Route { ShownOnTheFirstFrame, HiddenPaintedAhead, TurnsUpLater, TurnsUpInAScreenshotRun }
 
     /// <summary>Brings the picture onto the GPU the way the renderer would for that route.</summary>
     private static void Bring(GpuPictures pictures, Texture texture, Route route)
@@ -59,6 +59,10 @@ public sealed class GpuPicturesTests
             case Route.HiddenPaintedAhead:
                 pictures.PaintLater([texture]).Wait();
                 pictures.UploadPainted();
+                break;
+            case Route.TurnsUpInAScreenshotRun:
+                pictures.PaintInFrame = true;
+                Assert.NotNull(pictures.Get(texture, 4, 2));
                 break;
             case Route.TurnsUpLater:
                 Assert.Null(pictures.Get(texture, 4, 2));
@@ -76,6 +80,7 @@ public sealed class GpuPicturesTests
     [InlineData(Route.ShownOnTheFirstFrame)]
     [InlineData(Route.HiddenPaintedAhead)]
     [InlineData(Route.TurnsUpLater)]
+    [InlineData(Route.TurnsUpInAScreenshotRun)]
     public void A_picture_on_the_GPU_is_no_longer_held_in_memory_and_was_uploaded_once_with_its_pixels(Route route)
     {
         var gpu = new RecordingUploader();
@@ -89,6 +94,34 @@ public sealed class GpuPicturesTests
         var upload = Assert.Single(gpu.Uploads);
         Assert.Equal(Enumerable.Range(10, 32).Select(i => (byte)i), upload.Pixels);
         Assert.Equal(1, picture.Paintings);
+    }
+
+    /// <summary>A hidden picture is painted ahead only up to a quarter of a MiB: 256 × 256 pixels.</summary>
+    [Theory]
+    [InlineData(256, 256, true)]
+    [InlineData(4, 2, true)]
+    [InlineData(257, 256, false)]
+    [InlineData(256, 257, false)]
+    [InlineData(1024, 512, false)]
+    public void Only_a_small_hidden_picture_is_painted_ahead_and_a_large_one_when_it_is_first_shown(int width, int height, bool ahead)
+    {
+        var gpu = new RecordingUploader();
+        var pictures = new GpuPictures(gpu);
+        var paintings = 0;
+        var texture = new Texture("hidden", width, height, () =>
+        {
+            Interlocked.Increment(ref paintings);
+            return new byte[width * height * 4];
+        });
+
+        Bring(pictures, texture, Route.HiddenPaintedAhead);
+
+        Assert.Equal(ahead ? 1 : 0, paintings);
+        Assert.Equal(ahead, texture.GpuHandle is not null);
+        if (ahead) return;
+        Bring(pictures, texture, Route.TurnsUpLater);
+        Assert.NotNull(pictures.Get(texture, width, height));
+        Assert.Equal(1, paintings);
     }
 
     [Fact]
