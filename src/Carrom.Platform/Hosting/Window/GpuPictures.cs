@@ -45,6 +45,10 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     // end-of-match pictures are four to eight times that and take tens of milliseconds.
     public const int MostPixelsPaintedAhead = 256 * 256;
 
+    // A collection costs a few milliseconds of the first frame; one per this many uploaded bytes
+    // keeps a scene's pictures from being held on both sides of the upload at once.
+    private const long GiveBackEvery = 8L << 20;
+
     private readonly List<Texture> _onGpu = new();
     private readonly ConcurrentQueue<Texture> _painted = new();
     private readonly ConcurrentDictionary<Texture, bool> _onWorker = new();
@@ -75,13 +79,20 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
                 done.CompleteAdding();
             }
         });
+        long heldTwice = 0;
         foreach (var (t, chain) in done.GetConsumingEnumerable())
         {
             if (chain is null || t.GpuHandle is not null) UploadOrLetGo(t);
             else Upload(t, chain);
+            heldTwice += t.Width * t.Height * 4L + (chain?.Length ?? 0);
+            // Every picture of the scene may be painted before the first goes up: giving the uploaded
+            // pixels back as the batch goes keeps them from being held twice all at once.
+            if (heldTwice < GiveBackEvery) continue;
+            GiveBackPixels();
+            heldTwice = 0;
         }
         painting.GetAwaiter().GetResult();
-        GiveBackPixels();
+        if (heldTwice > 0) GiveBackPixels();
     }
 
     /// <summary>
