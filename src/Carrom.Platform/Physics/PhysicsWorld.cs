@@ -23,7 +23,8 @@ public sealed class PhysicsWorld
     /// <summary>Objects on this layer are invisible to ray casts (pocket volumes, effects).</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private readonly World _world = new(AVec.Zero);
+    private readonly ImpactSearchGate _impactSearches = new();
+    private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
+        _world = new World(_impactSearches) { Gravity = AVec.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -104,10 +106,12 @@ public sealed class PhysicsWorld
         var h = dt / SubSteps;
         for (var i = 0; i < SubSteps; i++)
         {
-            foreach (var b in _bodies) b.ApplySlidingFriction(h);
+            foreach (var b in _bodies) b.BeforeSolverStep(h);
+            _impactSearches.Watch(_world.ContactManager);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(h);
             SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            _impactSearches.Watch(null);
         }
         SolverSteps += SubSteps;
         _atRest = true;

@@ -1,0 +1,59 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Carrom.Platform.Physics;
+
+/// <summary>
+/// The solver's broad phase, with one thing added. Aether searches for a time of impact, and
+/// leaves garbage behind, for every pair whose loose bounding boxes overlap, though most such pairs
+/// cannot meet. It asks the broad phase for new pairs at the end of each step's solve, when every
+/// body's sweep for the step is known, and again after each impact it resolves: that is when
+/// continuous collision is turned off here for the bodies whose sweeps cannot touch anything. The
+/// searches skipped are only those that would have answered "no impact".
+/// </summary>
+internal sealed class ImpactSearchGate : DynamicTreeBroadPhase, IBroadPhase, IBroadPhase<FixtureProxy>
+{
+    private ContactManager? _contacts;
+    // Counts the looks within solver steps; a body's marks from an earlier look are stale.
+    private int _look;
+
+    /// <summary>Within a solver step: the solver's contacts, looked at each time it asks for new pairs. Null outside a step.</summary>
+    public void Watch(ContactManager? contacts) => _contacts = contacts;
+
+    void IBroadPhase<FixtureProxy>.UpdatePairs(BroadphaseDelegate callback)
+    {
+        UpdatePairs(callback);
+        // Other callers ask for pairs outside a step, before the sweeps begin.
+        if (_contacts is not null) Look(_contacts.ContactList);
+    }
+
+    private void Look(ContactListHead head)
+    {
+        var look = ++_look;
+        // A body only ever moves within a step while it is in a contact, so bringing the sweeps of
+        // the bodies in contacts up to date keeps every sweep the solver may search whole.
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            // A volume stops nothing: the solver neither searches it nor moves a body for it.
+            if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
+            var a = (PhysicsBody)c.FixtureA.Body.Tag;
+            var b = (PhysicsBody)c.FixtureB.Body.Tag;
+            a.ExtendSweep(look);
+            b.ExtendSweep(look);
+            // The solver looks at a pair only while one of the two moves.
+            if ((a.Moving || b.Moving) && PhysicsBody.SweepsMeet(a, b))
+            {
+                a.MayTouchAt = look;
+                b.MayTouchAt = look;
+            }
+        }
+        // A body in no contact is searched against nothing, whatever its flag says.
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
+            ((PhysicsBody)c.FixtureA.Body.Tag).SearchImpacts(look);
+            ((PhysicsBody)c.FixtureB.Body.Tag).SearchImpacts(look);
+        }
+    }
+}
