@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Match;
+using Carrom.Scenes;
 using Carrom.Platform.Physics;
 
 namespace Carrom.Tests.Match;
@@ -46,5 +47,35 @@ public sealed class SteadyFrameTests
         var moving = m.Manager.geetiyan.Count(p => p.GetRequired<RigidBody>().Velocity.Length() > 0.05f);
         Assert.True(moving > 0, "the pieces had already come to rest: nothing was measured while they moved");
         Assert.True((double)outsideSolver / MeasuredFrames <= SlackBytesPerFrame, $"{outsideSolver} bytes in {MeasuredFrames} frames outside the physics solver");
+    }
+
+    /// <summary>
+    /// A man glides along the bottom cushion 0.04 from it, or past a resting man 0.04 from his
+    /// rim, and touches nothing. The solver pairs each with the man for the whole glide, but their
+    /// sweeps never come within reach of each other, so not even the solver allocates.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_man_gliding_close_past_a_cushion_or_a_man_allocates_nothing_even_in_the_solver(bool pastAMan)
+    {
+        const float startX = -2f;
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1f);
+        var y = BoardGeometry.Bottom + BoardGeometry.ManRadius + 0.04f;
+        if (pastAMan) m.Arrange(("WhiteMan1", new Vector2(startX, 0)), ("BlackMan2", new Vector2(startX - 3, 2 * BoardGeometry.ManRadius + 0.04f)));
+        else m.Arrange(("WhiteMan1", new Vector2(startX, y)));
+        m.Harness.RunFrames(60);
+        var man = m.Piece("WhiteMan1");
+        // Fast enough to count as a bullet all the way: the solver would search his every pair.
+        man.GetRequired<RigidBody>().Velocity = new Vector3(-16f, 0, 0);
+        var solverSteps = m.Scene.Physics.SolverSteps;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m.Harness.RunFrames(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(man.Transform.Position.X < startX - 3.5f, "the man never went past");
+        Assert.True(m.Scene.Physics.SolverSteps > solverSteps, "the solver never stepped");
+        if (pastAMan) Assert.Equal(new Vector2(startX - 3, 2 * BoardGeometry.ManRadius + 0.04f), m.Piece("BlackMan2").Transform.Position.AsVector2());
+        Assert.Equal(0, allocated);
     }
 }
