@@ -1,18 +1,16 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Carrom.Platform.Physics;
 
 /// <summary>
-/// The solver's broad phase, with one thing added. Aether searches for a time of impact, and
-/// leaves garbage behind, for every pair whose loose bounding boxes overlap, though most such pairs
-/// cannot meet. It asks the broad phase for new pairs at the end of each step's solve, when every
-/// body's sweep for the step is known, and again after each impact it resolves: that is when
-/// continuous collision is turned off here for the bodies whose sweeps cannot touch anything. The
-/// searches skipped are only those that would have answered "no impact".
+/// Aether searches for a time of impact, and leaves garbage behind, for every pair whose loose
+/// bounding boxes overlap, though most such pairs cannot meet. Each time the solver has new pairs
+/// within a step (after its solve, when every body's sweep for the step is known, and after each
+/// impact it resolves), continuous collision is turned off here for the bodies whose sweeps cannot
+/// touch anything. The searches skipped are only those that would have answered "no impact".
 /// </summary>
-internal sealed class ImpactSearchGate : DynamicTreeBroadPhase, IBroadPhase, IBroadPhase<FixtureProxy>
+internal sealed class ImpactSearchGate
 {
     private ContactManager? _contacts;
     // Counts the looks within solver steps; a body's marks from an earlier look are stale.
@@ -21,10 +19,9 @@ internal sealed class ImpactSearchGate : DynamicTreeBroadPhase, IBroadPhase, IBr
     /// <summary>Within a solver step: the solver's contacts, looked at each time it asks for new pairs. Null outside a step.</summary>
     public void Watch(ContactManager? contacts) => _contacts = contacts;
 
-    void IBroadPhase<FixtureProxy>.UpdatePairs(BroadphaseDelegate callback)
+    /// <summary>The solver has its new pairs. Outside a step, before the sweeps begin, there is nothing to look at.</summary>
+    public void PairsUpdated()
     {
-        UpdatePairs(callback);
-        // Other callers ask for pairs outside a step, before the sweeps begin.
         if (_contacts is not null) Look(_contacts.ContactList);
     }
 

@@ -151,7 +151,11 @@ internal sealed class PhysicsBody
         {
             _dirty = false;
             changed = true;
-            if (Fixture.IsSensor != Collider.IsTrigger) Fixture.IsSensor = Collider.IsTrigger;
+            if (Fixture.IsSensor != Collider.IsTrigger)
+            {
+                Fixture.IsSensor = Collider.IsTrigger;
+                _world.PairAgain(Fixture);
+            }
             var type = Rigid is null ? BodyType.Static : Rigid.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
             if (Body.BodyType != type)
             {

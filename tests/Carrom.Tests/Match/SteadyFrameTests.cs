@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Match;
+using Carrom.Pieces;
 using Carrom.Scenes;
 using Carrom.Platform.Physics;
 
@@ -49,33 +50,50 @@ public sealed class SteadyFrameTests
         Assert.True((double)outsideSolver / MeasuredFrames <= SlackBytesPerFrame, $"{outsideSolver} bytes in {MeasuredFrames} frames outside the physics solver");
     }
 
+    public enum Glide
+    {
+        AlongACushion,
+        PastAMan,
+        PastAPocket,
+    }
+
     /// <summary>
-    /// A man glides along the bottom cushion 0.04 from it, or past a resting man 0.04 from his
-    /// rim, and touches nothing. The solver pairs each with the man for the whole glide, but their
-    /// sweeps never come within reach of each other, so not even the solver allocates.
+    /// A man glides along the bottom cushion 0.04 from it, past a resting man 0.04 from his rim,
+    /// or past the left-bottom pocket 0.58 from its centre (0.555 would drop him), and touches
+    /// nothing. The solver pairs him with each for the whole glide, but their sweeps never come
+    /// within reach of each other, and a pocket's volume is watched without the solver, so not even
+    /// the solver allocates.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_man_gliding_close_past_a_cushion_or_a_man_allocates_nothing_even_in_the_solver(bool pastAMan)
+    [InlineData(Glide.AlongACushion)]
+    [InlineData(Glide.PastAMan)]
+    [InlineData(Glide.PastAPocket)]
+    public void A_man_gliding_close_past_a_cushion_a_man_or_a_pocket_allocates_nothing_even_in_the_solver(Glide glide)
     {
-        const float startX = -2f;
         var m = new MatchFixture();
         m.Harness.RunSeconds(1f);
-        var y = BoardGeometry.Bottom + BoardGeometry.ManRadius + 0.04f;
-        if (pastAMan) m.Arrange(("WhiteMan1", new Vector2(startX, 0)), ("BlackMan2", new Vector2(startX - 3, 2 * BoardGeometry.ManRadius + 0.04f)));
+        var restingAt = new Vector2(-5, 2 * BoardGeometry.ManRadius + 0.04f);
+        var startX = glide == Glide.PastAPocket ? -6.6f : -2f;
+        var y = glide switch
+        {
+            Glide.AlongACushion => BoardGeometry.Bottom + BoardGeometry.ManRadius + 0.04f,
+            Glide.PastAPocket => BoardGeometry.Pockets[3].Position.Y + 0.58f,
+            _ => 0f,
+        };
+        if (glide == Glide.PastAMan) m.Arrange(("WhiteMan1", new Vector2(startX, y)), ("BlackMan2", restingAt));
         else m.Arrange(("WhiteMan1", new Vector2(startX, y)));
         m.Harness.RunFrames(60);
         var man = m.Piece("WhiteMan1");
         // Fast enough to count as a bullet all the way: the solver would search his every pair.
-        man.GetRequired<RigidBody>().Velocity = new Vector3(-16f, 0, 0);
+        man.GetRequired<RigidBody>().Velocity = new Vector3(glide == Glide.PastAPocket ? -10.5f : -16f, 0, 0);
         var solverSteps = m.Scene.Physics.SolverSteps;
         var before = GC.GetAllocatedBytesForCurrentThread();
         m.Harness.RunFrames(60);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(man.Transform.Position.X < startX - 3.5f, "the man never went past");
+        Assert.True(man.Transform.Position.X < startX - (glide == Glide.PastAPocket ? 0.5f : 3.5f), "the man never went past");
         Assert.True(m.Scene.Physics.SolverSteps > solverSteps, "the solver never stepped");
-        if (pastAMan) Assert.Equal(new Vector2(startX - 3, 2 * BoardGeometry.ManRadius + 0.04f), m.Piece("BlackMan2").Transform.Position.AsVector2());
+        Assert.True(man.GetRequired<PieceBehaviour>().OnBoard, "the man dropped");
+        if (glide == Glide.PastAMan) Assert.Equal(restingAt, m.Piece("BlackMan2").Transform.Position.AsVector2());
         Assert.Equal(0, allocated);
     }
 }
