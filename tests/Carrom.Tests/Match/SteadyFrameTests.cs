@@ -1,8 +1,13 @@
 using System.Numerics;
+using Carrom.Autoplay;
 using Carrom.Match;
 using Carrom.Pieces;
 using Carrom.Scenes;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Hosting;
 using Carrom.Platform.Physics;
+using Carrom.Platform.Services;
+using Carrom.Platform.Storage;
 
 namespace Carrom.Tests.Match;
 
@@ -95,5 +100,50 @@ public sealed class SteadyFrameTests
         Assert.True(man.GetRequired<PieceBehaviour>().OnBoard, "the man dropped");
         if (glide == Glide.PastAMan) Assert.Equal(restingAt, m.Piece("BlackMan2").Transform.Position.AsVector2());
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Whole matches played to the last piece, the bot on both sides, on the headless host: over
+    /// the frames in which pieces move, the solver's own garbage averages no more than the bound.
+    /// The break and the shots into a crowd make most of it; long quiet runs make up the rest.
+    /// </summary>
+    [Fact]
+    public void Whole_matches_allocate_within_the_bound_a_moving_frame_even_in_the_solver()
+    {
+        long solverBytes = 0;
+        var movingFrames = 0;
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            GameState.ResetProcessState();
+            MatchSummary.Reset();
+            var (options, error) = CommandLine.Parse(["--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--set", "GameTime=-1"]);
+            Assert.Null(error);
+            var store = new MemorySettingsStore();
+            foreach (var (key, value) in options!.Settings) store.SetInt(key, value);
+            var runtime = GameLauncher.CreateRuntime(options, store, new SilentAudioBackend(), new RecordingLog());
+            var bot = new AutoplayBot(runtime);
+            PhysicsWorld? physics = null;
+            long bytesSeen = 0;
+            HeadlessHost.Run(runtime, new HostOptions
+            {
+                MaxFrames = 200_000,
+                BeforeFrame = () =>
+                {
+                    var now = runtime.Scene?.Physics;
+                    if (now is not null && now == physics && now.Simulating)
+                    {
+                        movingFrames++;
+                        solverBytes += now.SolverAllocatedBytes - bytesSeen;
+                    }
+                    physics = now;
+                    bytesSeen = now?.SolverAllocatedBytes ?? 0;
+                    bot.BeforeFrame();
+                },
+                PointerDrivenByGame = true,
+                ShouldStop = () => MatchSummary.Finished,
+            });
+            Assert.True(MatchSummary.Finished, $"match {seed} never finished");
+        }
+        Assert.True((double)solverBytes / movingFrames <= SlackBytesPerFrame, $"{solverBytes} bytes in the solver over {movingFrames} frames with pieces moving");
     }
 }
