@@ -28,8 +28,9 @@ internal sealed class ImpactSearchGate
     private void Look(ContactListHead head)
     {
         var look = ++_look;
-        // A body only ever moves within a step while it is in a contact, so bringing the sweeps of
-        // the bodies in contacts up to date keeps every sweep the solver may search whole.
+        // After the solve a body moves only in the island of an impact, and only bodies in contacts
+        // join one: bringing the sweeps of the bodies in contacts up to date at each look keeps
+        // every sweep the solver may search whole.
         for (var c = head.Next; c != head; c = c.Next)
         {
             // A volume stops nothing: the solver neither searches it nor moves a body for it.
