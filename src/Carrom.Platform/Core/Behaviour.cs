@@ -15,9 +15,10 @@ public abstract class Behaviour : Component
         get => _enabled;
         set
         {
+            if (_enabled == value) return;
             _enabled = value;
             // Not yet attached while a template is being copied; attaching looks for a start anyway.
-            if (value && !Started) GameObject?.Scene.Behaviours.StartMayBeDue();
+            GameObject?.Scene.Behaviours.EnabledChanged(this);
         }
     }
 
