@@ -35,6 +35,16 @@ public abstract class Behaviour : Component
 
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+
+    /// <summary>
+    /// True for a behaviour whose after-update hook only settles its own object's position, so that
+    /// once it has run, running it again before the object moves would change nothing: the frame
+    /// then leaves it out. Asked once, when the behaviour joins the scene.
+    /// </summary>
+    protected internal virtual bool LateUpdateOnlyAfterMoving => false;
+
+    // The object's place stamp when the after-update hook last ran, for LateUpdateOnlyAfterMoving.
+    internal int PlaceSettledAt { get; set; } = -1;
     protected internal virtual void FixedUpdate() { }
 
     /// <summary>This object's collider and a trigger volume started to overlap (either may be the trigger).</summary>

@@ -11,6 +11,8 @@ internal sealed class HookList
     public enum Hook { FixedUpdate, Update, LateUpdate }
 
     private readonly List<Behaviour> _members = new();
+    // Parallel to _members: the after-update hook needs running only once the object has moved.
+    private readonly List<bool> _onlyAfterMoving = new();
     private readonly Hook _hook;
     // Positions in _members of the behaviours that take part, as worked out at _dueAt.
     private int[] _due = [];
@@ -19,12 +21,20 @@ internal sealed class HookList
 
     public HookList(Hook hook) => _hook = hook;
 
-    public void Add(Behaviour behaviour) => _members.Add(behaviour);
+    public void Add(Behaviour behaviour)
+    {
+        _members.Add(behaviour);
+        _onlyAfterMoving.Add(_hook == Hook.LateUpdate && behaviour.LateUpdateOnlyAfterMoving);
+    }
 
     public void RemoveOf(GameObject obj)
     {
         for (var i = _members.Count - 1; i >= 0; i--)
-            if (_members[i].GameObject == obj) _members.RemoveAt(i);
+        {
+            if (_members[i].GameObject != obj) continue;
+            _members.RemoveAt(i);
+            _onlyAfterMoving.RemoveAt(i);
+        }
     }
 
     /// <summary>Calls the hook of every member enabled, started and active when the pass reaches it.</summary>
@@ -35,7 +45,7 @@ internal sealed class HookList
         for (var k = 0; k < _dueCount; k++)
         {
             var i = _due[k];
-            Call(_members[i]);
+            Call(i);
             if (schedule.Version != version)
             {
                 RunCheckingFrom(i + 1);
@@ -48,8 +58,7 @@ internal sealed class HookList
     {
         for (var i = start; i < _members.Count; i++)
         {
-            var b = _members[i];
-            if (TakesPart(b)) Call(b);
+            if (TakesPart(_members[i])) Call(i);
         }
     }
 
@@ -64,8 +73,17 @@ internal sealed class HookList
 
     private static bool TakesPart(Behaviour b) => b.Enabled && b.Started && b.GameObject.ActiveInHierarchy;
 
-    private void Call(Behaviour b)
+    private void Call(int i)
     {
+        var b = _members[i];
+        if (_onlyAfterMoving[i])
+        {
+            var stamp = b.Transform.PlaceStamp;
+            if (stamp >= 0 && stamp == b.PlaceSettledAt) return;
+            b.LateUpdate();
+            b.PlaceSettledAt = b.Transform.PlaceStamp;
+            return;
+        }
         switch (_hook)
         {
             case Hook.FixedUpdate: b.FixedUpdate(); break;

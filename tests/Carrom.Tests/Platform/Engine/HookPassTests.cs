@@ -77,8 +77,83 @@ public sealed class HookPassTests
         Assert.Equal(["j0:update", "j1:update", "j2:update", "j0:late", "j1:late", "j2:late"], PerFrame(lines));
     }
 
+    public enum Move { Stay, MoveIt, MoveItThereAndBack, GiveItAParent, UnderAParentAlready }
+
+    [Theory]
+    // After the hook has settled the object once: what happens next, and whether the following
+    // frame runs the hook again.
+    [InlineData(Move.Stay, false)]
+    [InlineData(Move.MoveIt, true)]
+    [InlineData(Move.MoveItThereAndBack, true)]
+    [InlineData(Move.GiveItAParent, true)]
+    [InlineData(Move.UnderAParentAlready, true)]
+    public void A_hook_that_only_settles_its_objects_place_runs_again_only_once_the_object_has_moved(Move move, bool runsAgain)
+    {
+        Settler? settler = null;
+        GameObject? parent = null;
+        var f = new EngineFixture(scene =>
+        {
+            parent = scene.Create("Parent");
+            var o = scene.Create("Settled", parent: move == Move.UnderAParentAlready ? parent : null);
+            settler = o.AddComponent(new Settler());
+        });
+        f.Frames(2);
+        var before = settler!.Runs;
+        Assert.True(before >= 1);
+        var t = settler.Transform;
+        switch (move)
+        {
+            case Move.MoveIt: t.Position += new System.Numerics.Vector3(1, 0, 0); break;
+            case Move.MoveItThereAndBack:
+                t.Position += new System.Numerics.Vector3(0, 1, 0);
+                t.Position -= new System.Numerics.Vector3(0, 1, 0);
+                break;
+            case Move.GiveItAParent: t.SetParent(parent!.Transform); break;
+        }
+        f.Frames(1);
+        Assert.Equal(runsAgain ? before + 1 : before, settler.Runs);
+        Assert.Equal(Settler.Depth, t.Position.Z);
+    }
+
+    [Fact]
+    public void A_place_settling_hook_runs_in_its_turn_among_the_other_after_update_hooks()
+    {
+        var lines = new List<string>();
+        Settler? settler = null;
+        var f = new EngineFixture(scene =>
+        {
+            scene.Create("A").AddComponent(new Journal { Lines = lines, Label = "a" });
+            settler = scene.Create("Settled").AddComponent(new Settler { Lines = lines });
+            scene.Create("B").AddComponent(new Journal { Lines = lines, Label = "b" });
+        });
+        f.Frames(1);
+        settler!.Transform.Position = new System.Numerics.Vector3(3, 4, 5);
+        lines.Clear();
+        f.Frames(1);
+        Assert.Equal(["a:update", "b:update", "a:late", "settled", "b:late"], PerFrame(lines));
+    }
+
     // Fixed steps do not fall on every frame; the per-frame passes do.
     private static IEnumerable<string> PerFrame(List<string> lines) => lines.Where(l => !l.EndsWith(":fixed", StringComparison.Ordinal));
+
+    /// <summary>Puts its object at a fixed depth after every update, as the board's pieces do.</summary>
+    private sealed class Settler : Behaviour
+    {
+        public const float Depth = -0.5f;
+
+        public List<string>? Lines { get; set; }
+        public int Runs { get; private set; }
+
+        protected internal override bool LateUpdateOnlyAfterMoving => true;
+
+        protected internal override void LateUpdate()
+        {
+            Runs++;
+            Lines?.Add("settled");
+            var p = Transform.Position;
+            Transform.Position = new System.Numerics.Vector3(p.X, p.Y, Depth);
+        }
+    }
 
     private sealed class Actor : Behaviour
     {
