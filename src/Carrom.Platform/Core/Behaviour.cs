@@ -43,7 +43,9 @@ public abstract class Behaviour : Component
     /// </summary>
     protected internal virtual bool LateUpdateOnlyAfterMoving => false;
 
-    // The object's place stamp when the after-update hook last ran, for LateUpdateOnlyAfterMoving.
+    // LateUpdateOnlyAfterMoving as asked when the behaviour joined, and the object's place stamp
+    // when the after-update hook last ran.
+    internal bool LateUpdateWaitsForMoves { get; set; }
     internal int PlaceSettledAt { get; set; } = -1;
     protected internal virtual void FixedUpdate() { }
 

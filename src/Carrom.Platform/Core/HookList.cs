@@ -11,11 +11,10 @@ internal sealed class HookList
     public enum Hook { FixedUpdate, Update, LateUpdate }
 
     private readonly List<Behaviour> _members = new();
-    // Parallel to _members: the after-update hook needs running only once the object has moved.
-    private readonly List<bool> _onlyAfterMoving = new();
     private readonly Hook _hook;
-    // Positions in _members of the behaviours that take part, as worked out at _dueAt.
-    private int[] _due = [];
+    // The behaviours that take part, and their positions in _members, as worked out at _dueAt.
+    private Behaviour[] _due = [];
+    private int[] _duePositions = [];
     private int _dueCount;
     private int _dueAt = -1;
 
@@ -24,17 +23,13 @@ internal sealed class HookList
     public void Add(Behaviour behaviour)
     {
         _members.Add(behaviour);
-        _onlyAfterMoving.Add(_hook == Hook.LateUpdate && behaviour.LateUpdateOnlyAfterMoving);
+        if (_hook == Hook.LateUpdate) behaviour.LateUpdateWaitsForMoves = behaviour.LateUpdateOnlyAfterMoving;
     }
 
     public void RemoveOf(GameObject obj)
     {
         for (var i = _members.Count - 1; i >= 0; i--)
-        {
-            if (_members[i].GameObject != obj) continue;
-            _members.RemoveAt(i);
-            _onlyAfterMoving.RemoveAt(i);
-        }
+            if (_members[i].GameObject == obj) _members.RemoveAt(i);
     }
 
     /// <summary>Calls the hook of every member enabled, started and active when the pass reaches it.</summary>
@@ -44,11 +39,10 @@ internal sealed class HookList
         if (_dueAt != version) FindDue(version);
         for (var k = 0; k < _dueCount; k++)
         {
-            var i = _due[k];
-            Call(i);
+            Call(_due[k]);
             if (schedule.Version != version)
             {
-                RunCheckingFrom(i + 1);
+                RunCheckingFrom(_duePositions[k] + 1);
                 return;
             }
         }
@@ -58,25 +52,36 @@ internal sealed class HookList
     {
         for (var i = start; i < _members.Count; i++)
         {
-            if (TakesPart(_members[i])) Call(i);
+            var b = _members[i];
+            if (TakesPart(b)) Call(b);
         }
     }
 
     private void FindDue(int version)
     {
-        if (_due.Length < _members.Count) _due = new int[Math.Max(_members.Count, 2 * _due.Length)];
+        if (_due.Length < _members.Count)
+        {
+            var size = Math.Max(_members.Count, 2 * _due.Length);
+            _due = new Behaviour[size];
+            _duePositions = new int[size];
+        }
+        // Nothing stale is kept alive by the array past the due ones.
+        Array.Clear(_due, 0, _dueCount);
         _dueCount = 0;
         for (var i = 0; i < _members.Count; i++)
-            if (TakesPart(_members[i])) _due[_dueCount++] = i;
+        {
+            if (!TakesPart(_members[i])) continue;
+            _due[_dueCount] = _members[i];
+            _duePositions[_dueCount++] = i;
+        }
         _dueAt = version;
     }
 
     private static bool TakesPart(Behaviour b) => b.Enabled && b.Started && b.GameObject.ActiveInHierarchy;
 
-    private void Call(int i)
+    private void Call(Behaviour b)
     {
-        var b = _members[i];
-        if (_onlyAfterMoving[i])
+        if (_hook == Hook.LateUpdate && b.LateUpdateWaitsForMoves)
         {
             var stamp = b.Transform.PlaceStamp;
             if (stamp >= 0 && stamp == b.PlaceSettledAt) return;

@@ -130,7 +130,12 @@ public sealed class HookPassTests
         settler!.Transform.Position = new System.Numerics.Vector3(3, 4, 5);
         lines.Clear();
         f.Frames(1);
-        Assert.Equal(["a:update", "b:update", "a:late", "settled", "b:late"], PerFrame(lines));
+        Assert.Equal(["a:update", "settler:update", "b:update", "a:late", "settled", "b:late"], PerFrame(lines));
+
+        // Its update is not held back while it stays put: only the after-update hook is.
+        lines.Clear();
+        f.Frames(1);
+        Assert.Equal(["a:update", "settler:update", "b:update", "a:late", "b:late"], PerFrame(lines));
     }
 
     // Fixed steps do not fall on every frame; the per-frame passes do.
@@ -145,6 +150,8 @@ public sealed class HookPassTests
         public int Runs { get; private set; }
 
         protected internal override bool LateUpdateOnlyAfterMoving => true;
+
+        protected internal override void Update() => Lines?.Add("settler:update");
 
         protected internal override void LateUpdate()
         {
