@@ -35,6 +35,7 @@ public abstract class Behaviour : Component
 
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
 
     /// <summary>
     /// True for a behaviour whose after-update hook only settles its own object's position, so that
@@ -47,7 +48,6 @@ public abstract class Behaviour : Component
     // when the after-update hook last ran.
     internal bool LateUpdateWaitsForMoves { get; set; }
     internal int PlaceSettledAt { get; set; } = -1;
-    protected internal virtual void FixedUpdate() { }
 
     /// <summary>This object's collider and a trigger volume started to overlap (either may be the trigger).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
