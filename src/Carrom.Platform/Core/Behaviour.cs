@@ -15,9 +15,10 @@ public abstract class Behaviour : Component
         get => _enabled;
         set
         {
+            if (_enabled == value) return;
             _enabled = value;
             // Not yet attached while a template is being copied; attaching looks for a start anyway.
-            if (value && !Started) GameObject?.Scene.Behaviours.StartMayBeDue();
+            GameObject?.Scene.Behaviours.EnabledChanged(this);
         }
     }
 
@@ -35,6 +36,18 @@ public abstract class Behaviour : Component
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void FixedUpdate() { }
+
+    /// <summary>
+    /// True for a behaviour whose after-update hook only settles its own object's position, so that
+    /// once it has run, running it again before the object moves would change nothing: the frame
+    /// then leaves it out. Asked once, when the behaviour joins the scene.
+    /// </summary>
+    protected internal virtual bool LateUpdateOnlyAfterMoving => false;
+
+    // LateUpdateOnlyAfterMoving as asked when the behaviour joined, and the object's place stamp
+    // when the after-update hook last ran.
+    internal bool LateUpdateWaitsForMoves { get; set; }
+    internal int PlaceSettledAt { get; set; } = -1;
 
     /// <summary>This object's collider and a trigger volume started to overlap (either may be the trigger).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }

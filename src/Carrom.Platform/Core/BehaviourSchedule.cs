@@ -17,39 +17,55 @@ internal sealed class BehaviourSchedule
     private static readonly ConcurrentDictionary<Type, Hooks> HooksOfType = new();
 
     private readonly List<Behaviour> _all = new();
-    private readonly List<Behaviour> _fixedUpdaters = new();
-    private readonly List<Behaviour> _updaters = new();
-    private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _unstarted = new();
     private bool _startMayBeDue;
 
     public ReadOnlyItems<Behaviour> All => new(_all);
-    public ReadOnlyItems<Behaviour> FixedUpdaters => new(_fixedUpdaters);
-    public ReadOnlyItems<Behaviour> Updaters => new(_updaters);
-    public ReadOnlyItems<Behaviour> LateUpdaters => new(_lateUpdaters);
+    public HookList FixedUpdaters { get; } = new(HookList.Hook.FixedUpdate);
+    public HookList Updaters { get; } = new(HookList.Hook.Update);
+    public HookList LateUpdaters { get; } = new(HookList.Hook.LateUpdate);
+
+    /// <summary>
+    /// Moves whenever something that decides whether a behaviour's hooks run may have changed: a
+    /// behaviour added, removed, started, enabled or disabled, or the hierarchy changed.
+    /// </summary>
+    public int Version { get; private set; }
 
     public void Add(Behaviour behaviour)
     {
         _all.Add(behaviour);
         var hooks = HooksOfType.GetOrAdd(behaviour.GetType(), HooksOf);
-        if (hooks.HasFlag(Hooks.FixedUpdate)) _fixedUpdaters.Add(behaviour);
-        if (hooks.HasFlag(Hooks.Update)) _updaters.Add(behaviour);
-        if (hooks.HasFlag(Hooks.LateUpdate)) _lateUpdaters.Add(behaviour);
+        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdaters.Add(behaviour);
+        if (hooks.HasFlag(Hooks.Update)) Updaters.Add(behaviour);
+        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdaters.Add(behaviour);
         _unstarted.Add(behaviour);
         _startMayBeDue = true;
+        Version++;
     }
 
     public void RemoveOf(GameObject obj)
     {
         RemoveOf(_all, obj);
-        RemoveOf(_fixedUpdaters, obj);
-        RemoveOf(_updaters, obj);
-        RemoveOf(_lateUpdaters, obj);
+        FixedUpdaters.RemoveOf(obj);
+        Updaters.RemoveOf(obj);
+        LateUpdaters.RemoveOf(obj);
         RemoveOf(_unstarted, obj);
+        Version++;
     }
 
-    /// <summary>A behaviour was woken or enabled, or an object's place or activity in the hierarchy changed.</summary>
-    public void StartMayBeDue() => _startMayBeDue = true;
+    /// <summary>A behaviour was woken, or an object's place or activity in the hierarchy changed.</summary>
+    public void StartMayBeDue()
+    {
+        _startMayBeDue = true;
+        Version++;
+    }
+
+    /// <summary>A behaviour was switched on or off.</summary>
+    public void EnabledChanged(Behaviour behaviour)
+    {
+        if (behaviour.Enabled && !behaviour.Started) _startMayBeDue = true;
+        Version++;
+    }
 
     /// <summary>
     /// First-frame callbacks, in creation order, of behaviours that are enabled, awake and active.
@@ -66,6 +82,7 @@ internal sealed class BehaviourSchedule
             if (!b.Enabled || !b.Awoken || !b.GameObject.ActiveInHierarchy) { i++; continue; }
             _unstarted.RemoveAt(i);
             b.Started = true;
+            Version++;
             b.Start();
         }
     }

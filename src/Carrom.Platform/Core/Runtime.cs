@@ -97,9 +97,9 @@ public sealed class Runtime
         FixedSteps(scene);
         PointerCallbacks(scene);
         scene.Behaviours.StartDue();
-        UpdateCallbacks(scene, late: false);
+        scene.Behaviours.Updaters.Run(scene.Behaviours);
         scene.Sequences.ResumeWaiting();
-        UpdateCallbacks(scene, late: true);
+        scene.Behaviours.LateUpdaters.Run(scene.Behaviours);
         scene.DestroyDue();
         Renderer?.Draw(scene);
         scene.Sequences.ResumeEndOfFrame();
@@ -135,12 +135,7 @@ public sealed class Runtime
         {
             _fixedAccumulator -= step;
             if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
-            var behaviours = scene.Behaviours.FixedUpdaters;
-            for (var i = 0; i < behaviours.Count; i++)
-            {
-                var b = behaviours[i];
-                if (b.Enabled && b.Started && b.GameObject.ActiveInHierarchy) b.FixedUpdate();
-            }
+            scene.Behaviours.FixedUpdaters.Run(scene.Behaviours);
             scene.Physics.Step(step);
             scene.Physics.DeliverContacts();
         }
@@ -182,18 +177,6 @@ public sealed class Runtime
                 case PointerPhase.Drag: b.OnPointerDrag(); break;
                 default: b.OnPointerUp(); break;
             }
-        }
-    }
-
-    private static void UpdateCallbacks(Scene scene, bool late)
-    {
-        var behaviours = late ? scene.Behaviours.LateUpdaters : scene.Behaviours.Updaters;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Enabled || !b.Started || !b.GameObject.ActiveInHierarchy) continue;
-            if (late) b.LateUpdate();
-            else b.Update();
         }
     }
 }

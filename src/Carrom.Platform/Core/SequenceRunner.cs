@@ -62,6 +62,17 @@ public sealed class SequenceRunner
                 : s.ReadyInResumeStep(_time);
             if (ready) s.Step(_time);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        DropEnded();
+    }
+
+    // Most passes end nothing: the list is rewritten only from the first ended sequence on, keeping the order.
+    private void DropEnded()
+    {
+        var kept = 0;
+        while (kept < _running.Count && _running[kept].IsRunning) kept++;
+        if (kept == _running.Count) return;
+        for (var i = kept + 1; i < _running.Count; i++)
+            if (_running[i].IsRunning) _running[kept++] = _running[i];
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

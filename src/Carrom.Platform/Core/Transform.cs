@@ -10,6 +10,8 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
+    // Counts changes of the local position and of the parent: equal counts mean the object stayed put.
+    private int _moves;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -22,10 +24,21 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (CarriesBody && value != _localPosition) GameObject.Scene.Physics.Disturb();
+            if (value != _localPosition)
+            {
+                _moves++;
+                if (CarriesBody) GameObject.Scene.Physics.Disturb();
+            }
             _localPosition = value;
         }
     }
+
+    /// <summary>
+    /// A stamp that stays the same while the object keeps its place: no parent, and the local
+    /// position not changed. Below a parent the world position also follows the parent, so there is
+    /// no stamp (-1).
+    /// </summary>
+    internal int PlaceStamp => Parent is null ? _moves : -1;
 
     /// <summary>A physics body follows this transform: the world hears when it moves.</summary>
     internal bool CarriesBody { get; set; }
@@ -35,6 +48,7 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPosition = false)
     {
         var world = Position;
+        _moves++;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

@@ -67,6 +67,9 @@ public abstract class PieceBehaviour : Behaviour
         Transform.Position = new Vector3(p.X, p.Y, BoardDepth);
     }
 
+    // The depth is settled once and stays so until the piece is moved again.
+    protected override bool LateUpdateOnlyAfterMoving => true;
+
     protected override void OnCollisionEnter(Collider other)
     {
         if (other.Tag == "gatePost" && ballHitPost is not null) playSfx(ballHitPost);
