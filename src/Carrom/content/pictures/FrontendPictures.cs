@@ -14,7 +14,7 @@ public static class FrontendPictures
     static readonly PictureCache<bool> languageSwitches = new(LanguageSwitch);
     static readonly PictureCache<int> formations = new(Formation);
     static readonly PictureCache<char> roundIcons = new(RoundIcon);
-    static readonly PictureCache<(int Width, int Height, SKColor Face)> cards = new(key => PaintCard(key.Width, key.Height, key.Face));
+    static readonly PictureCache<(int Width, int Height, SKColor Face)> cards = new(key => PaintCard(key.Width, key.Height, key.Face), SizeAndFaceKeys.Instance);
     static readonly PictureCache<(int Width, int Height)> ownedCards = new(key => PaintOwnedCard(key.Width, key.Height));
     static readonly Lazy<Texture> versusComputer = new(VersusComputer);
     static readonly Lazy<Texture> twoStrikers = new(TwoStrikers);

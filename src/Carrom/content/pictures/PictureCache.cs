@@ -9,10 +9,14 @@ namespace Carrom.Content.Pictures;
 /// </summary>
 internal sealed class PictureCache<TKey> where TKey : notnull
 {
-    readonly ConcurrentDictionary<TKey, Lazy<Texture>> painted = new();
+    readonly ConcurrentDictionary<TKey, Lazy<Texture>> painted;
     readonly Func<TKey, Lazy<Texture>> defer;
 
-    public PictureCache(Func<TKey, Texture> paint) => defer = key => new Lazy<Texture>(() => paint(key));
+    public PictureCache(Func<TKey, Texture> paint, IEqualityComparer<TKey>? keys = null)
+    {
+        painted = new(keys);
+        defer = key => new Lazy<Texture>(() => paint(key));
+    }
 
     public Texture Get(TKey key) => painted.GetOrAdd(key, defer).Value;
 }

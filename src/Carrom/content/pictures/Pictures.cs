@@ -33,9 +33,10 @@ public static class Pictures
 
     static readonly PictureCache<int> flags = new(Flags.Flag);
     static readonly PictureCache<int> flagDiscs = new(Flags.Disc);
-    static readonly PictureCache<(int Width, int Height, SKColor Face)> buttons = new(key => UiPainter.Button(key.Width, key.Height, key.Face));
+    static readonly PictureCache<(int Width, int Height, SKColor Face)> buttons = new(key => UiPainter.Button(key.Width, key.Height, key.Face), SizeAndFaceKeys.Instance);
     static readonly PictureCache<(int Width, int Height)> panels = new(key => UiPainter.Panel(key.Width, key.Height));
-    static readonly PictureCache<SKColor> barFills = new(UiPainter.BarFill);
+    // Keyed by the colour's 32 bits: the runtime's default comparer for the colour itself is made by reflection on first use.
+    static readonly PictureCache<uint> barFills = new(colour => UiPainter.BarFill(new SKColor(colour)));
     static readonly PictureCache<(int Index, bool Arabic)> outcomes = new(key => OutcomePainter.Paint(key.Index, key.Arabic));
     static readonly PictureCache<int> appIcons = new(PromoPainter.AppIcon);
     static readonly PictureCache<int> backgrounds = new(BackgroundPainter.Paint);
@@ -79,7 +80,7 @@ public static class Pictures
 
     public static Texture Panel(int width, int height) => panels.Get((width, height));
 
-    public static Texture BarFill(SKColor colour) => barFills.Get(colour);
+    public static Texture BarFill(SKColor colour) => barFills.Get((uint)colour);
 
     /// <summary>
     /// End-of-match picture <paramref name="index"/>, 1024×512: 0 you win, 1 the computer wins,
