@@ -33,4 +33,19 @@ public class PictureKeysTests
     [InlineData(0xFF4CD16A, 0x7F4CD16A, false)]
     public void A_bar_fill_is_the_same_picture_exactly_when_the_colour_is_the_same(uint colour1, uint colour2, bool same) =>
         Assert.Equal(same, ReferenceEquals(Pictures.BarFill(new SKColor(colour1)), Pictures.BarFill(new SKColor(colour2))));
+
+    [Theory]
+    [InlineData(300, 200, 300, 200, true)]
+    [InlineData(300, 200, 200, 300, false)]
+    [InlineData(300, 200, 301, 200, false)]
+    public void A_panel_is_the_same_picture_exactly_when_its_size_is_the_same(int w1, int h1, int w2, int h2, bool same) =>
+        Assert.Equal(same, ReferenceEquals(Pictures.Panel(w1, h1), Pictures.Panel(w2, h2)));
+
+    [Theory]
+    [InlineData(1, false, 1, false, true)]
+    [InlineData(1, false, 0, true, false)]
+    [InlineData(1, false, 1, true, false)]
+    [InlineData(2, false, 1, true, false)]
+    public void An_end_of_match_picture_is_the_same_exactly_when_its_outcome_and_language_are(int index1, bool arabic1, int index2, bool arabic2, bool same) =>
+        Assert.Equal(same, ReferenceEquals(Pictures.Outcome(index1, arabic1), Pictures.Outcome(index2, arabic2)));
 }
