@@ -27,9 +27,10 @@ public static class GameLauncher
         var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
         // Start-up work that shares nothing runs side by side: the store opens and the sounds are
-        // made on workers while the fonts load and the window opens; the first scene waits for both.
+        // made on threads of their own while the fonts load and the window opens; the first scene
+        // waits for both.
         SharedContent.StartMaking();
-        var store = new OpeningSettingsStore(Task.Run(() => OpenStore(options, log)));
+        var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
         pubR.language_option = options.Language;
         MatchSummary.Reset();
         Opponent.ComputerSideOne.Level = options.SideOneLevel;

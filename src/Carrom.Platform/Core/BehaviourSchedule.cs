@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Carrom.Platform.Core;
 
@@ -34,7 +33,7 @@ internal sealed class BehaviourSchedule
     public void Add(Behaviour behaviour)
     {
         _all.Add(behaviour);
-        var hooks = HooksOfType.GetOrAdd(behaviour.GetType(), HooksOf);
+        var hooks = HooksOfType.GetOrAdd(behaviour.GetType(), static (_, b) => HooksOf(b), behaviour);
         if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdaters.Add(behaviour);
         if (hooks.HasFlag(Hooks.Update)) Updaters.Add(behaviour);
         if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdaters.Add(behaviour);
@@ -93,15 +92,19 @@ internal sealed class BehaviourSchedule
             if (list[i].GameObject == obj) list.RemoveAt(i);
     }
 
-    private static Hooks HooksOf(Type type)
+    /// <summary>
+    /// The hooks the behaviour's type overrides, read from the methods its virtual calls reach. A
+    /// delegate over a hook names just that one method; looking the hooks up by name made the first
+    /// scene set up the runtime's reflection caches, several milliseconds before its first frame.
+    /// </summary>
+    private static Hooks HooksOf(Behaviour behaviour)
     {
         var hooks = Hooks.None;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= Hooks.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.Update))) hooks |= Hooks.Update;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= Hooks.LateUpdate;
+        if (Overrides(behaviour.FixedUpdate)) hooks |= Hooks.FixedUpdate;
+        if (Overrides(behaviour.Update)) hooks |= Hooks.Update;
+        if (Overrides(behaviour.LateUpdate)) hooks |= Hooks.LateUpdate;
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+    private static bool Overrides(Action hook) => hook.Method.DeclaringType != typeof(Behaviour);
 }

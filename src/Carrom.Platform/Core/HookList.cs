@@ -20,6 +20,9 @@ internal sealed class HookList
 
     public HookList(Hook hook) => _hook = hook;
 
+    /// <summary>Every behaviour that overrides the hook, whether or not it takes part now.</summary>
+    public ReadOnlyItems<Behaviour> Members => new(_members);
+
     public void Add(Behaviour behaviour)
     {
         _members.Add(behaviour);

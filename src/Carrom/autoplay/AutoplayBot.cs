@@ -23,6 +23,7 @@ public sealed class AutoplayBot
 
     private readonly Runtime _runtime;
     private readonly Queue<Action<InputState>> _steps = new();
+    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
     private int _wait;
     private long _lastTurnFrame = -1;
     private Scene? _bracket;
@@ -76,9 +77,10 @@ public sealed class AutoplayBot
         _lastTurnFrame = _runtime.Time.FrameCount;
 
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
-        var columns = ShotPlanner.ClearColumns(scene, baseline, PlayerMove.WatchClearance).ToList();
-        if (columns.Count == 0) columns.Add(0);
-        var plan = ShotPlanner.Choose(scene, baseline, columns, _runtime.Random);
+        var clear = ShotPlanner.ClearColumns(scene, baseline, PlayerMove.WatchClearance, _columns);
+        // With every place taken, the marker stays at the centre.
+        if (clear == 0) _columns[clear++] = 0;
+        var plan = ShotPlanner.Choose(scene, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);

@@ -12,21 +12,34 @@ public static class ShotPlanner
 {
     public readonly record struct Plan(float MarkerX, Vector2 Direction, float Cut);
 
-    private static readonly float[] Columns = [-4.6f, -3.45f, -2.3f, -1.15f, 0f, 1.15f, 2.3f, 3.45f, 4.6f];
+    /// <summary>Marker places along the baseline, nearest the centre first (left before right at equal distance).</summary>
+    private static readonly float[] Columns = [0f, -1.15f, 1.15f, -2.3f, 2.3f, -3.45f, 3.45f, -4.6f, 4.6f];
 
-    /// <summary>Marker places clear of every piece, nearest the centre first.</summary>
-    public static IEnumerable<float> ClearColumns(Scene scene, float baselineY, double clearance)
+    public static int ColumnCount => Columns.Length;
+
+    /// <summary>
+    /// Writes the marker places clear of every piece into <paramref name="clear"/>, nearest the centre
+    /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
+    /// first frame, and generic sequences over value types would be compiled there first.
+    /// </summary>
+    public static int ClearColumns(Scene scene, float baselineY, double clearance, float[] clear)
     {
-        foreach (var x in Columns.OrderBy(MathF.Abs))
+        var pieces = Pieces(scene);
+        var count = 0;
+        foreach (var x in Columns)
         {
             var spot = new Vector2(x, baselineY);
-            if (Pieces(scene).All(p => Vector2.Distance(p, spot) >= clearance + 0.05)) yield return x;
+            var free = true;
+            foreach (var p in pieces)
+                if (!(Vector2.Distance(p, spot) >= clearance + 0.05)) { free = false; break; }
+            if (free) clear[count++] = x;
         }
+        return count;
     }
 
-    public static Plan Choose(Scene scene, float baselineY, IEnumerable<float> columns, GameRandom random)
+    public static Plan Choose(Scene scene, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
     {
-        var pieces = Pieces(scene).ToList();
+        var pieces = Pieces(scene);
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
         foreach (var x in columns)
         {
@@ -49,14 +62,27 @@ public static class ShotPlanner
         }
         if (best.Cut < float.MaxValue) return best;
         // Nothing makes a clean cut: hit the nearest piece straight, a little off line to break clusters.
-        var fallbackX = columns.FirstOrDefault();
+        var fallbackX = columns.Length > 0 ? columns[0] : 0f;
         var origin = new Vector2(fallbackX, baselineY);
-        var target = pieces.Count > 0 ? pieces.MinBy(p => Vector2.Distance(p, origin)) : BoardGeometry.Centre;
+        var target = pieces.Length > 0 ? Nearest(pieces, origin) : BoardGeometry.Centre;
         var d = Vector2.Normalize(target - origin + new Vector2(random.Range(-0.3f, 0.3f), 0));
         return new Plan(fallbackX, d, float.MaxValue);
     }
 
-    private static bool Blocked(List<Vector2> pieces, Vector2 target, Vector2 from, Vector2 to)
+    /// <summary>The first of the pieces nearest <paramref name="origin"/>.</summary>
+    private static Vector2 Nearest(Vector2[] pieces, Vector2 origin)
+    {
+        var nearest = pieces[0];
+        var distance = Vector2.Distance(nearest, origin);
+        for (var i = 1; i < pieces.Length; i++)
+        {
+            var d = Vector2.Distance(pieces[i], origin);
+            if (d.CompareTo(distance) < 0) (nearest, distance) = (pieces[i], d);
+        }
+        return nearest;
+    }
+
+    private static bool Blocked(Vector2[] pieces, Vector2 target, Vector2 from, Vector2 to)
     {
         var segment = to - from;
         var length = segment.Length();
@@ -72,10 +98,19 @@ public static class ShotPlanner
         return false;
     }
 
-    private static IEnumerable<Vector2> Pieces(Scene scene)
+    /// <summary>Where the pieces on the board are, in the scene's order.</summary>
+    private static Vector2[] Pieces(Scene scene)
     {
+        var count = 0;
         foreach (var o in scene.Objects)
-            if (o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<Carrom.Platform.Drawing.MeshRenderer>() is { Enabled: true })
-                yield return new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+            if (IsPieceOnBoard(o)) count++;
+        var pieces = new Vector2[count];
+        count = 0;
+        foreach (var o in scene.Objects)
+            if (IsPieceOnBoard(o)) pieces[count++] = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+        return pieces;
     }
+
+    private static bool IsPieceOnBoard(GameObject o) =>
+        o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<Carrom.Platform.Drawing.MeshRenderer>() is { Enabled: true };
 }

@@ -56,8 +56,14 @@ public static class OpeningFormations
     }
 
     /// <summary>The standard break: the queen, a ring of six, a ring of twelve.</summary>
-    private static Vector2[] Rings() =>
-        [Vector2.Zero, .. Enumerable.Range(0, 6).Select(k => Polar(1, k * 60)), .. Enumerable.Range(0, 12).Select(k => Polar(2, k * 30 + 15))];
+    /// <remarks>Plain loops: this table is made on the way to the first frame, and sequences of vectors would be compiled there first.</remarks>
+    private static Vector2[] Rings()
+    {
+        var spots = new Vector2[19];
+        for (var k = 0; k < 6; k++) spots[1 + k] = Polar(1, k * 60);
+        for (var k = 0; k < 12; k++) spots[7 + k] = Polar(2, k * 30 + 15);
+        return spots;
+    }
 
     /// <summary>Rows of 3, 4, 5, 4 and 3 men packed like cells, the queen in the middle one.</summary>
     private static Vector2[] Honeycomb()

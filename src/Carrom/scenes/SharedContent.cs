@@ -1,4 +1,5 @@
 using Carrom.Content.Sounds;
+using Carrom.Platform.Services;
 
 namespace Carrom.Scenes;
 
@@ -9,6 +10,6 @@ public static class SharedContent
 
     public static SoundBank Sounds => SoundBank.Value;
 
-    /// <summary>Starts making the sounds on a worker, so that the first scene to want them waits less or not at all.</summary>
-    public static void StartMaking() => Task.Run(() => SoundBank.Value);
+    /// <summary>Starts making the sounds on a thread of their own, so that the first scene to want them waits less or not at all.</summary>
+    public static void StartMaking() => OwnThread.Start(() => SoundBank.Value);
 }

@@ -63,7 +63,7 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
     {
         var wanted = textures.Where(t => t.GpuHandle is null).Distinct().ToArray();
         if (wanted.Length == 0) return;
-        using var done = new BlockingCollection<(Texture Texture, byte[]? MipChain)>();
+        using var done = new BlockingCollection<PaintedPicture>();
         var painting = Task.Run(() =>
         {
             try
@@ -71,7 +71,7 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
                 Parallel.ForEach(wanted, t =>
                 {
                     var rgba = t.Rgba;
-                    done.Add((t, drawnShrunk?.Contains(t) == true ? Levels(rgba, t.Width, t.Height) : null));
+                    done.Add(new PaintedPicture(t, drawnShrunk?.Contains(t) == true ? Levels(rgba, t.Width, t.Height) : null));
                 });
             }
             finally
@@ -94,6 +94,13 @@ internal sealed class GpuPictures(IPictureUploader uploader) : IDisposable
         painting.GetAwaiter().GetResult();
         if (heldTwice > 0) GiveBackPixels();
     }
+
+    /// <summary>
+    /// A picture painted for the first frame, with its mipmap levels if it is drawn shrunk. A class, not
+    /// a tuple: the runtime's queues over a class share code compiled ahead, while a queue of tuples
+    /// would be compiled on the frame thread during the first frame.
+    /// </summary>
+    private sealed record PaintedPicture(Texture Texture, byte[]? MipChain);
 
     /// <summary>
     /// Starts painting, on one worker, the small pictures among those the scene holds but does not

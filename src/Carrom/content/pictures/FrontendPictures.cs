@@ -10,20 +10,20 @@ namespace Carrom.Content.Pictures;
 /// </summary>
 public static class FrontendPictures
 {
-    static readonly PictureCache<bool> arrows = new(ArrowButton);
-    static readonly PictureCache<bool> languageSwitches = new(LanguageSwitch);
-    static readonly PictureCache<int> formations = new(Formation);
-    static readonly PictureCache<char> roundIcons = new(RoundIcon);
-    static readonly PictureCache<(int Width, int Height, SKColor Face)> cards = new(key => PaintCard(key.Width, key.Height, key.Face));
-    static readonly PictureCache<(int Width, int Height)> ownedCards = new(key => PaintOwnedCard(key.Width, key.Height));
+    static readonly PictureCache arrows = new(key => ArrowButton(key != 0));
+    static readonly PictureCache languageSwitches = new(key => LanguageSwitch(key != 0));
+    static readonly PictureCache formations = new(key => Formation((int)key));
+    static readonly PictureCache roundIcons = new(key => RoundIcon((char)key));
+    static readonly PictureCache cards = new(key => PaintCard(PictureKey.Width(key), PictureKey.Height(key), PictureKey.Face(key)));
+    static readonly PictureCache ownedCards = new(key => PaintOwnedCard(PictureKey.Width(key), PictureKey.Height(key)));
     static readonly Lazy<Texture> versusComputer = new(VersusComputer);
     static readonly Lazy<Texture> twoStrikers = new(TwoStrikers);
 
     /// <summary>A round gold button with a chevron, 128 square.</summary>
-    public static Texture Arrow(bool pointsRight) => arrows.Get(pointsRight);
+    public static Texture Arrow(bool pointsRight) => arrows.Get(pointsRight ? 1 : 0);
 
     /// <summary>The language switch, 384×128: "English" and "العربية", the current one lit.</summary>
-    public static Texture Language(bool arabicCurrent) => languageSwitches.Get(arabicCurrent);
+    public static Texture Language(bool arabicCurrent) => languageSwitches.Get(arabicCurrent ? 1 : 0);
 
     /// <summary>Formation <paramref name="index"/> (0…4) as the men stand at the break, 256 square.</summary>
     public static Texture FormationDiagram(int index) => formations.Get(index);
@@ -32,10 +32,10 @@ public static class FrontendPictures
     public static Texture Icon(char symbol) => roundIcons.Get(symbol);
 
     /// <summary>A card for the big choices (modes, shop items): a lit face, a bevelled edge and modest corners.</summary>
-    public static Texture Card(int width, int height, SKColor face) => cards.Get((width, height, face));
+    public static Texture Card(int width, int height, SKColor face) => cards.Get(PictureKey.Of(width, height, face));
 
     /// <summary>A shop card already bought: warm cream in a double gold frame, a green check on its corner.</summary>
-    public static Texture OwnedCard(int width, int height) => ownedCards.Get((width, height));
+    public static Texture OwnedCard(int width, int height) => ownedCards.Get(PictureKey.Of(width, height));
 
     /// <summary>A striker facing a screen: the single-player mode, 256 square.</summary>
     public static Texture VersusComputerIcon => versusComputer.Value;

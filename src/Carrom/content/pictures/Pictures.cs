@@ -31,14 +31,14 @@ public static class Pictures
     static readonly Lazy<Texture> coin = new(PromoPainter.Coin);
     static readonly Lazy<Texture> trophy = new(PromoPainter.Trophy);
 
-    static readonly PictureCache<int> flags = new(Flags.Flag);
-    static readonly PictureCache<int> flagDiscs = new(Flags.Disc);
-    static readonly PictureCache<(int Width, int Height, SKColor Face)> buttons = new(key => UiPainter.Button(key.Width, key.Height, key.Face));
-    static readonly PictureCache<(int Width, int Height)> panels = new(key => UiPainter.Panel(key.Width, key.Height));
-    static readonly PictureCache<SKColor> barFills = new(UiPainter.BarFill);
-    static readonly PictureCache<(int Index, bool Arabic)> outcomes = new(key => OutcomePainter.Paint(key.Index, key.Arabic));
-    static readonly PictureCache<int> appIcons = new(PromoPainter.AppIcon);
-    static readonly PictureCache<int> backgrounds = new(BackgroundPainter.Paint);
+    static readonly PictureCache flags = new(key => Flags.Flag((int)key));
+    static readonly PictureCache flagDiscs = new(key => Flags.Disc((int)key));
+    static readonly PictureCache buttons = new(key => UiPainter.Button(PictureKey.Width(key), PictureKey.Height(key), PictureKey.Face(key)));
+    static readonly PictureCache panels = new(key => UiPainter.Panel(PictureKey.Width(key), PictureKey.Height(key)));
+    static readonly PictureCache barFills = new(key => UiPainter.BarFill(PictureKey.Face(key)));
+    static readonly PictureCache outcomes = new(key => OutcomePainter.Paint(PictureKey.Index(key), PictureKey.Flag(key)));
+    static readonly PictureCache appIcons = new(key => PromoPainter.AppIcon((int)key));
+    static readonly PictureCache backgrounds = new(key => BackgroundPainter.Paint((int)key));
 
     /// <summary>The playing surface, 1024 square, spanning world x −9.4…9.4 and y −8.2…10.6.</summary>
     public static Texture BoardSurface => boardSurface.Value;
@@ -75,17 +75,17 @@ public static class Pictures
 
     public static (string English, string Arabic) CountryName(int index) => (Flags.All[index].English, Flags.All[index].Arabic);
 
-    public static Texture Button(int width, int height, SKColor face) => buttons.Get((width, height, face));
+    public static Texture Button(int width, int height, SKColor face) => buttons.Get(PictureKey.Of(width, height, face));
 
-    public static Texture Panel(int width, int height) => panels.Get((width, height));
+    public static Texture Panel(int width, int height) => panels.Get(PictureKey.Of(width, height));
 
-    public static Texture BarFill(SKColor colour) => barFills.Get(colour);
+    public static Texture BarFill(SKColor colour) => barFills.Get((uint)colour);
 
     /// <summary>
     /// End-of-match picture <paramref name="index"/>, 1024×512: 0 you win, 1 the computer wins,
     /// 2 player 1 wins, 3 player 2 wins, 4 a draw; its caption in Arabic or English.
     /// </summary>
-    public static Texture Outcome(int index, bool arabic) => outcomes.Get((index, arabic));
+    public static Texture Outcome(int index, bool arabic) => outcomes.Get(PictureKey.Of(index, arabic));
 
     /// <summary>Cross-promotion tile <paramref name="k"/>: 0 Pool Masters, 1 Chess Street, 2 Ludo Royale, 3 Snake Rush.</summary>
     public static Texture AppIcon(int k) => appIcons.Get(k);
