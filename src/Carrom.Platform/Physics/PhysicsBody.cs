@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -17,6 +18,15 @@ internal sealed class PhysicsBody
     private bool _dirty = true;
     // A new body starts with whatever velocity the scene gave the object.
     private bool _velocityDirty = true;
+    // How far the shape's box part reaches from the centre along each axis, and the rounding about
+    // it (a circle's radius, a box's thin skin), in solver units: fixed, as the solver's shape is.
+    private readonly float _extentX;
+    private readonly float _extentY;
+    private readonly float _rounding;
+    // The box, in solver units, that holds the shape's box part over the whole of its sweep through the current solver step.
+    private float _sweepMinX, _sweepMinY, _sweepMaxX, _sweepMaxY;
+    // The last look within a step that brought the sweep up to date.
+    private int _sweptAt;
 
     /// <param name="scale">Solver units per scene unit.</param>
     public PhysicsBody(PhysicsWorld world, Collider collider, RigidBody? rigid, Body body, Fixture fixture, float scale)
@@ -27,12 +37,92 @@ internal sealed class PhysicsBody
         Body = body;
         Fixture = fixture;
         _scale = scale;
+        body.Tag = this;
+        if (collider is BoxCollider box)
+        {
+            var half = box.WorldHalfExtents * scale;
+            var (sin, cos) = MathF.SinCos(box.AngleZ);
+            _extentX = MathF.Abs(half.X * cos) + MathF.Abs(half.Y * sin);
+            _extentY = MathF.Abs(half.X * sin) + MathF.Abs(half.Y * cos);
+        }
+        _rounding = fixture.Shape.Radius;
+        BeginSweep();
     }
 
     public Collider Collider { get; }
     public RigidBody? Rigid { get; }
     public Body Body { get; }
     public Fixture Fixture { get; }
+
+    /// <summary>The last look within a step at which the body's sweep could reach another's.</summary>
+    public int MayTouchAt { get; set; }
+
+    /// <summary>Awake and able to move: the solver looks only at pairs with such a body in them.</summary>
+    public bool Moving => Body.Awake && Body.BodyType != BodyType.Static;
+
+    /// <summary>
+    /// Before a solver step. The solver starts the sweep of every body it moves, and of a static
+    /// one, where the body is; a sleeping body keeps the sweep it had, which ended where it lies.
+    /// </summary>
+    private void BeginSweep()
+    {
+        var p = Body.Position;
+        if (Body.Awake || Body.BodyType == BodyType.Static)
+        {
+            _sweepMinX = _sweepMaxX = p.X;
+            _sweepMinY = _sweepMaxY = p.Y;
+        }
+        else
+        {
+            Extend(p);
+        }
+        _sweptAt = 0;
+    }
+
+    /// <summary>
+    /// Within a solver step, at a look: a sweep runs in a straight line between places the body
+    /// has been in this step, so the box over them all holds it.
+    /// </summary>
+    public void ExtendSweep(int look)
+    {
+        if (_sweptAt == look) return;
+        _sweptAt = look;
+        Extend(Body.Position);
+    }
+
+    private void Extend(AVec p)
+    {
+        _sweepMinX = MathF.Min(_sweepMinX, p.X);
+        _sweepMinY = MathF.Min(_sweepMinY, p.Y);
+        _sweepMaxX = MathF.Max(_sweepMaxX, p.X);
+        _sweepMaxY = MathF.Max(_sweepMaxY, p.Y);
+    }
+
+    /// <summary>At a look: continuous collision only if the body's sweep could reach another's.</summary>
+    public void SearchImpacts(int look)
+    {
+        var ignore = MayTouchAt != look;
+        if (Body.IgnoreCCD != ignore) Body.IgnoreCCD = ignore;
+    }
+
+    /// <summary>
+    /// Room, in solver units, for what the solver shifts a body by when it resolves an impact, and
+    /// for rounding: ten times the overlap it tolerates.
+    /// </summary>
+    private const float SweepMargin = 10 * Settings.LinearSlop;
+
+    /// <summary>
+    /// Could the two shapes touch anywhere along their sweeps? Only then can an impact search find
+    /// one. Each swept shape lies within its sweep's box grown by the shape's box part and rounded
+    /// by its rounding.
+    /// </summary>
+    public static bool SweepsMeet(PhysicsBody a, PhysicsBody b)
+    {
+        var gapX = MathF.Max(0f, MathF.Max(a._sweepMinX - a._extentX - (b._sweepMaxX + b._extentX), b._sweepMinX - b._extentX - (a._sweepMaxX + a._extentX)));
+        var gapY = MathF.Max(0f, MathF.Max(a._sweepMinY - a._extentY - (b._sweepMaxY + b._extentY), b._sweepMinY - b._extentY - (a._sweepMaxY + a._extentY)));
+        var reach = a._rounding + b._rounding + SweepMargin;
+        return gapX * gapX + gapY * gapY <= reach * reach;
+    }
 
     public void MarkDirty()
     {
@@ -61,7 +151,11 @@ internal sealed class PhysicsBody
         {
             _dirty = false;
             changed = true;
-            if (Fixture.IsSensor != Collider.IsTrigger) Fixture.IsSensor = Collider.IsTrigger;
+            if (Fixture.IsSensor != Collider.IsTrigger)
+            {
+                Fixture.IsSensor = Collider.IsTrigger;
+                _world.PairAgain(Fixture);
+            }
             var type = Rigid is null ? BodyType.Static : Rigid.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
             if (Body.BodyType != type)
             {
@@ -96,9 +190,10 @@ internal sealed class PhysicsBody
         return changed;
     }
 
-    /// <summary>Before each solver step: the surface takes its fixed share of a sliding body's speed.</summary>
-    public void ApplySlidingFriction(float seconds)
+    /// <summary>Before each solver step: the sweep begins, and the surface takes its fixed share of a sliding body's speed.</summary>
+    public void BeforeSolverStep(float seconds)
     {
+        BeginSweep();
         if (Rigid is not { SlidingFriction: > 0 } rigid || Body.BodyType != BodyType.Dynamic || !Body.Enabled) return;
         var v = Body.LinearVelocity;
         var speed = v.Length();

@@ -23,7 +23,8 @@ public sealed class PhysicsWorld
     /// <summary>Objects on this layer are invisible to ray casts (pocket volumes, effects).</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private readonly World _world = new(AVec.Zero);
+    private readonly SolverBroadPhase _broadPhase = new();
+    private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
+        _world = new World(_broadPhase) { Gravity = AVec.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -81,6 +83,12 @@ public sealed class PhysicsWorld
     /// <summary>A body's object moved, changed its activity or place in the hierarchy, or a body's settings or speed changed.</summary>
     internal void Disturb() => _disturbed = true;
 
+    /// <summary>A fixture stopped or started being a volume: the broad phase finds its pairs again, for the solver or the trigger watch.</summary>
+    internal void PairAgain(Fixture fixture)
+    {
+        for (var i = 0; i < fixture.ProxyCount; i++) _broadPhase.TouchProxy(fixture.Proxies[i].ProxyId);
+    }
+
     /// <summary>
     /// Bytes Aether's own solver allocated on this thread so far (its island solver allocates while
     /// bodies are awake); the allocation tests hold everything else on the frame path to none.
@@ -104,10 +112,14 @@ public sealed class PhysicsWorld
         var h = dt / SubSteps;
         for (var i = 0; i < SubSteps; i++)
         {
-            foreach (var b in _bodies) b.ApplySlidingFriction(h);
+            foreach (var b in _bodies) b.BeforeSolverStep(h);
+            // Entries found here come before the step's own contacts, as the solver reported them.
+            _broadPhase.Triggers.Look(_broadPhase, _began);
+            _broadPhase.ImpactSearches.Watch(_world.ContactManager);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(h);
             SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            _broadPhase.ImpactSearches.Watch(null);
         }
         SolverSteps += SubSteps;
         _atRest = true;
@@ -157,6 +169,7 @@ public sealed class PhysicsWorld
         _bodies.Clear();
         _colliders.Clear();
         _began.Clear();
+        _broadPhase.Triggers.Clear();
         _atRest = false;
         _disturbed = true;
     }
