@@ -86,7 +86,7 @@ internal sealed class BehaviourSchedule
         }
     }
 
-    private static void RemoveOf(List<Behaviour> list, GameObject obj)
+    internal static void RemoveOf(List<Behaviour> list, GameObject obj)
     {
         for (var i = list.Count - 1; i >= 0; i--)
             if (list[i].GameObject == obj) list.RemoveAt(i);

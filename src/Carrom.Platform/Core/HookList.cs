@@ -29,11 +29,7 @@ internal sealed class HookList
         if (_hook == Hook.LateUpdate) behaviour.LateUpdateWaitsForMoves = behaviour.LateUpdateOnlyAfterMoving;
     }
 
-    public void RemoveOf(GameObject obj)
-    {
-        for (var i = _members.Count - 1; i >= 0; i--)
-            if (_members[i].GameObject == obj) _members.RemoveAt(i);
-    }
+    public void RemoveOf(GameObject obj) => BehaviourSchedule.RemoveOf(_members, obj);
 
     /// <summary>Calls the hook of every member enabled, started and active when the pass reaches it.</summary>
     public void Run(BehaviourSchedule schedule)

@@ -58,7 +58,9 @@ internal sealed class PhysicsBody
     public int MayTouchAt { get; set; }
 
     /// <summary>Awake and able to move: the solver looks only at pairs with such a body in them.</summary>
-    public bool Moving => Body.Awake && Body.BodyType != BodyType.Static;
+    public bool Moving => Moves(Body);
+
+    public static bool Moves(Body body) => body.Awake && body.BodyType != BodyType.Static;
 
     /// <summary>
     /// Before a solver step. The solver starts the sweep of every body it moves, and of a static

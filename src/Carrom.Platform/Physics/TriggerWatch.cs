@@ -75,7 +75,7 @@ internal sealed class TriggerWatch
                 _pairs.RemoveAt(i);
                 continue;
             }
-            if (!Moves(bodyA) && !Moves(bodyB)) continue;
+            if (!PhysicsBody.Moves(bodyA) && !PhysicsBody.Moves(bodyB)) continue;
             if (!broadPhase.TestOverlap(p.ProxyA, p.ProxyB))
             {
                 _pairs.RemoveAt(i);
@@ -90,8 +90,6 @@ internal sealed class TriggerWatch
 
     /// <summary>The world let go of its bodies.</summary>
     public void Clear() => _pairs.Clear();
-
-    private static bool Moves(Body body) => body.Awake && body.BodyType != BodyType.Static;
 
     /// <summary>
     /// The solver's overlap test. Two circles are worked out here as it does, without its garbage:

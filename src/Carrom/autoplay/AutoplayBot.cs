@@ -77,10 +77,11 @@ public sealed class AutoplayBot
         _lastTurnFrame = _runtime.Time.FrameCount;
 
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
-        var clear = ShotPlanner.ClearColumns(scene, baseline, PlayerMove.WatchClearance, _columns);
+        var pieces = ShotPlanner.Pieces(scene);
+        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(scene, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
+        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);

@@ -22,9 +22,8 @@ public static class ShotPlanner
     /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
     /// first frame, and generic sequences over value types would be compiled there first.
     /// </summary>
-    public static int ClearColumns(Scene scene, float baselineY, double clearance, float[] clear)
+    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear)
     {
-        var pieces = Pieces(scene);
         var count = 0;
         foreach (var x in Columns)
         {
@@ -37,9 +36,8 @@ public static class ShotPlanner
         return count;
     }
 
-    public static Plan Choose(Scene scene, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
+    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
     {
-        var pieces = Pieces(scene);
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
         foreach (var x in columns)
         {
@@ -99,7 +97,7 @@ public static class ShotPlanner
     }
 
     /// <summary>Where the pieces on the board are, in the scene's order.</summary>
-    private static Vector2[] Pieces(Scene scene)
+    public static Vector2[] Pieces(Scene scene)
     {
         var count = 0;
         foreach (var o in scene.Objects)
