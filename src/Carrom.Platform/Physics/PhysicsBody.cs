@@ -65,6 +65,8 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Before a solver step. The solver starts the sweep of every body it moves, and of a static
     /// one, where the body is; a sleeping body keeps the sweep it had, which ended where it lies.
+    /// A body with no rigid body is static for good, so its sweep changes only when the scene
+    /// moves it: that body's sweep begins then, not before every step.
     /// </summary>
     private void BeginSweep()
     {
@@ -174,6 +176,7 @@ internal sealed class PhysicsBody
             _lastWritten = xy;
             changed = true;
             if (Body.BodyType == BodyType.Dynamic) Body.Awake = true;
+            if (Rigid is null) BeginSweep();
         }
         if (Rigid is null) return changed;
         Body.LinearDamping = Rigid.LinearDrag;
@@ -192,13 +195,14 @@ internal sealed class PhysicsBody
         return changed;
     }
 
-    /// <summary>Before each solver step: the sweep begins, and the surface takes its fixed share of a sliding body's speed.</summary>
+    /// <summary>Before each solver step, for a body with a rigid body: the sweep begins, and the surface takes its fixed share of a sliding body's speed.</summary>
     public void BeforeSolverStep(float seconds)
     {
         BeginSweep();
         if (Rigid is not { SlidingFriction: > 0 } rigid || Body.BodyType != BodyType.Dynamic || !Body.Enabled) return;
         var v = Body.LinearVelocity;
-        var speed = v.Length();
+        // Aether's own length, written out: its call is not inlined here.
+        var speed = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
         if (speed == 0) return;
         var loss = rigid.SlidingFriction * _scale * seconds;
         Body.LinearVelocity = speed <= loss ? AVec.Zero : v * (1 - loss / speed);

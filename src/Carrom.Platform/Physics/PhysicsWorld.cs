@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Carrom.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -27,6 +28,8 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
+    // The bodies with a rigid body behind them, the only ones a step can move; the rest are fixed.
+    private readonly List<PhysicsBody> _movable = new();
     private readonly List<(Collider A, Collider B, bool Trigger)> _began = new(64);
     private readonly List<(Collider A, Collider B, bool Trigger)> _delivering = new(64);
     private bool _bodiesPending;
@@ -103,16 +106,17 @@ public sealed class PhysicsWorld
         _disturbed = false;
         _bodiesHaveParents = false;
         var disturbed = false;
-        foreach (var b in _bodies)
+        foreach (var b in CollectionsMarshal.AsSpan(_bodies))
         {
             disturbed |= b.PushToWorld();
             _bodiesHaveParents |= b.Collider.Transform.Parent is not null;
         }
         if (_atRest && !disturbed) return;
         var h = dt / SubSteps;
+        var movable = CollectionsMarshal.AsSpan(_movable);
         for (var i = 0; i < SubSteps; i++)
         {
-            foreach (var b in _bodies) b.BeforeSolverStep(h);
+            foreach (var b in movable) b.BeforeSolverStep(h);
             // Entries found here come before the step's own contacts, as the solver reported them.
             _broadPhase.Triggers.Look(_broadPhase, _began);
             _broadPhase.ImpactSearches.Watch(_world.ContactManager);
@@ -123,7 +127,7 @@ public sealed class PhysicsWorld
         }
         SolverSteps += SubSteps;
         _atRest = true;
-        foreach (var b in _bodies) _atRest &= b.PullFromWorld();
+        foreach (var b in movable) _atRest &= b.PullFromWorld();
     }
 
     /// <summary>Hands the contacts of the last step to the objects' behaviours, the trigger's side first.</summary>
@@ -167,6 +171,7 @@ public sealed class PhysicsWorld
     {
         _world.Clear();
         _bodies.Clear();
+        _movable.Clear();
         _colliders.Clear();
         _began.Clear();
         _broadPhase.Triggers.Clear();
@@ -213,6 +218,7 @@ public sealed class PhysicsWorld
             c.Transform.CarriesBody = true;
             if (rigid is not null) rigid.Body = wrapper;
             _bodies.Add(wrapper);
+            if (rigid is not null) _movable.Add(wrapper);
         }
     }
 
