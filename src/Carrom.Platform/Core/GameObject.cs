@@ -86,8 +86,9 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t) return t;
+        // Indexed, not enumerated: behaviours look components up every frame, and the list's enumerator is a call of its own.
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) return t;
         return null;
     }
 

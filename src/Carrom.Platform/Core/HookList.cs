@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Carrom.Platform.Core;
 
 /// <summary>
@@ -36,9 +38,10 @@ internal sealed class HookList
     {
         var version = schedule.Version;
         if (_dueAt != version) FindDue(version);
+        var due = _due;
         for (var k = 0; k < _dueCount; k++)
         {
-            Call(_due[k]);
+            Call(due[k]);
             if (schedule.Version != version)
             {
                 RunCheckingFrom(_duePositions[k] + 1);
@@ -78,6 +81,8 @@ internal sealed class HookList
 
     private static bool TakesPart(Behaviour b) => b.Enabled && b.Started && b.GameObject.ActiveInHierarchy;
 
+    // Inlined into the passes: a pass is mostly calls, and this one would be a call of its own for each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Call(Behaviour b)
     {
         if (_hook == Hook.LateUpdate && b.LateUpdateWaitsForMoves)
