@@ -63,23 +63,16 @@ internal sealed class PhysicsBody
     public static bool Moves(Body body) => body.Awake && body.BodyType != BodyType.Static;
 
     /// <summary>
-    /// Before a solver step. The solver starts the sweep of every body it moves, and of a static
-    /// one, where the body is; a sleeping body keeps the sweep it had, which ended where it lies.
-    /// A body with no rigid body is static for good, so its sweep changes only when the scene
-    /// moves it: that body's sweep begins then, not before every step.
+    /// Before a solver step, for an awake or a static body: the solver starts its sweep where the
+    /// body is. A sleeping body keeps the sweep it had, which the looks bring up to where it lies
+    /// should anything come near. A body with no rigid body is static for good, so its sweep changes
+    /// only when the scene moves it: that body's sweep begins then, not before every step.
     /// </summary>
     private void BeginSweep()
     {
         var p = Body.Position;
-        if (Body.Awake || Body.BodyType == BodyType.Static)
-        {
-            _sweepMinX = _sweepMaxX = p.X;
-            _sweepMinY = _sweepMaxY = p.Y;
-        }
-        else
-        {
-            Extend(p);
-        }
+        _sweepMinX = _sweepMaxX = p.X;
+        _sweepMinY = _sweepMaxY = p.Y;
         _sweptAt = 0;
     }
 
@@ -195,9 +188,14 @@ internal sealed class PhysicsBody
         return changed;
     }
 
-    /// <summary>Before each solver step, for a body with a rigid body: the sweep begins, and the surface takes its fixed share of a sliding body's speed.</summary>
+    /// <summary>
+    /// Before each solver step, for a body with a rigid body: the sweep begins, and the surface
+    /// takes its fixed share of a sliding body's speed. A sleeping body has neither: it lies still,
+    /// and the solver wakes it before it moves it.
+    /// </summary>
     public void BeforeSolverStep(float seconds)
     {
+        if (!Body.Awake) return;
         BeginSweep();
         if (Rigid is not { SlidingFriction: > 0 } rigid || Body.BodyType != BodyType.Dynamic || !Body.Enabled) return;
         var v = Body.LinearVelocity;
