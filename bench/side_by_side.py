@@ -5,7 +5,8 @@ of the performance table: medians and spread (min..max) over the rounds.
     python3 bench/side_by_side.py [--rounds 5] [--frames 900] [--game DLL ...] [--bare DLL]
 
 Each --game DLL is measured in turn within every round (give an old and a new build to compare
-them in one run). Windows run under Xvfb at 1920x1080; llvmpipe is held to LP_NUM_THREADS
+them in one run); a --game that is not a .dll is a native build, started directly (the game that
+`dotnet run -c Release` plays is src/Carrom/bin/native/Release/game/Carrom). Windows run under Xvfb at 1920x1080; llvmpipe is held to LP_NUM_THREADS
 (default 4) so that both programs get the same share of a shared machine.
 """
 import argparse, json, os, re, statistics, subprocess, sys, tempfile, time
@@ -19,7 +20,8 @@ SEED = "3"
 def run(cmd, timeout=600):
     """Runs cmd, returns (stdout lines, stderr text, wall seconds, peak resident KiB)."""
     with tempfile.NamedTemporaryFile("r", suffix=".rss") as rss:
-        full = cmd[:cmd.index("dotnet")] + ["/usr/bin/time", "-f", "%M", "-o", rss.name] + cmd[cmd.index("dotnet"):]
+        program = len(XVFB) if cmd[:len(XVFB)] == XVFB else 0
+        full = cmd[:program] + ["/usr/bin/time", "-f", "%M", "-o", rss.name] + cmd[program:]
         start = time.monotonic()
         p = subprocess.run(full, capture_output=True, text=True, timeout=timeout)
         wall = time.monotonic() - start
@@ -34,8 +36,13 @@ def stats_line(lines):
     raise RuntimeError("no frame-stats line in: " + "\n".join(lines[-5:]))
 
 
+def launch(build):
+    """A .dll runs under dotnet; anything else (the native game) is started directly."""
+    return ["dotnet", build] if build.endswith(".dll") else [build]
+
+
 def game_window(dll, data, extra):
-    return XVFB + ["dotnet", dll, "--window", "1920x1080", "--data-dir", data, "--seed", SEED, "--frame-stats"] + extra
+    return XVFB + launch(dll) + ["--window", "1920x1080", "--data-dir", data, "--seed", SEED, "--frame-stats"] + extra
 
 
 def measure_game(dll):
@@ -46,7 +53,7 @@ def measure_game(dll):
         out, _, _, _ = run(game_window(dll, data, ["--max-frames", "2"]))
         menu = stats_line(out)
     with tempfile.TemporaryDirectory() as data:
-        out, err, wall, _ = run(["dotnet", dll, "--headless", "--autoplay", "--until-finished", "--seed", SEED,
+        out, err, wall, _ = run(launch(dll) + ["--headless", "--autoplay", "--until-finished", "--seed", SEED,
                                  "--data-dir", data, "--frame-stats"])
         headless = stats_line(out)
         summary = json.loads(next(l for l in out if l.startswith('{"result"')))
@@ -64,7 +71,7 @@ def measure_game(dll):
 
 
 def measure_bare(dll):
-    out, _, _, peak = run(XVFB + ["dotnet", dll, "--max-frames", str(MATCH_FRAMES)])
+    out, _, _, peak = run(XVFB + launch(dll) + ["--max-frames", str(MATCH_FRAMES)])
     s = stats_line(out)
     return {"match p50 ms": s["p50Ms"], "match p99 ms": s["p99Ms"], "match max ms": s["maxMs"],
             "match peak MiB": peak / 1024, "first frame ms": s["startupMs"]}
