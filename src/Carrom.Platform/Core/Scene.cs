@@ -9,7 +9,6 @@ public sealed class Scene
     private readonly List<GameObject> _objects = new();
     // The same objects by tag, each list in creation order: searches by tag run every frame.
     private readonly Dictionary<string, List<GameObject>> _tagged = new();
-    private readonly List<GameObject> _noneTagged = new();
     private readonly List<(GameObject Obj, float At)> _pendingDestroy = new();
     private long _nextOrder;
 
@@ -43,8 +42,11 @@ public sealed class Scene
         return obj;
     }
 
-    /// <summary>Every object with the tag, active or not, in creation order.</summary>
-    public ReadOnlyItems<GameObject> Tagged(string tag) => new(_tagged.GetValueOrDefault(tag) ?? _noneTagged);
+    /// <summary>
+    /// Every object with the tag, active or not, in creation order. The view is live: it also holds
+    /// the objects given the tag later, so a behaviour may keep it instead of asking every frame.
+    /// </summary>
+    public ReadOnlyItems<GameObject> Tagged(string tag) => new(TaggedList(tag));
 
     /// <summary>The first active object with the tag, in creation order.</summary>
     public GameObject? FindWithTag(string tag)

@@ -39,6 +39,8 @@ public sealed class OpponentAI : Behaviour
     public GameObject? PlayerBasketCenter;
     public GameObject Striker = null!;
     public GameObject? bestShooter;
+    // The board's pieces, looked up once: the scene's view follows the tag.
+    private ReadOnlyItems<GameObject> _pieces;
     public float minDistance;
     public int minDistancePlayerIndex;
 
@@ -50,6 +52,7 @@ public sealed class OpponentAI : Behaviour
         var scene = GameObject.Scene;
         gameController = scene.FindWithTag("GameController");
         target = scene.FindWithTag("ball");
+        _pieces = scene.Tagged("ball");
         PlayerBasketCenter = scene.FindWithTag("PlayerBasketCenter");
         opponentCanShoot = true;
         myTeam = [.. scene.FindAllWithTag("Player")];
@@ -66,7 +69,7 @@ public sealed class OpponentAI : Behaviour
 
     protected override void Update()
     {
-        target = FirstPieceOnBoard(GameObject.Scene);
+        target = FirstPieceOnBoard(_pieces);
         if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
         opponentCanShoot = false;
         StartSequence(Shoot(GlobalGameManager.turnsStarted));
@@ -76,10 +79,15 @@ public sealed class OpponentAI : Behaviour
     /// The first piece in the tag search that is still on the board: a dropped queen keeps its tag
     /// and stays active for a while at the pocket's centre, and is no target.
     /// </summary>
-    public static GameObject? FirstPieceOnBoard(Scene scene)
+    public static GameObject? FirstPieceOnBoard(Scene scene) => FirstPieceOnBoard(scene.Tagged("ball"));
+
+    private static GameObject? FirstPieceOnBoard(ReadOnlyItems<GameObject> pieces)
     {
-        foreach (var o in scene.Tagged("ball"))
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var o = pieces[i];
             if (o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
+        }
         return null;
     }
 

@@ -23,6 +23,7 @@ public sealed class TagSearchTests
             scene.Create("post2", "gatePost");
         });
         var scene = f.Scene;
+        var kept = scene.Tagged("ball");
         switch (edit)
         {
             case Edit.RetagTheFirstAsBall: scene.Find("post1")!.Tag = "ball"; break;
@@ -36,8 +37,24 @@ public sealed class TagSearchTests
                 break;
         }
         Assert.Equal(balls, scene.Tagged("ball").Select(o => o.Name));
+        Assert.Equal(balls, kept.Select(o => o.Name));
         Assert.Equal(balls, scene.FindAllWithTag("ball").Select(o => o.Name));
         Assert.Equal(balls[0], scene.FindWithTag("ball")!.Name);
         Assert.Empty(scene.Tagged("Ball"));
+    }
+
+    [Fact]
+    public void A_view_kept_before_anything_carries_the_tag_holds_what_is_given_it_later()
+    {
+        var f = new EngineFixture(scene =>
+        {
+            scene.Create("post1", "gatePost");
+            scene.Create("post2", "gatePost");
+        });
+        var scene = f.Scene;
+        var kept = scene.Tagged("late");
+        scene.Find("post2")!.Tag = "late";
+        scene.Create("late1", "late");
+        Assert.Equal(["post2", "late1"], kept.Select(o => o.Name));
     }
 }
