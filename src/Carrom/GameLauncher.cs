@@ -37,6 +37,15 @@ public static class GameLauncher
         DeveloperShortcuts.Enabled = options.Developer;
         try
         {
+            if (options.Online is not null)
+            {
+                if (!options.Headless || !options.Autoplay)
+                {
+                    output.WriteLine("carrom: --online plays with --headless --autoplay; online play in the window is reached from the main menu");
+                    return ExitBadOption;
+                }
+                return Online.HeadlessOnline.Run(options, store, output, log);
+            }
             return options.Headless ? RunHeadless(options, store, output, log) : RunWindowed(options, store, output, log);
         }
         finally
