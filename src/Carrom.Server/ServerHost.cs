@@ -43,7 +43,12 @@ public static class ServerHost
             hub.MaximumReceiveMessageSize = Protocol.MaxMessageBytes;
             hub.EnableDetailedErrors = false;
             hub.AddFilter<FloodGate>();
-        }).AddJsonProtocol(json => json.PayloadSerializerOptions.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow);
+        }).AddJsonProtocol(json =>
+        {
+            json.PayloadSerializerOptions.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
+            // A NaN or an infinity sent as a name is read, so that the shot's own check refuses it with its reason.
+            json.PayloadSerializerOptions.NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals;
+        });
         // The strict protocol in place of SignalR's own JSON one, which it wraps.
         services.RemoveAll<IHubProtocol>();
         services.AddSingleton<IHubProtocol>(sp => new RefusingHubProtocol(

@@ -51,17 +51,22 @@ public sealed class MatchGrain(
         await SendState();
     }
 
+    /// <summary>A call to a match that was never begun has activated an empty grain: it goes again when idle.</summary>
+    private string NotIn(string reason)
+    {
+        if (_board is null) DeactivateOnIdle();
+        return reason;
+    }
+
     private int SideOf(string playerId) =>
         _seats.Length == 0 ? 0 : _seats[0].Side.PlayerId == playerId ? 1 : _seats[1].Side.PlayerId == playerId ? 2 : 0;
 
     public async Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent)
     {
-        if (_board is null) return "no such match";
         var side = SideOf(playerId);
-        if (side == 0) return "a shot in a match the player is not in";
+        if (_board is null || side == 0) return NotIn("a shot in a match the player is not in");
         if (_seats[side - 1].Connection is { } current && current != connectionId) return "a shot from a connection the player has left";
         if (_outcome is not null) return "a shot after the match ended";
-        if (ShotRules.CheckNumbers(intent) is { } bad) return bad;
         if (_timedOutTurns.Contains(intent.Turn)) return "a shot after the clock ran out";
         if (_shotTurns.Contains(intent.Turn)) return "a second shot for one turn";
         if (intent.Turn != _board.Turn) return "a shot for a turn that is not being played";
@@ -125,7 +130,11 @@ public sealed class MatchGrain(
     public async Task<Resume?> Rejoin(string playerId, string connectionId, int lastShotSeen)
     {
         var side = SideOf(playerId);
-        if (side == 0 || _start is null) return null;
+        if (side == 0 || _start is null)
+        {
+            NotIn("");
+            return null;
+        }
         var seat = _seats[side - 1];
         seat.Connection = connectionId;
         seat.Absence?.Dispose();
@@ -163,7 +172,7 @@ public sealed class MatchGrain(
     public async Task<string?> Resign(string playerId)
     {
         var side = SideOf(playerId);
-        if (side == 0) return "a resignation from a match the player is not in";
+        if (side == 0) return NotIn("a resignation from a match the player is not in");
         if (_outcome is not null) return "a resignation after the match ended";
         await Finish(3 - side, "resigned");
         return null;

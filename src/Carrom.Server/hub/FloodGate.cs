@@ -36,8 +36,9 @@ public sealed class FloodGate(Refusals refusals, TimeProvider clock) : IHubFilte
             }
             throw new HubException("a flood of messages");
         }
+        // One flood is one event until the connection has been quiet long enough to fill its bucket again.
+        if (bucket.Tokens >= Protocol.MessageBurst - 1) bucket.Flooding = false;
         bucket.Tokens--;
-        bucket.Flooding = false;
         return await next(invocation);
     }
 }

@@ -53,6 +53,8 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     public async Task Shoot(ShotIntent intent)
     {
         var id = SignedIn;
+        // Numbers that are not sane stop at the door: a NaN is no value to hand a grain or a board.
+        if (ShotRules.CheckNumbers(intent) is { } bad) throw Refuse(bad);
         var refusal = await grains.GetGrain<IMatchGrain>(intent.MatchId ?? "").Shoot(id, Context.ConnectionId, intent);
         if (refusal is not null) throw Refuse(refusal);
     }

@@ -2,6 +2,7 @@ using System.Threading.Channels;
 using Carrom.Online.Contract;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Carrom.Online;
 
@@ -34,6 +35,7 @@ public sealed class OnlineClient : IAsyncDisposable
         _hello = new Hello(Protocol.Version, identity.PlayerId, identity.Secret, name, flag, formation);
         _connection = new HubConnectionBuilder()
             .WithUrl(_server + Protocol.HubPath, o => o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets)
+            .AddJsonProtocol(json => json.PayloadSerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default))
             .WithAutomaticReconnect([TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10)])
             .Build();
         _connection.On<MatchStart>(nameof(IPlayClient.MatchFound), m => _inbox.Writer.TryWrite(m));
