@@ -109,9 +109,9 @@ public sealed class PauseManager : Behaviour
         }
     }
 
-    private static void ClearScores()
+    private void ClearScores()
     {
-        GlobalGameManager.WhiteGeeti = 0;
-        GlobalGameManager.opponentGoals = 0;
+        Runtime.State.WhiteGeeti = 0;
+        Runtime.State.opponentGoals = 0;
     }
 }

@@ -30,7 +30,7 @@ public sealed class MatchClock : Behaviour
     /// <summary>The referee, woken first, has read the stored length into its match timer.</summary>
     protected override void Awake()
     {
-        secondsLeft = GlobalGameManager.gameTimer;
+        secondsLeft = Runtime.State.gameTimer;
         Untimed = secondsLeft <= 0;
         EndedMatch = false;
         var whole = (int)MathF.Ceiling(MathF.Max(0, secondsLeft));
@@ -43,7 +43,7 @@ public sealed class MatchClock : Behaviour
 
     protected override void Update()
     {
-        if (GlobalGameManager.gameIsFinished || Untimed || TimeUp) return;
+        if (Runtime.State.gameIsFinished || Untimed || TimeUp) return;
         secondsLeft = MathF.Max(0, secondsLeft - Runtime.Time.DeltaTime);
         Show();
     }

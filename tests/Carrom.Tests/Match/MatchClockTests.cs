@@ -39,20 +39,20 @@ public sealed class MatchClockTests
         var m = Match(0);
         // Past the start whistle, which zeroes the scores.
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 20;
+        m.State.WhiteGeeti = 20;
         Clock(m).secondsLeft = 0.5f;
         m.Harness.RunSeconds(1f);
         Assert.True(Clock(m).TimeUp);
         Assert.Equal("0:00", Shown(m));
         // The person is still on their turn: time up does not take it away.
-        Assert.False(GlobalGameManager.gameIsFinished);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.False(m.State.gameIsFinished);
+        Assert.True(m.State.playersTurn);
 
-        m.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, 40f, "the end of the match");
+        m.Harness.RunUntil(() => m.State.gameIsFinished, 40f, "the end of the match");
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
-        Assert.True(MatchSummary.Finished);
-        Assert.Equal(("side1", true), (MatchSummary.Winner, MatchSummary.EndedOnTime));
-        Assert.Contains("\"end\":\"time\"", MatchSummary.ToJson());
+        Assert.True(m.State.Summary.Finished);
+        Assert.Equal(("side1", true), (m.State.Summary.Winner, m.State.Summary.EndedOnTime));
+        Assert.Contains("\"end\":\"time\"", m.State.Summary.ToJson());
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public sealed class MatchClockTests
         var m = Match(0);
         Clock(m).secondsLeft = 0.5f;
         // Two shot clocks run out and pass the turn: no winner yet, so no end.
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 40f, "side two's turn");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 40f, "side two's turn");
         m.Harness.RunSeconds(3f);
-        Assert.False(GlobalGameManager.gameIsFinished);
-        GlobalGameManager.opponentGoals = 5;
-        m.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, 40f, "the end of the match");
-        Assert.Equal(("side2", true), (MatchSummary.Winner, MatchSummary.EndedOnTime));
+        Assert.False(m.State.gameIsFinished);
+        m.State.opponentGoals = 5;
+        m.Harness.RunUntil(() => m.State.gameIsFinished, 40f, "the end of the match");
+        Assert.Equal(("side2", true), (m.State.Summary.Winner, m.State.Summary.EndedOnTime));
     }
 
     [Theory]
@@ -76,12 +76,12 @@ public sealed class MatchClockTests
     {
         var m = Match(stored);
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 20;
+        m.State.WhiteGeeti = 20;
         Assert.True(Clock(m).Untimed);
         Assert.Equal("–", Shown(m));
         m.Harness.RunSeconds(60f);
         Assert.False(Clock(m).TimeUp);
-        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.False(m.State.gameIsFinished);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class MatchClockTests
     public void The_time_left_is_shown_in_both_languages(int language, string caption)
     {
         var m = Match(1);
-        pubR.language_option = language;
+        m.State.language_option = language;
         m.Harness.RunFrames(2);
         var shown = m.Manager.eng_text.Concat(m.Manager.arab_text)
             .Where(o => o is { ActiveInHierarchy: true } && o.GetComponent<TextLabel>() is not null)
@@ -98,6 +98,6 @@ public sealed class MatchClockTests
         Assert.Contains(caption, shown);
         Assert.True(m.Harness.Find("MatchTimeLeft").ActiveInHierarchy);
         Assert.Equal("5:00", Shown(m));
-        pubR.language_option = 0;
+        m.State.language_option = 0;
     }
 }

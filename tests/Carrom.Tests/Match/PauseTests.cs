@@ -88,14 +88,14 @@ public sealed class PauseTests
     {
         var m = Match();
         m.Harness.TapKey(Key.P);
-        GlobalGameManager.WhiteGeeti = 35;
-        GlobalGameManager.opponentGoals = 10;
+        m.State.WhiteGeeti = 35;
+        m.State.opponentGoals = 10;
         var oldScene = m.Scene;
         m.Harness.Press(m.Harness.ScreenOf("RestartBtn"));
         m.Harness.Release();
         Assert.NotSame(oldScene, m.Harness.Scene);
         Assert.Equal(SceneNames.Game, m.Harness.Scene.Name);
-        Assert.Equal((0, 0), (GlobalGameManager.WhiteGeeti, GlobalGameManager.opponentGoals));
+        Assert.Equal((0, 0), (m.State.WhiteGeeti, m.State.opponentGoals));
         Assert.Equal(1f, m.Harness.Time.TimeScale);
     }
 
