@@ -16,6 +16,7 @@ public static class MatchTexts
     public static readonly LocalText Restart = new("RESTART", "إعادة");
     public static readonly LocalText Menu = new("MENU", "القائمة");
     public static readonly LocalText ContinueTournament = new("CONTINUE", "متابعة البطولة");
+    public static readonly LocalText PressRAgain = new("Press R again to restart", "اضغط R مرة أخرى لإعادة المباراة");
     public static readonly LocalText ToPlay = new("TO PLAY", "يلعب الآن");
     public static readonly LocalText Hint = new(
         "Slide the marker,\npress SHOOT, then pull back\nfrom the striker and release",
