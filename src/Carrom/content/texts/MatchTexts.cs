@@ -9,6 +9,7 @@ public static class MatchTexts
     public static readonly LocalText PlayerTwo = new("Player 2", "اللاعب 2");
     public static readonly LocalText Score = new("SCORE", "النقاط");
     public static readonly LocalText MatchTime = new("TIME LEFT", "الوقت المتبقي");
+    public static readonly LocalText NextPocketWins = new("NEXT POCKET WINS", "القطعة التالية تحسم الفوز");
     public static readonly LocalText ShotClock = new("SHOT CLOCK", "وقت الرمية");
     public static readonly LocalText Pocketed = new("POCKETED!", "في الجيب!");
     public static readonly LocalText Paused = new("PAUSED", "إيقاف مؤقت");
