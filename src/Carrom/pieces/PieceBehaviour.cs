@@ -78,7 +78,7 @@ public abstract class PieceBehaviour : Behaviour
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == "gatePost" && ballHitPost is not null) playSfx(ballHitPost);
+        if (other.Tag == "gatePost" && ballHitPost is not null) _source?.PlayUnlessPlaying(ballHitPost, Striker.ContactVolume.For(_body, other));
     }
 
     protected override void OnTriggerEnter(Collider other)
