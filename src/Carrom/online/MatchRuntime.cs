@@ -61,18 +61,18 @@ public sealed class MatchRuntime
     public float GameSeconds => _runtime.Time.Time;
 
     /// <summary>Turns started so far: the number of the turn being played.</summary>
-    public int Turn => GlobalGameManager.turnsStarted;
+    public int Turn => _runtime.State.turnsStarted;
 
-    public bool Finished => GlobalGameManager.gameIsFinished;
+    public bool Finished => _runtime.State.gameIsFinished;
 
     /// <summary>1 or 2: the side whose turn it is.</summary>
-    public int SideToPlay => GlobalGameManager.playersTurn ? 1 : 2;
+    public int SideToPlay => _runtime.State.playersTurn ? 1 : 2;
 
     /// <summary>The game seconds a side's shot clock gives it: the base time and its flag's extra time.</summary>
     public float ShotClockSeconds(int side) => side == 1 ? _manager.p1ShootTime : _manager.p2ShootTime;
 
     /// <summary>The final scores once the match has ended (the referee clears its own when it shows the result).</summary>
-    public (int Side1, int Side2) FinalScores => (MatchSummary.Side1, MatchSummary.Side2);
+    public (int Side1, int Side2) FinalScores => (_runtime.State.Summary.Side1, _runtime.State.Summary.Side2);
 
     /// <summary>Whether the striker may stand at <paramref name="x"/> on the baseline of the side to play: not on any piece.</summary>
     public bool IsClearSpot(float x, float clearance)
@@ -148,9 +148,10 @@ public sealed class MatchRuntime
             positions[i] = new Vector2(at.X, at.Y);
             onBoard[i] = pieces[i].GetRequired<PieceBehaviour>().OnBoard;
         }
-        var (side1, side2) = Finished ? FinalScores : (GlobalGameManager.WhiteGeeti, GlobalGameManager.opponentGoals);
-        return new MatchSnapshot(Turn, SideToPlay, positions, onBoard, side1, side2, GlobalGameManager.QueenGeeti,
-            Finished ? MatchSummary.Pocketed : GlobalGameManager.TotalPocketedPieces, Finished);
+        var state = _runtime.State;
+        var (side1, side2) = Finished ? FinalScores : (state.WhiteGeeti, state.opponentGoals);
+        return new MatchSnapshot(Turn, SideToPlay, positions, onBoard, side1, side2, state.QueenGeeti,
+            Finished ? state.Summary.Pocketed : state.TotalPocketedPieces, Finished);
     }
 
     /// <summary>
@@ -171,10 +172,11 @@ public sealed class MatchRuntime
             else if (piece.OnBoard && Vector3.DistanceSquared(at, wanted) > 1e-8f) { pieces[i].Transform.Position = wanted; changed++; }
         }
         if (Finished) return changed;
-        changed += Set(ref GlobalGameManager.WhiteGeeti, state.Side1Score);
-        changed += Set(ref GlobalGameManager.opponentGoals, state.Side2Score);
-        changed += Set(ref GlobalGameManager.QueenGeeti, state.Queen);
-        changed += Set(ref GlobalGameManager.TotalPocketedPieces, state.Pocketed);
+        var game = _runtime.State;
+        changed += Set(ref game.WhiteGeeti, state.Side1Score);
+        changed += Set(ref game.opponentGoals, state.Side2Score);
+        changed += Set(ref game.QueenGeeti, state.Queen);
+        changed += Set(ref game.TotalPocketedPieces, state.Pocketed);
         return changed;
     }
 

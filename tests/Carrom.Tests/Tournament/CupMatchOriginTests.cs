@@ -50,6 +50,7 @@ public sealed class CupMatchOriginTests
                 {
                     h.RunSeconds(1f);
                     h.TapKey(Key.R);
+                    h.TapKey(Key.R);
                     h.RunFrames(1);
                 }
                 if (path.EndsWith("replays it", StringComparison.Ordinal))
@@ -59,6 +60,7 @@ public sealed class CupMatchOriginTests
                     h.Store.SetInt(PlayerMoney, 100);
                     h.Store.SetInt(TorunamentLevel, 0);
                     h.Store.DeleteKey(TorunamentMatchResult);
+                    h.TapKey(Key.R);
                     h.TapKey(Key.R);
                     h.RunFrames(1);
                 }
@@ -79,9 +81,9 @@ public sealed class CupMatchOriginTests
     private static GlobalGameManager FinishWon(GameHarness h)
     {
         h.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 90;
-        GlobalGameManager.opponentGoals = 70;
-        GlobalGameManager.gameIsFinished = true;
+        h.State.WhiteGeeti = 90;
+        h.State.opponentGoals = 70;
+        h.State.gameIsFinished = true;
         var manager = h.Scene.FindWithTag("GameController")!.GetRequired<GlobalGameManager>();
         manager.manageGameFinishState();
         return manager;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Carrom.Content.Texts;
 
 /// <summary>Every text of the menu, set-up, loading, shop and coin-pack screens, in English and Arabic.</summary>
@@ -31,19 +32,23 @@ public static class FrontendTexts
         "• Pocket the carrom men with the striker: a white man scores 10, a black man 5, the queen 25.\n" +
         "• Pocketing a piece keeps your turn; a shot that pockets nothing passes it on.\n" +
         "• Cover the queen by pocketing a man on your very next shot,\n   or she goes back to the centre and you lose her 25 points.\n" +
-        "• The match ends when all 19 pieces are down; the higher score wins.",
+        "• The match ends when all 19 pieces are down or the match clock (TIME LEFT) shows 0:00; the higher score wins.\n" +
+        "• The match clock runs only while the side to play has the striker in hand, from its turn's start to its shot.\n" +
+        "• A tie at 0:00 plays on: the next pocket wins. Each turn also has a shot clock: when it runs out, the turn passes.",
         "• أدخِل القطع في الجيوب بالضاربة: القطعة البيضاء 10 نقاط، والسوداء 5، والملكة 25.\n" +
         "• إدخال قطعة يُبقي الدور لك، والضربة التي لا تُدخل شيئًا تنقل الدور إلى الخصم.\n" +
         "• غطِّ الملكة بإدخال قطعة في ضربتك التالية مباشرة،\nوإلا عادت إلى الوسط وخسرت نقاطها الخمس والعشرين.\n" +
-        "• تنتهي المباراة حين تدخل القطع التسع عشرة كلها، ويفوز صاحب النقاط الأعلى.");
+        "• تنتهي المباراة حين تدخل القطع التسع عشرة كلها أو حين تبلغ ساعة المباراة (الوقت المتبقي) 0:00، ويفوز صاحب النقاط الأعلى.\n" +
+        "• لا تجري ساعة المباراة إلا والضاربة في يد صاحب الدور، من بداية دوره حتى ضربته.\n" +
+        "• التعادل عند 0:00 يُكمل اللعب: القطعة التالية تحسم الفوز. ولكل دور وقت رمية: إذا انتهى انتقل الدور.");
     public static readonly LocalText ControlsHeading = new("Controls", "التحكم");
     public static readonly LocalText Controls = new(
         "• Drag the placement marker along your baseline to place the striker.\n" +
         "• Press the shoot button, then press on the striker, pull back and release:\n   the further you pull, the harder the shot.\n" +
-        "• P pauses the match; Escape goes back.",
+        "• P pauses the match; R twice restarts it; Escape goes back.",
         "• اسحب مؤشر الموضع على طول خط القاعدة لتضع الضاربة.\n" +
         "• اضغط زر التسديد، ثم اضغط على الضاربة واسحب إلى الخلف وأفلِت:\nكلما سحبت أكثر كانت الضربة أقوى.\n" +
-        "• المفتاح P يوقف المباراة مؤقتًا، والمفتاح Escape للرجوع.");
+        "• المفتاح P يوقف المباراة مؤقتًا، والضغط على R مرتين يعيدها، والمفتاح Escape للرجوع.");
 
     public static readonly LocalText VersusComputer = new("Against the computer", "ضد الكمبيوتر");
     public static readonly LocalText YourTeam = new("Your team", "فريقك");
@@ -58,7 +63,7 @@ public static class FrontendTexts
     public static readonly LocalText Back = new("Back", "رجوع");
 
     /// <summary>The match lengths in the order of the stored index: 3, 5 and 8 minutes.</summary>
-    public static readonly LocalText[] MatchLengths =
+    public static readonly ImmutableArray<LocalText> MatchLengths =
     [
         new("3 minutes", "3 دقائق"),
         new("5 minutes", "5 دقائق"),
@@ -66,7 +71,7 @@ public static class FrontendTexts
     ];
 
     /// <summary>The five formations in the order of the stored index; the first two are free.</summary>
-    public static readonly LocalText[] Formations =
+    public static readonly ImmutableArray<LocalText> Formations =
     [
         new("Classic", "كلاسيكية"),
         new("Honeycomb", "خلية النحل"),
@@ -81,7 +86,7 @@ public static class FrontendTexts
     public static readonly LocalText Hard = new("Hard", "صعب");
 
     /// <summary>The computer's levels from easy to hard, in the order of their stored numbers.</summary>
-    public static readonly LocalText[] ComputerLevels = [Easy, Medium, Hard];
+    public static readonly ImmutableArray<LocalText> ComputerLevels = [Easy, Medium, Hard];
     public static readonly LocalText TryDominoes = new("Try Dominoes", "جرّب الدومينو");
     public static readonly LocalText Loading = new("Loading…", "جارٍ التحميل…");
     public static readonly LocalText LoadingTip = new(
@@ -98,7 +103,7 @@ public static class FrontendTexts
     public static readonly LocalText Bought = new("Bought", "تم الشراء");
 
     /// <summary>The three flag packs in shop order.</summary>
-    public static readonly LocalText[] FlagPackNames =
+    public static readonly ImmutableArray<LocalText> FlagPackNames =
     [
         new("Flag pack 1", "حزمة الأعلام 1"),
         new("Flag pack 2", "حزمة الأعلام 2"),
