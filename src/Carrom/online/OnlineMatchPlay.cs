@@ -1,11 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Carrom.Autoplay;
 using Carrom.Online.Contract;
-using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Services;
-using Carrom.Striker;
 
 namespace Carrom.Online;
 
@@ -16,16 +13,11 @@ namespace Carrom.Online;
 /// </summary>
 public sealed class OnlineMatchPlay
 {
-    private const float ShortestPull = 2.3f;
-    private const float LongestPull = 3.0f;
-    private const float AimWobbleDegrees = 1.5f;
-
     private readonly OnlineClient _client;
     private readonly MatchStart _start;
     private readonly MatchRuntime _board;
-    private readonly GameRandom _random;
+    private readonly OnlineBot _bot;
     private readonly ILog _log;
-    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
     private int _turnShot = -1;
 
     public OnlineMatchPlay(OnlineClient client, MatchStart start, int seed, ILog log)
@@ -33,7 +25,7 @@ public sealed class OnlineMatchPlay
         _client = client;
         _start = start;
         _log = log;
-        _random = new GameRandom(seed);
+        _bot = new OnlineBot(new GameRandom(seed));
         _board = MatchRuntime.Start(new MatchSetup(start.Seed, start.Side1.Flag, start.Side1.Formation, start.Side2.Flag, start.Side2.Formation), log);
         client.MatchId = start.MatchId;
         client.LastShotSeen = 0;
@@ -108,18 +100,11 @@ public sealed class OnlineMatchPlay
     private async Task ShootAsync(int turn, CancellationToken cancel)
     {
         _turnShot = turn;
-        var baseline = _start.YourSide == 1 ? FormationManager.SideOneBaselineY : FormationManager.SideTwoBaselineY;
         var snapshot = _board.Snapshot();
         var pieces = snapshot.Positions.Where((_, i) => snapshot.OnBoard[i]).ToArray();
-        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
-        if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _random);
-        var wobble = _random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
-        var direction = Vector2.Normalize(Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble)));
-        var strength = playerController.StrengthPerUnit * _random.Range(ShortestPull, LongestPull);
         try
         {
-            await _client.ShootAsync(new ShotIntent(_start.MatchId, turn, plan.MarkerX, direction.X, direction.Y, strength), cancel);
+            await _client.ShootAsync(_bot.Plan(_start.MatchId, turn, _start.YourSide, pieces), cancel);
         }
         catch (Microsoft.AspNetCore.SignalR.HubException e)
         {

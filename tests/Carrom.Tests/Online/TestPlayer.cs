@@ -1,11 +1,7 @@
-using System.Numerics;
 using System.Security.Cryptography;
-using Carrom.Autoplay;
 using Carrom.Online;
 using Carrom.Online.Contract;
-using Carrom.Pieces;
 using Carrom.Platform.Core;
-using Carrom.Striker;
 using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Carrom.Tests.Online;
@@ -19,8 +15,7 @@ public sealed class TestPlayer : IAsyncDisposable
     /// <summary>The longest any wait of a test may take before it fails: a bound, not a measurement.</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
-    private readonly GameRandom _random = new(7);
-    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
+    private readonly OnlineBot _bot = new(new GameRandom(7));
 
     private TestPlayer(OnlineClient client, OnlineIdentity identity, TestServer server)
     {
@@ -104,16 +99,7 @@ public sealed class TestPlayer : IAsyncDisposable
     }
 
     /// <summary>The bot's shot for the state's turn, planned on the state's pieces.</summary>
-    public ShotIntent Plan(MatchState state)
-    {
-        var baseline = Side == 1 ? FormationManager.SideOneBaselineY : FormationManager.SideTwoBaselineY;
-        var pieces = state.Pieces.Where(p => p.OnBoard).Select(p => new Vector2(p.X, p.Y)).ToArray();
-        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
-        if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _random);
-        var d = Vector2.Normalize(plan.Direction);
-        return new ShotIntent(MatchId, state.Turn, plan.MarkerX, d.X, d.Y, playerController.StrengthPerUnit * 2.6f);
-    }
+    public ShotIntent Plan(MatchState state) => _bot.Plan(MatchId, state.Turn, Side, OnlineBot.OnBoard(state));
 
     public Task ShootAsync(ShotIntent intent) => Client.ShootAsync(intent, CancellationToken.None);
 
