@@ -160,7 +160,8 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot,
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
-            PointerDrivenByGame = bot is not null,
+            Script = options.Script?.Fresh(),
+            PointerDrivenByGame = bot is not null || options.Script is not null,
             ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
             Stats = options.FrameStats ? new FrameStats() : null,
         };
