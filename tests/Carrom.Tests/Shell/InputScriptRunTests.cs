@@ -12,7 +12,6 @@ public sealed class InputScriptRunTests
     [InlineData("# nothing", false)]
     public void A_scripted_press_on_the_pause_button_pauses_the_match(string script, bool pauses)
     {
-        GameState.ResetProcessState();
         var folder = Directory.CreateTempSubdirectory("carrom-script-").FullName;
         var file = Path.Combine(folder, "input.script");
         File.WriteAllText(file, script);

@@ -65,7 +65,6 @@ public sealed class ScriptedMatchWindow
     {
         foreach (var seed in new[] { 20, 21, 12, 27, 29, 31 })
         {
-            GameState.ResetProcessState();
             var (options, _) = CommandLine.Parse(["--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", GameWindow.FreshFolder()]);
             var runtime = GameLauncher.CreateRuntime(options!, new MemorySettingsStore(), new SilentAudioBackend(), new RecordingLog());
             var bot = new AutoplayBot(runtime);
