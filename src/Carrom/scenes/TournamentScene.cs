@@ -69,8 +69,7 @@ public static class TournamentScene
         manager.arab_text = [.. arab];
         // A right-to-left reader finds the whole bracket mirrored: the player's slot far right, the
         // title in the top right corner, the prize in the top left, the exit button bottom right.
-        var mirrored = scene.Objects.Where(o => o.Transform.Parent is null && o.Transform.LocalPosition.X != 0).ToArray();
-        scene.Create("ReadingDirection").AddComponent(new RightToLeftRows { mirrored = mirrored });
+        FrontendKit.ReadFromTheRight(scene);
     }
 
     /// <summary>Centre x of slot <paramref name="slot"/> in a row of <paramref name="count"/> slots: each slot sits above the pair that feeds it.</summary>

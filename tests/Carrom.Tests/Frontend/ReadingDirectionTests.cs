@@ -123,4 +123,31 @@ public sealed class ReadingDirectionTests
             Assert.Equal(15, cup.Shown('A', 0));
         });
     }
+
+    [Theory]
+    [InlineData("Shop", new[] { "shopItem_1", "shopItem_2", "CoinsBox", "Btn-Back" })]
+    [InlineData("ShopTeam", new[] { "shopItem_1", "shopItem_3", "CoinsBox", "Btn-Back", "shopItem_1-price-coin", "shopItem_1-price-amount" })]
+    [InlineData("Menu", new[] { "WinsBox", "CoinsBox", "Status_2", "lang-option-eng", "gameMode_1", "Btn-01" })]
+    public void The_shop_and_the_menu_corners_read_from_the_right_in_arabic(string sceneName, string[] names)
+    {
+        var screen = new FrontendFixture((PlayerMoney, 100)).Open(sceneName);
+        var english = names.ToDictionary(n => n, n => X(screen, n));
+        InArabic(() =>
+        {
+            screen.Harness.RunFrames(1);
+            Assert.All(names, n => Assert.Equal(-english[n], X(screen, n), 3));
+        });
+    }
+
+    [Fact]
+    public void The_bought_check_lies_over_the_flags_of_its_pack()
+    {
+        var screen = new FrontendFixture((PlayerMoney, 100), ("shopItem-11", 1)).Open("ShopTeam");
+        var tick = screen.Harness.Find("shopItem_1-bought-tick");
+        Assert.True(tick.ActiveInHierarchy);
+        var flags = screen.Harness.Scene.Objects.Where(o => o.Name.StartsWith("shopItem_1-flag-", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(flags);
+        // Nearer the viewer is smaller z.
+        Assert.All(flags, f => Assert.True(tick.Transform.Position.Z < f.Transform.Position.Z, f.Name));
+    }
 }
