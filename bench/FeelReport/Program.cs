@@ -15,7 +15,6 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var breaks = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 100;
 var probe = new FeelProbe(() =>
 {
-    GameState.ResetProcessState();
     var runtime = new Runtime(new RuntimeServices(new MemorySettingsStore(), new RecordingLog(), new RecordingAdvertising(),
         new RecordingOperatingSystem(), new RecordingAudioBackend(), 7));
     SceneCatalog.RegisterAll(runtime.Scenes);
@@ -31,6 +30,13 @@ foreach (var speed in new[] { 0.1f, 0.2f, 0.4f, 0.7f, 1f })
     var (distance, seconds) = probe.Slide(speed / m);
     Console.WriteLine($"| {speed:0.0#} m/s | {distance * m * 100:0.0} cm | {seconds:0.00} s |");
 }
+
+Console.WriteLine();
+Console.WriteLine("How fast a lone man slows at each speed (a real board: a roughly constant 0.7 to 2 m/s²)");
+Console.WriteLine("| at | slowing |");
+Console.WriteLine("|---|---|");
+foreach (var speed in FeelProbe.SlowingSpeeds)
+    Console.WriteLine($"| {speed:0.0#} m/s | {probe.Slowing(speed / m) * m:0.00} m/s² |");
 
 Console.WriteLine();
 Console.WriteLine("Head-on rebound from a cushion (speed after / speed before)");

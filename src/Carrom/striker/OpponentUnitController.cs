@@ -14,22 +14,24 @@ public sealed class OpponentUnitController : Behaviour
     public AudioClip? unitsBallHit;
 
     private AudioSource? _source;
+    private RigidBody? _body;
 
     protected override void Awake()
     {
         canShowSelectionCircle = true;
         _source = GameObject.GetComponent<AudioSource>();
+        _body = GameObject.GetComponent<RigidBody>();
     }
 
     protected override void Update()
     {
         if (selectionCircle is null) return;
-        var show = GlobalGameManager.opponentsTurn && canShowSelectionCircle && !GlobalGameManager.goalHappened;
+        var show = Runtime.State.opponentsTurn && canShowSelectionCircle && !Runtime.State.goalHappened;
         playerController.SetDrawing(selectionCircle, show);
     }
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit);
+        if (other.Tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
     }
 }

@@ -20,11 +20,6 @@ public sealed class playerController : Behaviour
     public const float ArrowGrowth = 2.2f;
     public const float ArrowDepth = -1.5f;
 
-    /// <summary>A human may fire now: one value for every striker.</summary>
-    public static bool canShoot = true;
-
-    public static void ResetStatics() => canShoot = true;
-
     public int unitIndex;
     public GameObject? selectionCircle;
     public GameObject helperBegin = null!;
@@ -54,7 +49,7 @@ public sealed class playerController : Behaviour
         currentDistance = 0;
         pwr = 0.1f;
         shootDirectionVector = Vector3.Zero;
-        canShoot = true;
+        Runtime.State.canShoot = true;
         shootTime = 10000;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);
@@ -64,25 +59,25 @@ public sealed class playerController : Behaviour
     // computer's turn, when side one's clock ran out unused) must not rename the side to play.
     protected override void Start()
     {
-        if (GlobalGameManager.whosTurn == "Player") GlobalGameManager.whosTurn = "player";
+        if (Runtime.State.whosTurn == "Player") Runtime.State.whosTurn = "player";
     }
 
     protected override void Update()
     {
         if (selectionCircle is null) return;
-        var goal = GlobalGameManager.goalHappened;
-        var show = (GlobalGameManager.playersTurn && Tag == "Player" && !goal) ||
-                   (GlobalGameManager.opponentsTurn && Tag == "Player_2" && !goal);
+        var goal = Runtime.State.goalHappened;
+        var show = (Runtime.State.playersTurn && Tag == "Player" && !goal) ||
+                   (Runtime.State.opponentsTurn && Tag == "Player_2" && !goal);
         SetDrawing(selectionCircle, show);
     }
 
-    private bool MyTurn => (GlobalGameManager.playersTurn && Tag == "Player") || (GlobalGameManager.opponentsTurn && Tag == "Player_2");
+    private bool MyTurn => (Runtime.State.playersTurn && Tag == "Player") || (Runtime.State.opponentsTurn && Tag == "Player_2");
 
     // A press starts a new pull. Without this, a tap with no drag fired the striker with the last
     // shot's pull: full power, in a direction nobody aimed this turn.
     protected override void OnPointerDown()
     {
-        if (!canShoot || !MyTurn) return;
+        if (!Runtime.State.canShoot || !MyTurn) return;
         currentDistance = 0;
         safeDistance = 0;
         pwr = 0.1f;
@@ -91,7 +86,7 @@ public sealed class playerController : Behaviour
 
     protected override void OnPointerDrag()
     {
-        if (!canShoot || !MyTurn) return;
+        if (!Runtime.State.canShoot || !MyTurn) return;
         var s = Transform.Position;
         var p = helperBegin.Transform.Position - s;
         currentDistance = p.Length();
@@ -107,15 +102,15 @@ public sealed class playerController : Behaviour
 
     protected override void OnPointerUp()
     {
-        if ((GlobalGameManager.playersTurn && Tag == "Player_2") || (GlobalGameManager.opponentsTurn && Tag == "Player") ||
+        if ((Runtime.State.playersTurn && Tag == "Player_2") || (Runtime.State.opponentsTurn && Tag == "Player") ||
             currentDistance < ShortestPull)
         {
             SetDrawing(arrowPlane, false);
             SetDrawing(shootCircle, false);
             return;
         }
-        if (!canShoot) return;
-        canShoot = false;
+        if (!Runtime.State.canShoot) return;
+        Runtime.State.canShoot = false;
         shootTime = Runtime.Time.Time;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);
@@ -131,12 +126,11 @@ public sealed class playerController : Behaviour
     }
 
     /// <summary>
-    /// The power a strength gives: it grows with the square of the strength, so the longest pull
-    /// still gives its full 36 while the shortest gives a sixteenth of it, a soft shot that can nudge
-    /// a man a hand's width into a pocket. A straight line gave the shortest pull a quarter, enough
-    /// to send the striker to the far cushion and back.
+    /// The power a strength gives: the run it sends the striker on an empty board grows in
+    /// proportion to the pull, so a hand can judge the middle of the range; the longest pull still
+    /// gives its full 36.
     /// </summary>
-    public static float ShotPower(float strength) => strength * strength / FullStrength;
+    public static float ShotPower(float strength) => PullRun.Power(strength, FullStrength);
 
     /// <summary>The strength of the longest pull that counts.</summary>
     public static float FullStrength => StrengthPerUnit * GlobalGameManager.maxDistance;
@@ -159,8 +153,17 @@ public sealed class playerController : Behaviour
         arrowPlane.Transform.Rotation = Transform.Euler(0, 0, a > 90 ? c : -c);
         var k = ArrowGrowth * MathF.Log2(safeDistance * 0.5f + 1);
         arrowPlane.Transform.LocalScale = new Vector3(1 + k, 1 + k, 0.001f);
-        shootCircle.Transform.LocalScale = new Vector3(1 + 3 * k, 1 + 3 * k, 0.001f);
+        // The circle grows with the run the pull gives, which grows with the pull itself.
+        var circle = CircleScale(safeDistance);
+        shootCircle.Transform.LocalScale = new Vector3(circle, circle, 0.001f);
         Runtime.Log.Write(k.ToString(CultureInfo.InvariantCulture) + "  ye x hai");
+    }
+
+    /// <summary>The power circle's scale for a pull: from 1 at no pull, in proportion, to its size at the cap.</summary>
+    public static float CircleScale(float safeDistance)
+    {
+        var atCap = 1 + 3 * ArrowGrowth * MathF.Log2(GlobalGameManager.maxDistance * 0.5f + 1);
+        return 1 + (atCap - 1) * safeDistance / GlobalGameManager.maxDistance;
     }
 
     public static float AngleDegrees(Vector3 u, Vector3 v)

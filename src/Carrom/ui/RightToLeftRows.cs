@@ -39,17 +39,18 @@ public sealed class RightToLeftRows : Behaviour
     // Only a language switch moves the rows; every other frame there is nothing to do.
     private void Apply()
     {
-        if (appliedArabic == pubR.IsArabic) return;
+        var arabic = Runtime.State.IsArabic;
+        if (appliedArabic == arabic) return;
         var wasArabic = appliedArabic == true;
-        appliedArabic = pubR.IsArabic;
-        var side = pubR.IsArabic ? -1f : 1f;
+        appliedArabic = arabic;
+        var side = arabic ? -1f : 1f;
         for (var i = 0; i < mirrored.Length; i++)
         {
             var at = mirrored[i].Transform.LocalPosition;
             mirrored[i].Transform.LocalPosition = new Vector3(side * englishX[i], at.Y, at.Z);
-            if (mirrored[i].GetComponent<TextLabel>() is { } label) label.Align = pubR.IsArabic ? Mirror(englishAlign[i]) : englishAlign[i];
+            if (mirrored[i].GetComponent<TextLabel>() is { } label) label.Align = arabic ? Mirror(englishAlign[i]) : englishAlign[i];
         }
-        if (wasArabic == pubR.IsArabic) return;
+        if (wasArabic == arabic) return;
         foreach (var f in flipped)
         {
             var s = f.Transform.LocalScale;

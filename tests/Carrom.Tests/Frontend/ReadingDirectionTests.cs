@@ -16,11 +16,11 @@ public sealed class ReadingDirectionTests
 {
     private static float X(FrontendFixture s, string name) => s.Harness.Find(name).Transform.Position.X;
 
-    private static void InArabic(Action test)
+    /// <summary>Switches the screen's game to Arabic for <paramref name="test"/>; each game has its own language.</summary>
+    private static void InArabic(Carrom.Tests.Harness.GameHarness h, Action test)
     {
-        pubR.language_option = 1;
-        try { test(); }
-        finally { FrontendFixture.English(); }
+        h.State.language_option = 1;
+        test();
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public sealed class ReadingDirectionTests
         string[] names = ["p1TeamSel", "p2TeamSel", "p1FormationSel", "Btn-Back", "Btn-Start", "p1PowerBar-caption-ar", "p1PowerBar-trough"];
         var english = names.ToDictionary(n => n, n => X(screen, n));
         Assert.True(english["p1TeamSel"] < 0 && english["Btn-Back"] < 0 && english["Btn-Start"] > 0);
-        InArabic(() =>
+        InArabic(screen.Harness, () =>
         {
             screen.Harness.RunFrames(1);
             Assert.All(names, n => Assert.Equal(-english[n], X(screen, n), 3));
@@ -41,6 +41,7 @@ public sealed class ReadingDirectionTests
             var troughRight = trough.Position.X + trough.LossyScale.X / 2;
             Assert.Equal(troughRight, fill.Position.X + MathF.Abs(fill.LossyScale.X) / 2, 2);
         });
+        screen.Harness.State.language_option = 0;
         screen.Harness.RunFrames(1);
         Assert.All(names, n => Assert.Equal(english[n], X(screen, n), 3));
         Assert.True(screen.Harness.Find("p1PowerBar-holder").Transform.LocalScale.X > 0);
@@ -64,7 +65,7 @@ public sealed class ReadingDirectionTests
         var screen = new FrontendFixture((GameMode, 0)).Open(SceneNames.Difficulty);
         var english = X(screen, "Btn-Back");
         Assert.True(english < 0);
-        InArabic(() =>
+        InArabic(screen.Harness, () =>
         {
             screen.Harness.RunFrames(1);
             Assert.Equal(-english, X(screen, "Btn-Back"), 3);
@@ -94,7 +95,7 @@ public sealed class ReadingDirectionTests
             (WinnersLevelB(0), 15), (WinnersLevelB(1), 19),
         ];
         var cup = new BracketFixture(5, stage == 0 ? [(PlayerFlag, 15)] : stored);
-        InArabic(() =>
+        InArabic(cup.Harness, () =>
         {
             cup.Open();
             var expected = new[] { TournamentTexts.Start, TournamentTexts.Continue, TournamentTexts.Exit, TournamentTexts.Finish, TournamentTexts.OhNo }
@@ -114,7 +115,7 @@ public sealed class ReadingDirectionTests
         string[] names = ["TeamA0", "TeamA7", "TeamB0", "Title-en", "PrizeAmount", "BtnExit"];
         var english = names.ToDictionary(n => n, At);
         Assert.True(english["TeamA0"] < english["TeamA7"]);
-        InArabic(() =>
+        InArabic(cup.Harness, () =>
         {
             cup.Harness.RunFrames(1);
             Assert.All(names, n => Assert.Equal(-english[n], At(n), 3));
@@ -132,7 +133,7 @@ public sealed class ReadingDirectionTests
     {
         var screen = new FrontendFixture((PlayerMoney, 100)).Open(sceneName);
         var english = names.ToDictionary(n => n, n => X(screen, n));
-        InArabic(() =>
+        InArabic(screen.Harness, () =>
         {
             screen.Harness.RunFrames(1);
             Assert.All(names, n => Assert.Equal(-english[n], X(screen, n), 3));

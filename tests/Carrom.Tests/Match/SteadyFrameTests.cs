@@ -24,7 +24,7 @@ public sealed class SteadyFrameTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         m.Harness.RunFrames(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(m.State.playersTurn);
         Assert.Equal(0, allocated);
     }
 
@@ -89,8 +89,9 @@ public sealed class SteadyFrameTests
         else m.Arrange(("WhiteMan1", new Vector2(startX, y)));
         m.Harness.RunFrames(60);
         var man = m.Piece("WhiteMan1");
-        // Fast enough to count as a bullet all the way: the solver would search his every pair.
-        man.GetRequired<RigidBody>().Velocity = new Vector3(glide == Glide.PastAPocket ? -10.5f : -16f, 0, 0);
+        // Fast enough to count as a bullet past the other body, the solver would search his every pair;
+        // slow enough that the board's friction stops him before the far pocket or cushion.
+        man.GetRequired<RigidBody>().Velocity = new Vector3(glide == Glide.PastAPocket ? -9.2f : -13f, 0, 0);
         var solverSteps = m.Scene.Physics.SolverSteps;
         var before = GC.GetAllocatedBytesForCurrentThread();
         m.Harness.RunFrames(60);
@@ -114,8 +115,6 @@ public sealed class SteadyFrameTests
         var movingFrames = 0;
         for (var seed = 1; seed <= 6; seed++)
         {
-            GameState.ResetProcessState();
-            MatchSummary.Reset();
             var (options, error) = CommandLine.Parse(["--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--set", "GameTime=-1"]);
             Assert.Null(error);
             var store = new MemorySettingsStore();
@@ -140,9 +139,9 @@ public sealed class SteadyFrameTests
                     bot.BeforeFrame();
                 },
                 PointerDrivenByGame = true,
-                ShouldStop = () => MatchSummary.Finished,
+                ShouldStop = () => runtime.State.Summary.Finished,
             });
-            Assert.True(MatchSummary.Finished, $"match {seed} never finished");
+            Assert.True(runtime.State.Summary.Finished, $"match {seed} never finished");
         }
         Assert.True((double)solverBytes / movingFrames <= SlackBytesPerFrame, $"{solverBytes} bytes in the solver over {movingFrames} frames with pieces moving");
     }
