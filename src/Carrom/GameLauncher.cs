@@ -149,7 +149,8 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot,
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
-            PointerDrivenByGame = bot is not null,
+            Script = options.Script?.Fresh(),
+            PointerDrivenByGame = bot is not null || options.Script is not null,
             ShouldStop = options.UntilFinished ? () => runtime.State.Summary.Finished : null,
             Stats = options.FrameStats ? new FrameStats() : null,
         };
