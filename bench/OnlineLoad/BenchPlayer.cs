@@ -26,6 +26,7 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
     public List<double> ToFinalState { get; } = [];
     public MatchState? Final { get; private set; }
     public int ShotsSeen { get; private set; }
+    public List<string> Refusals { get; } = [];
 
     public static async Task<BenchPlayer> ConnectAsync(string url, int seed, CancellationToken cancel)
     {
@@ -74,7 +75,16 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
             pendingShot = state.ShotsPlayed + 1;
             pendingSince = Stopwatch.GetTimestamp();
             Times!.Sent[pendingShot] = pendingSince;
-            await Client.ShootAsync(intent, cancel);
+            try
+            {
+                await Client.ShootAsync(intent, cancel);
+            }
+            catch (Microsoft.AspNetCore.SignalR.HubException refused)
+            {
+                // The turn passes on its clock; the refusal is counted in the report.
+                Refusals.Add(OnlineClient.Reason(refused));
+                pendingShot = 0;
+            }
         }
     }
 }
