@@ -44,7 +44,7 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
     }
 
     /// <summary>Plays to the end; after <paramref name="shotCap"/> shots (0: none) the side to play resigns.</summary>
-    public async Task PlayAsync(int shotCap, CancellationToken cancel)
+    public async Task PlayAsync(int shotCap, Task go, CancellationToken cancel)
     {
         var pendingShot = 0;
         var pendingSince = 0L;
@@ -66,6 +66,8 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
                 return;
             }
             if (state.SideToPlay != Start.YourSide || pendingShot != 0) continue;
+            // No match plays a shot before every match has been made: then all M are under way at once.
+            await go.WaitAsync(cancel);
             if (shotCap > 0 && state.ShotsPlayed >= shotCap)
             {
                 await Client.ResignAsync(Start.MatchId, cancel);

@@ -62,15 +62,17 @@ try
         }
     });
     var games = new List<Task>();
+    var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
     for (var m = 0; m < matches; m++)
     {
         var (a, b) = (players[2 * m], players[2 * m + 1]);
         a.Times = b.Times = new ShotTimes();
-        games.Add(a.PlayAsync(shotCap, bound.Token));
-        games.Add(b.PlayAsync(shotCap, bound.Token));
+        games.Add(a.PlayAsync(shotCap, go.Task, bound.Token));
+        games.Add(b.PlayAsync(shotCap, go.Task, bound.Token));
         var code = await a.Client.OpenRoomAsync(bound.Token);
         await b.Client.JoinRoomAsync(code, bound.Token);
     }
+    go.SetResult();
     // The figures are taken when the last match ends (or the time runs out).
     var wall = 0.0;
     var cpu = 0.0;
