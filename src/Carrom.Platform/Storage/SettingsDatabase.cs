@@ -13,6 +13,11 @@ internal sealed class SettingsDatabase : IDisposable
     public const string BeginSql = "BEGIN IMMEDIATE";
     public const string CommitSql = "COMMIT";
     public const string RollbackSql = "ROLLBACK";
+    // Copies the write-ahead log into the file and cuts the log to nothing, giving its space back.
+    public const string CheckpointSql = "PRAGMA wal_checkpoint(TRUNCATE)";
+
+    public const int CheckpointPages = 8;
+    public const int LogSizeLimitBytes = 32 * 1024;
 
     // How long a write waits for another process on the same file before it counts as refused.
     private const int BusyMilliseconds = 5000;
@@ -68,6 +73,9 @@ internal sealed class SettingsDatabase : IDisposable
         // FULL rather than NORMAL: in WAL mode NORMAL can lose the last writes on a power cut,
         // and a setting must be on disk when SetInt returns. Settings are written rarely.
         Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
+        // The log is copied into the file every few pages (4 KB each) and cut back after, instead of
+        // growing to SQLite's default 4 MB: a store of a few KB must fit a disk with a few hundred KB free.
+        Execute($"PRAGMA wal_autocheckpoint = {CheckpointPages}; PRAGMA journal_size_limit = {LogSizeLimitBytes};");
         SetCheckpointOnClose(enabled: true);
     }
 
