@@ -83,10 +83,12 @@ for ((run = 1; run <= runs; run++)); do
 
   won=$(cat "$work"/out-* | grep -c '"winner":"side1"' || true)
   db="$mnt/data/settings.db"
-  read -r wins coins items < <(sqlite3 -separator ' ' "$db" \
+  # A store that never got its table (no process could write it) holds nothing: all is lost.
+  tally=$(sqlite3 -separator ' ' "$db" \
     "SELECT (SELECT coalesce(max(value),0) FROM settings WHERE key='PlayerWins'),
             (SELECT coalesce(max(value),0) FROM settings WHERE key='PlayerMoney'),
-            (SELECT count(*) FROM settings WHERE key LIKE 'shopItem-%' AND value = 1)")
+            (SELECT count(*) FROM settings WHERE key LIKE 'shopItem-%' AND value = 1)" 2>&1) || tally="0 0 0"
+  read -r wins coins items <<<"$tally"
   expected_coins=$((100 * won))
   lw=$((won - wins)) lc=$((expected_coins - coins))
   lost_wins=$((lost_wins + (lw > 0 ? lw : -lw)))

@@ -24,6 +24,9 @@ public sealed record GameOptions
     public bool FrameStats { get; init; }
     public bool Developer { get; init; }
 
+    /// <summary>Every log line on standard error too, not only the seed, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
     public Opponent.ComputerLevel? SideTwoLevel { get; init; }
@@ -67,6 +70,7 @@ public static class CommandLine
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
                     "--developer" => o with { Developer = true },
+                    "--verbose" => o with { Verbose = true },
                     "--levels" => ParseLevels(o, Next()),
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),

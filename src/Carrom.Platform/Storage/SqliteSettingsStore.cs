@@ -63,18 +63,38 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             catch (SettingsDatabaseException damage) when (SettingsDatabase.IsDamage(damage))
             {
                 string keptPath = DamagedDatabaseFiles.KeepAside(path, clock.GetUtcNow());
-                log.Write($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
+                log.Show($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
                 return OpenFile(path, log);
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SettingsDatabaseException)
         {
-            log.Write($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
+            log.Show($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
             return new SqliteSettingsStore(SettingsDatabase.OpenInMemory(), isInMemory: true, log);
         }
     }
 
     private static SqliteSettingsStore OpenFile(string path, ILog log)
+    {
+        // Two windows started together: one may hold the new file while it makes its table and log.
+        // Or the disk is full for a moment: the whole session's progress is worth a few seconds' wait.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return OpenFileOnce(path, log);
+            }
+            catch (SettingsDatabaseException passing) when (SettingsDatabase.IsPassing(passing) && attempt < OpenAttempts)
+            {
+                Thread.Sleep(CloseRetryWait);
+            }
+        }
+    }
+
+    // Tries at opening, CloseRetryWait apart, while another process holds the file or the disk is full: about 5 s.
+    private const int OpenAttempts = 50;
+
+    private static SqliteSettingsStore OpenFileOnce(string path, ILog log)
     {
         SettingsDatabase database = SettingsDatabase.OpenUnchanged(path);
         try
@@ -172,7 +192,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 _heldBack.Clear();
                 _unsaved.Clear();
                 _failure = null;
-                if (wasFailing) _log.Write("settings: saving works again; everything kept in memory is saved");
+                if (wasFailing) _log.Show("settings: saving works again; everything kept in memory is saved");
                 return;
             }
         }
@@ -234,7 +254,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         // One line when saving stops, not one per write while it stays stopped.
         if (_failure is not null) return;
         _failure = refused.Message;
-        _log.Write($"settings: a write was refused ({refused.Message}); the game goes on and keeps progress in memory until it can be saved");
+        _log.Show($"settings: a write was refused ({refused.Message}); the game goes on and keeps progress in memory until it can be saved");
     }
 
     private void Rollback()
@@ -258,7 +278,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         // Last tries, so that a disk freed while the game ran, or a moment after, still gets this session's progress.
         for (int i = 0; i < CloseRetries && !TrySavePending(); i++) Thread.Sleep(CloseRetryWait);
         if (!TrySavePending() && _unsaved.Count > 0)
-            _log.Write($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
+            _log.Show($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
         _database.Dispose();
     }
 }

@@ -160,7 +160,7 @@ public sealed class playerController : Behaviour
         var k = ArrowGrowth * MathF.Log2(safeDistance * 0.5f + 1);
         arrowPlane.Transform.LocalScale = new Vector3(1 + k, 1 + k, 0.001f);
         shootCircle.Transform.LocalScale = new Vector3(1 + 3 * k, 1 + 3 * k, 0.001f);
-        Runtime.Log.Write(k.ToString(CultureInfo.InvariantCulture) + "  ye x hai");
+        Runtime.Log.Write(k, "  ye x hai");
     }
 
     public static float AngleDegrees(Vector3 u, Vector3 v)

@@ -27,6 +27,8 @@ internal static class GameWindow
     /// </summary>
     public static (int Exit, string Output) Run(string[] gameArgs, string? then = null, string screen = "1280x720")
     {
+        // The tests read the game's log lines from standard error, which shows them all only when asked.
+        gameArgs = [.. gameArgs, "--verbose"];
         var (exit, output) = RunOnce(gameArgs, then, screen);
         if (exit != 0 && output.Contains("Xvfb failed to start", StringComparison.Ordinal) && !output.Contains("Scene loaded", StringComparison.Ordinal))
             (exit, output) = RunOnce(gameArgs, then, screen);
