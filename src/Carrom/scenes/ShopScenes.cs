@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
@@ -19,7 +20,7 @@ public static class ShopScenes
     public sealed record Item(int Index, int Price, LocalText Name, Action<Scene, GameObject> Dress);
 
     /// <summary>Formations 2, 3 and 4, unlocked by items 1, 2 and 3.</summary>
-    public static readonly Item[] FormationItems =
+    public static readonly ImmutableArray<Item> FormationItems =
     [
         new(1, 300, FrontendTexts.Formations[2], (scene, card) => Diagram(scene, card, 2)),
         new(2, 500, FrontendTexts.Formations[3], (scene, card) => Diagram(scene, card, 3)),
@@ -27,7 +28,7 @@ public static class ShopScenes
     ];
 
     /// <summary>The three flag packs: items 11, 12 and 13 and the flags each one unlocks.</summary>
-    public static readonly Item[] FlagPackItems =
+    public static readonly ImmutableArray<Item> FlagPackItems =
     [
         new(11, 400, FrontendTexts.FlagPackNames[0], (scene, card) => FlagGrid(scene, card, [0, 1, 2, 3])),
         new(12, 600, FrontendTexts.FlagPackNames[1], (scene, card) => FlagGrid(scene, card, [4, 5, 6, 8])),
@@ -59,13 +60,14 @@ public static class ShopScenes
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
+        ReadFromTheRight(scene);
     }
 
     public static void BuildFormations(Scene scene) => BuildList(scene, FrontendTexts.FormationsTitle, FormationItems);
 
     public static void BuildFlagPacks(Scene scene) => BuildList(scene, FrontendTexts.FlagPacks, FlagPackItems);
 
-    private static void BuildList(Scene scene, LocalText title, Item[] items)
+    private static void BuildList(Scene scene, LocalText title, ImmutableArray<Item> items)
     {
         Backdrop(scene);
         var texts = new ScreenTexts();
@@ -90,7 +92,12 @@ public static class ShopScenes
         // Made after the list, so the list sees each tap first: the tap that closes the notice
         // has already passed the list by the time the cards beneath come free.
         list.shortOfCoins = ShortOfCoins(scene);
+        // The cards read from the right, and so does each price tag: the coin after the amount.
+        ReadFromTheRight(scene, cards.SelectMany(card => PriceParts(scene, card)));
     }
+
+    private static IEnumerable<GameObject> PriceParts(Scene scene, GameObject card) =>
+        [scene.Find(card.Name + "-price-coin")!, scene.Find(card.Name + "-price-amount")!];
 
     /// <summary>The notice over the list, in front of everything on it.</summary>
     private static ShortOfCoinsNotice ShortOfCoins(Scene scene)
@@ -145,6 +152,8 @@ public static class ShopScenes
         var bought = Place(scene.Create(name + "-bought"), card, new Vector3(0, -4f, OnTop));
         PictureOn(scene, bought, name + "-bought-ribbon", Face(new Vector2(5.4f, 1.5f), Green), Vector3.Zero, new Vector2(5.4f, 1.5f));
         texts.Add(scene, name + "-bought-text", FrontendTexts.Bought, new Vector3(0, 0.04f, OnTop), 0.8f, Cream, bought, bold: true);
+        // The check on the card's top right corner, over the item's pictures.
+        PictureOn(scene, bought, name + "-bought-tick", FrontendPictures.BoughtTick, new Vector3(size.X / 2 - 1.35f, size.Y / 2 + 4f - 1.25f, 2 * OnTop), new Vector2(1.9f, 1.9f));
         bought.SetActive(false);
 
         card.AddComponent(new ShopItemProperties

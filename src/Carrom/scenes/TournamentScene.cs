@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
@@ -27,7 +28,7 @@ public static class TournamentScene
     private const float LineWidth = 0.09f;
 
     /// <summary>Heights of rows A (the draw) to D (the champion).</summary>
-    private static readonly float[] RowY = [-6.3f, -2.2f, 1.9f, 6.0f];
+    private static readonly ImmutableArray<float> RowY = [-6.3f, -2.2f, 1.9f, 6.0f];
 
     private const float BackdropZ = 5f;
     private const float RaysZ = 4.5f;
@@ -67,6 +68,9 @@ public static class TournamentScene
         BuildButtons(scene, manager, eng, arab);
         manager.eng_text = [.. eng];
         manager.arab_text = [.. arab];
+        // A right-to-left reader finds the whole bracket mirrored: the player's slot far right, the
+        // title in the top right corner, the prize in the top left, the exit button bottom right.
+        FrontendKit.ReadFromTheRight(scene);
     }
 
     /// <summary>Centre x of slot <paramref name="slot"/> in a row of <paramref name="count"/> slots: each slot sits above the pair that feeds it.</summary>
@@ -170,7 +174,10 @@ public static class TournamentScene
         // Off until the stage is known: a stage the screen cannot show offers nothing to start.
         start.GetRequired<BoxCollider>().Enabled = false;
         manager.btnStart = start;
-        manager.btnStartText = SceneKit.Label(scene, "BtnStartText", "", new Vector3(0, 0.03f, -0.5f), 0.72f, ColorF.White, start, bold: true).GameObject;
+        var (captionEn, captionAr) = SceneKit.TextPair(scene, "BtnStartText", new LocalText("", ""), new Vector3(0, 0.03f, -0.5f), 0.72f, ColorF.White, start, bold: true);
+        eng.Add(captionEn);
+        arab.Add(captionAr);
+        manager.btnStartText = new Frontend.LocalLabel(captionEn.GetRequired<TextLabel>(), captionAr.GetRequired<TextLabel>());
 
         var exit = SceneKit.Button(scene, "BtnExit", Pictures.Button(460, 140, new SKColor(0xB8, 0x3A, 0x32)),
             new Vector3(-16.3f, -9.55f, ButtonZ), new Vector2(4.4f, 1.35f));

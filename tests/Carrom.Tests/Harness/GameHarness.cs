@@ -19,13 +19,13 @@ public sealed class GameHarness
     /// <param name="log">The runtime's log instead of <see cref="Log"/>, for tests of the game's own log.</param>
     public GameHarness(int seed = 1, ISettingsStore? store = null, ILog? log = null)
     {
-        GameState.ResetProcessState();
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(new RuntimeServices(Store, log ?? Log, Ads, OperatingSystem, Audio, seed));
         SceneCatalog.RegisterAll(Runtime.Scenes);
     }
 
     public Runtime Runtime { get; }
+    public GameState State => Runtime.State;
     public ISettingsStore Store { get; }
     public RecordingLog Log { get; } = new();
     public RecordingAdvertising Ads { get; } = new();
