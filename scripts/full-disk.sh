@@ -6,9 +6,9 @@
 #
 #   scripts/full-disk.sh RUNS MATCHES SIZE PROCESSES FILL
 #     RUNS       runs, each on a fresh tmpfs                          e.g. 20
-#     MATCHES    untimed matches each process plays                   e.g. 300
+#     MATCHES    untimed matches each player plays, one game process each, e.g. 300
 #     SIZE       the tmpfs size                                       e.g. 16m, 1m, 256k
-#     PROCESSES  game processes sharing the folder                    e.g. 2
+#     PROCESSES  players at once on the folder (windows of the game)  e.g. 2
 #     FILL       yes: a dd filler fills the disk at random moments and is removed a moment later
 #
 #   scripts/full-disk.sh 20 300 16m 2 yes    two windows and a disk full for moments
@@ -59,6 +59,18 @@ filler() {
   echo "$fills" >"$work/fills"
 }
 
+# One player's matches, one game process each (a batch of matches in one process stores nothing):
+# the summaries to out-P, the terminals to err-P; exits 0 only when every match did.
+play_matches() {
+  local p=$1 seed=$2 failed=0
+  : >"$work/out-$p"; : >"$work/err-$p"
+  for ((m = 0; m < matches; m++)); do
+    "$game" --headless --autoplay --until-finished --seed $((seed + m)) \
+      --set GameTime=-1 --data-dir "$mnt/data" >>"$work/out-$p" 2>>"$work/err-$p" || failed=1
+  done
+  return $failed
+}
+
 lost_wins=0 lost_coins=0 bad_runs=0 failed_exits=0
 for ((run = 1; run <= runs; run++)); do
   mount -t tmpfs -o "size=$size" tmpfs "$mnt"
@@ -66,8 +78,7 @@ for ((run = 1; run <= runs; run++)); do
   echo 0 >"$work/fills"
   pids=()
   for ((p = 0; p < processes; p++)); do
-    "$game" --headless --autoplay --until-finished --matches "$matches" --seed $((run * 1000 + p * 100000)) \
-      --set GameTime=-1 --data-dir "$mnt/data" >"$work/out-$p" 2>"$work/err-$p" &
+    play_matches "$p" $((run * 1000 + p * 100000)) &
     pids+=($!)
   done
   [[ $fill == yes ]] && { filler & filler_pid=$!; }
@@ -100,5 +111,5 @@ for ((run = 1; run <= runs; run++)); do
   [[ $verdict == ok ]] || grep -h '^settings:' "$work"/err-* | sort | uniq -c | sed 's/^/    /'
   umount "$mnt"
 done
-echo "full-disk: $runs runs of $processes x $matches matches on $size (fill $fill): $bad_runs runs lost something, $lost_wins wins and $lost_coins coins lost, $failed_exits processes exited non-zero"
+echo "full-disk: $runs runs of $processes players x $matches matches on $size (fill $fill): $bad_runs runs lost something, $lost_wins wins and $lost_coins coins lost, $failed_exits processes exited non-zero"
 [[ $bad_runs == 0 && $failed_exits == 0 ]]
