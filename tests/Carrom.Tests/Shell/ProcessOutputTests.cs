@@ -9,7 +9,7 @@ namespace Carrom.Tests.Shell;
 /// </summary>
 public sealed class ProcessOutputTests
 {
-    private const string Summary = "{\"result\":\"finished\",\"mode\":0,";
+    private const string Summary = "{\"result\":\"finished\",";
 
     [Theory]
     [InlineData("", "")]
