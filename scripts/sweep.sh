@@ -5,13 +5,15 @@
 #
 #   scripts/sweep.sh FIRST LAST [PARALLEL]      e.g. scripts/sweep.sh 1 1000 4
 #
+# SWEEP_GAME=FILE plays that game (scripts/publish.sh's native build, say) instead of building one.
 # SWEEP_KEEP=DIR keeps every match's summary line, one file per mode (DIR/single.txt, two.txt,
 # cup.txt, each line "SEED EXIT SUMMARY", in seed order), to compare two builds' play line by line.
 #
 # Every match gets its own fresh data folder. The exit status is 0 only when every match passed.
 set -euo pipefail
-# Resolved before the change of folder, so that a relative DIR means the caller's folder.
+# Resolved before the change of folder, so that relative paths mean the caller's folder.
 SWEEP_KEEP=${SWEEP_KEEP:+$(realpath -m "$SWEEP_KEEP")}
+SWEEP_GAME=${SWEEP_GAME:+$(realpath "$SWEEP_GAME")}
 export SWEEP_KEEP
 cd "$(dirname "$0")/.."
 
@@ -23,12 +25,16 @@ first=$1 last=$2 parallel=${3:-4}
 # Frames a match may take before it counts as one that never ends (about 55 game minutes).
 max_frames=${SWEEP_MAX_FRAMES:-200000}
 
-dotnet build src/Carrom -c Release -v quiet -nologo >/dev/null
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
-# A copy of the build, so that building again while the sweep runs changes nothing under it.
-cp -r src/Carrom/bin/Release/net10.0 "$results/game"
-game="$results/game/Carrom"
+if [[ -n ${SWEEP_GAME:-} ]]; then
+  game=$SWEEP_GAME
+else
+  dotnet build src/Carrom -c Release -v quiet -nologo >/dev/null
+  # A copy of the build, so that building again while the sweep runs changes nothing under it.
+  cp -r src/Carrom/bin/Release/net10.0 "$results/game"
+  game="$results/game/Carrom"
+fi
 mkdir "$results/matches" "$results/summaries"
 
 play() {

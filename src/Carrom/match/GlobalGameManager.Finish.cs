@@ -16,6 +16,7 @@ public sealed partial class GlobalGameManager
         gameStatusPlane.SetActive(true);
         var w = WhiteGeeti;
         var o = opponentGoals;
+        HashBoard();
         MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
         Outcome? outcome = gameMode switch
         {

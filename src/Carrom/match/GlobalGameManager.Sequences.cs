@@ -20,6 +20,7 @@ public sealed partial class GlobalGameManager
     {
         shootHappened = true;
         MatchSummary.ShotMade(sideOne: _shootBy == "Player");
+        HashBoard();
         var t = 0f;
         while (t < timeStepToAdvanceRound)
         {
@@ -60,6 +61,14 @@ public sealed partial class GlobalGameManager
         // A piece that dropped during the wait has started the judged turn already; starting it
         // again would refill the clocks and hand the computer a second shot in the same turn.
         if (turnsStarted == judgedTurn) roundTurnManager();
+    }
+
+    /// <summary>Every piece's and striker's place into the match's fingerprint.</summary>
+    private void HashBoard()
+    {
+        foreach (var piece in geetiyan) MatchSummary.Board.Add(piece);
+        MatchSummary.Board.Add(Striker);
+        if (Striker2 is not null) MatchSummary.Board.Add(Striker2);
     }
 
     public IEnumerator managePostGoal(string _goalBy)

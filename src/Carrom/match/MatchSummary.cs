@@ -20,6 +20,9 @@ public static class MatchSummary
     public static int Side1Pocketed { get; private set; }
     public static int Side2Pocketed { get; private set; }
 
+    /// <summary>The board at every shot and at the end: the same value for the same play on any machine.</summary>
+    public static BoardHash Board { get; } = new();
+
     public static void Reset() => Begin(0);
 
     internal static void Begin(int mode)
@@ -28,6 +31,7 @@ public static class MatchSummary
         EndedOnTime = false;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Board.Reset();
     }
 
     internal static void ShotMade(bool sideOne)
@@ -57,5 +61,5 @@ public static class MatchSummary
     public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
     public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
+        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"board\":\"{Board.Hex}\"}}");
 }
