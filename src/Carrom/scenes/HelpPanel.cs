@@ -25,13 +25,13 @@ internal static class HelpPanel
 
         const float left = -16f, width = 32f;
         texts.Add(scene, "HelpTitle", FrontendTexts.HowToPlay, new Vector3(0, 8.75f, 0), 1.1f, GoldText, root, bold: true);
-        texts.Add(scene, "HelpRulesHeading", FrontendTexts.RulesHeading, new Vector3(left, 7.1f, 0), 0.72f, GoldText, root,
+        texts.Add(scene, "HelpRulesHeading", FrontendTexts.RulesHeading, new Vector3(left, 7.45f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(left, 3.85f, 0), 0.6f, Cream, root,
+        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(left, 3.6f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(left, 0.35f, 0), 0.72f, GoldText, root,
+        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(left, -0.2f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: width);
-        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(left, -2.55f, 0), 0.6f, Cream, root,
+        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(left, -2.75f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: width);
         TextButton(scene, texts, "Btn-HelpClose", FrontendTexts.Close, new Vector3(0, -8.1f, -0.1f), new Vector2(5.6f, 1.8f), Red, 0.72f, root);
 
