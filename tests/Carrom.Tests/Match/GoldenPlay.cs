@@ -30,8 +30,8 @@ internal static class GoldenPlay
         if (!Updating)
         {
             var golden = Read(name);
-            Assert.True(golden is not null, $"GoldenPlay.txt has no value for {name}: set {UpdateVariable}=1 and run the tests once to write it");
-            Assert.True(golden == value, $"{name} played {value}, the golden value is {golden}. If play was changed on purpose, set {UpdateVariable}=1 and run the tests once to rewrite GoldenPlay.txt");
+            Assert.True(golden is not null, $"GoldenPlay.txt has no value for {name}: write it with scripts/update-goldens.sh");
+            Assert.True(golden == value, $"{name} played {value}, the golden value is {golden}. If play was changed on purpose, rewrite GoldenPlay.txt with scripts/update-goldens.sh");
             return;
         }
         lock (Writing)

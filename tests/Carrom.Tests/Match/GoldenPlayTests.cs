@@ -7,8 +7,9 @@ namespace Carrom.Tests.Match;
 /// <summary>
 /// A seed plays the same match on every x64 processor: whole matches played by the built game in
 /// child processes, with parts of the instruction set turned off as older processors lack them,
-/// leave the board fingerprint kept in GoldenPlay.txt. The seeds are ones that played otherwise
-/// without AVX2 before the game's vector arithmetic was made to round the same everywhere.
+/// leave the board fingerprint kept in GoldenPlay.txt. The seeds are ones that play otherwise
+/// without AVX2 when the bot's, the easy computer's or the hard computer's turns of the aim use the
+/// library's rounding instead of FixedMath's.
 /// </summary>
 public sealed partial class GoldenPlayTests
 {
@@ -17,9 +18,10 @@ public sealed partial class GoldenPlayTests
         ["", "DOTNET_EnableAVX2=0", "DOTNET_EnableAVX=0", "DOTNET_EnableHWIntrinsic=0", "DOTNET_ReadyToRun=0"];
 
     [Theory]
-    [InlineData("single", 6)]
+    [InlineData("single", 1)]
     [InlineData("two", 5)]
-    [InlineData("cup", 4)]
+    [InlineData("cup", 1)]
+    [InlineData("easy-hard", 1)]
     public async Task A_seed_plays_the_golden_match_whatever_the_instruction_set(string mode, int seed)
     {
         var boards = await Task.WhenAll(Settings.Select(setting => Board(mode, seed, setting)));
@@ -56,7 +58,7 @@ public sealed partial class GoldenPlayTests
         }
     }
 
-    /// <summary>The sweep's way to play each mode: the bot on every human side, no time limit.</summary>
+    /// <summary>The sweep's way to play each mode (the bot on every human side, no time limit), and the easy computer against the hard one.</summary>
     private static string[] Arguments(string mode, int seed, string dataDir)
     {
         string[] common = ["--headless", "--autoplay", "--until-finished", "--seed", seed.ToString(CultureInfo.InvariantCulture),
@@ -65,6 +67,7 @@ public sealed partial class GoldenPlayTests
         {
             "single" => ["--set", "GameMode=0", "--set", "IsTournament=0"],
             "two" => ["--set", "GameMode=1", "--set", "IsTournament=0"],
+            "easy-hard" => ["--set", "GameMode=0", "--set", "IsTournament=0", "--levels", "easy,hard"],
             "cup" => ["--scene", "Tournament", "--set", "GameMode=0", "--set", "IsTournament=1", "--set", $"PlayerFlag={11 + seed % 10}"],
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
         };
