@@ -124,7 +124,7 @@ public static class GameLauncher
 
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
     {
-        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed))
+        var runtime = new Runtime(new RuntimeServices(StoredRanges.Guard(store, log), log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed))
         {
             Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
         };
