@@ -16,12 +16,21 @@ public sealed partial class GlobalGameManager
     /// <summary>After-pocket sequences still running in this match scene.</summary>
     private int _pocketSequences;
 
+    /// <summary>Seconds a rested board is shown before a quick turn passes.</summary>
+    public const float QuickTurnPause = 0.5f;
+
     public IEnumerator managePostShoot(string _shootBy)
     {
+        if (_official is { } referee)
+        {
+            referee.ShotFired();
+            yield break;
+        }
         shootHappened = true;
         MatchSummary.ShotMade(sideOne: _shootBy == "Player");
         var t = 0f;
-        while (t < timeStepToAdvanceRound)
+        // Quick turns judge as soon as the board rests; the impulse reaches the world on the next fixed step.
+        while (_quickTurns ? t < 2 * Runtime.Time.FixedDeltaTime || !BoardAtRest() : t < timeStepToAdvanceRound)
         {
             t += Runtime.Time.DeltaTime;
             if (goalHappened) yield break;
@@ -56,7 +65,7 @@ public sealed partial class GlobalGameManager
                 break;
         }
         var judgedTurn = turnsStarted;
-        yield return Wait.Seconds(WaitAfterJudgement);
+        yield return Wait.Seconds(_quickTurns ? QuickTurnPause : WaitAfterJudgement);
         // A piece that dropped during the wait has started the judged turn already; starting it
         // again would refill the clocks and hand the computer a second shot in the same turn.
         if (turnsStarted == judgedTurn) roundTurnManager();

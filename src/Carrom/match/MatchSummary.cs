@@ -20,12 +20,16 @@ public static class MatchSummary
     public static int Side1Pocketed { get; private set; }
     public static int Side2Pocketed { get; private set; }
 
+    /// <summary>Boards played when the match was an official game; 0 for the points game.</summary>
+    public static int OfficialBoards { get; private set; }
+
     public static void Reset() => Begin(0);
 
     internal static void Begin(int mode)
     {
         Finished = false;
         EndedOnTime = false;
+        OfficialBoards = 0;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
     }
@@ -43,6 +47,9 @@ public static class MatchSummary
         else Side2Pocketed++;
     }
 
+    /// <summary>The match was an official game of this many boards; its sides' scores are the game points.</summary>
+    internal static void OfficialGame(int boards) => OfficialBoards = boards;
+
     internal static void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
         EndedOnTime = onTime;
@@ -57,5 +64,9 @@ public static class MatchSummary
     public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
     public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
+        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}{OfficialPart}}}");
+
+    /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
+    private static string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        $",\"rules\":\"official\",\"boards\":{OfficialBoards},\"points1\":{Side1},\"points2\":{Side2}");
 }
