@@ -88,6 +88,9 @@ public sealed class OfficialReferee : Behaviour
 
     public void StrikerTouched() => _touched = true;
 
+    /// <summary>What a side may aim at now.</summary>
+    public Opponent.OfficialAim AimFor(int side) => Opponent.OfficialAim.For(Board, side);
+
     /// <summary>A shot clock ran out: the turn is ruled as a shot that touched nothing.</summary>
     public void ClockRanOut()
     {
