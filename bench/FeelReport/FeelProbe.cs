@@ -35,6 +35,9 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
 
     public static float Frame => HeadlessHost.FrameSeconds;
 
+    /// <summary>Speeds (m/s) the slowing is measured at: a creep, a soft shot's man, a break's men.</summary>
+    public static readonly float[] SlowingSpeeds = [0.1f, 0.3f, 0.5f, 1f, 1.5f, 2f, 3f, 3.5f, 4f];
+
     /// <summary>The impulse of the longest pull of a human under a flag (0: no flag stored).</summary>
     public static float FullHumanImpulse(int flag = 0) =>
         playerController.ShotPower(playerController.FullStrength) * TeamsManager.PowerFactor(flag);
@@ -55,6 +58,24 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             return Speed(man) < StillSpeed;
         }, 20f);
         return (path, frames * Frame);
+    }
+
+    /// <summary>
+    /// How fast a lone man sliding at this speed (units per second) slows, in units per second
+    /// squared: its speed lost over the first five fixed steps, counted by the solver, not by frames.
+    /// </summary>
+    public float Slowing(float speed)
+    {
+        var m = Open();
+        var man = m.Pieces[1];
+        m.Arrange((man, new Vector2(BoardGeometry.Left + 1.5f, BoardGeometry.Centre.Y)));
+        var body = man.GetRequired<RigidBody>();
+        body.Velocity = new Vector3(speed, 0, 0);
+        var physics = m.Runtime.Scene!.Physics;
+        var from = physics.SolverSteps;
+        m.RunUntil(() => physics.SolverSteps - from >= 5L * physics.SubSteps, 1f);
+        var seconds = (physics.SolverSteps - from) / physics.SubSteps * m.Runtime.Time.FixedDeltaTime;
+        return (speed - body.Velocity.Length()) / seconds;
     }
 
     /// <summary>

@@ -33,6 +33,13 @@ foreach (var speed in new[] { 0.1f, 0.2f, 0.4f, 0.7f, 1f })
 }
 
 Console.WriteLine();
+Console.WriteLine("How fast a lone man slows at each speed (a real board: a roughly constant 0.7 to 2 m/s²)");
+Console.WriteLine("| at | slowing |");
+Console.WriteLine("|---|---|");
+foreach (var speed in FeelProbe.SlowingSpeeds)
+    Console.WriteLine($"| {speed:0.0#} m/s | {probe.Slowing(speed / m) * m:0.00} m/s² |");
+
+Console.WriteLine();
 Console.WriteLine("Head-on rebound from a cushion (speed after / speed before)");
 Console.WriteLine("| hit at | man | striker |");
 Console.WriteLine("|---|---|---|");

@@ -12,19 +12,19 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => Runtime.Audio.Now < _playingUntil;
 
-    /// <summary>Starts the current clip from its beginning.</summary>
-    public void Play()
+    /// <summary>Starts the current clip from its beginning, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void Play(float volumeScale = 1f)
     {
         if (Clip is null) return;
         _playingUntil = Runtime.Audio.Now + Clip.Length;
-        Runtime.Audio.Play(Clip, Volume);
+        Runtime.Audio.Play(Clip, Volume * volumeScale);
     }
 
     /// <summary>Makes the clip current and starts it only if the source is not already playing.</summary>
-    public void PlayUnlessPlaying(AudioClip clip)
+    public void PlayUnlessPlaying(AudioClip clip, float volumeScale = 1f)
     {
         Clip = clip;
-        if (!IsPlaying) Play();
+        if (!IsPlaying) Play(volumeScale);
     }
 
     /// <summary>Plays a clip over whatever the source is playing; it does not make the source busy.</summary>

@@ -18,8 +18,17 @@ public sealed class SilentAudioBackend : IAudioBackend
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<string> _played = new();
+    private readonly List<float> _volumes = new();
     public IReadOnlyList<string> Played => _played;
+
+    /// <summary>The volume of each sound in <see cref="Played"/>, in the same order.</summary>
+    public IReadOnlyList<float> Volumes => _volumes;
     public float MasterVolume { get; private set; } = 1f;
-    public void Play(AudioClip clip, float volume) => _played.Add(clip.Name);
+
+    public void Play(AudioClip clip, float volume)
+    {
+        _played.Add(clip.Name);
+        _volumes.Add(volume);
+    }
     public void SetMasterVolume(float volume) => MasterVolume = volume;
 }

@@ -27,7 +27,11 @@ public sealed class DifficultyManager : TapScreen
         button("Btn-Medium", hit => pressed(hit, Medium));
         button("Btn-Hard", hit => pressed(hit, Hard));
         button("Btn-MoreGames3", hit => pressed(hit, OnMoregames3));
+        button("Btn-Back", back);
     }
+
+    /// <summary>True once a level is chosen: the match is loading and the way back is closed.</summary>
+    public bool Loading => LoadingImage.ActiveSelf;
 
     protected override void Start() => Runtime.OperatingSystem.KeepScreenAwake();
 
@@ -41,12 +45,26 @@ public sealed class DifficultyManager : TapScreen
     {
         Runtime.Store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         LoadingImage.SetActive(true);
-        StartSequence(Loading());
+        StartSequence(FillLoadingBar());
     }
 
     public void OnMoregames3() => Runtime.OperatingSystem.OpenAddress(otherGamePage);
 
-    private IEnumerator Loading()
+    protected override void keys()
+    {
+        if (!Loading && Runtime.Input.KeyPressed(Key.Escape)) Runtime.LoadScene(SceneNames.Menu);
+    }
+
+    private IEnumerator back(GameObject hit)
+    {
+        if (Loading) yield break;
+        playSfx(tapSfx);
+        animateButton(hit);
+        yield return Wait.Seconds(ConfigController.LeaveWait);
+        Runtime.LoadScene(SceneNames.Menu);
+    }
+
+    private IEnumerator FillLoadingBar()
     {
         var i = 0f;
         do

@@ -31,8 +31,9 @@ public sealed class PauseManager : Behaviour
     {
         touchManager();
         var input = Runtime.Input;
+        // Once the match is over the end panel is the last word: a pause over it would cover the result.
+        if (GlobalGameManager.gameIsFinished) return;
         if (input.KeyPressed(Key.P) || input.KeyReleased(Key.Escape)) TogglePause();
-        if (input.KeyPressed(Key.R)) Runtime.ReloadScene();
     }
 
     public void PauseGame()
@@ -80,6 +81,7 @@ public sealed class PauseManager : Behaviour
         switch (hit.GameObject.Name)
         {
             case "PauseBtn":
+                if (GlobalGameManager.gameIsFinished) break;
                 Runtime.Ads.ShowInterstitial();
                 Image2Hide?.SetActive(true);
                 TogglePause();

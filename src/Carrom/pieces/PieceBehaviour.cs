@@ -17,7 +17,13 @@ public abstract class PieceBehaviour : Behaviour
     /// <summary>Below this speed (units per second) a piece is damped harder, so it settles instead of creeping.</summary>
     public const float SlowSpeed = 0.5f;
     public const float SlowDrag = 2.0f;
-    public const float FastDrag = 0.9f;
+
+    /// <summary>
+    /// None: the board's friction alone slows a sliding man, at a constant rate as a powdered board
+    /// does. A drag in proportion to the speed (0.9 once) slowed a break's fast men at 3 to 4.7 m/s²
+    /// and stilled a break in about a second.
+    /// </summary>
+    public const float FastDrag = 0f;
     public const float BoardDepth = -0.5f;
 
     public GameObject? gameController;
@@ -77,7 +83,7 @@ public abstract class PieceBehaviour : Behaviour
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == "gatePost" && ballHitPost is not null) playSfx(ballHitPost);
+        if (other.Tag == "gatePost" && ballHitPost is not null) _source?.PlayUnlessPlaying(ballHitPost, Striker.ContactVolume.For(_body, other));
     }
 
     protected override void OnTriggerEnter(Collider other)

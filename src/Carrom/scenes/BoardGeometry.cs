@@ -31,10 +31,12 @@ public static class BoardGeometry
     public const float ManMass = StrikerMass / 2.8f;
 
     /// <summary>
-    /// The powdered board's grip, in units per second squared: about 0.79 m/s², a friction
-    /// coefficient of 0.08, the same for every piece and the striker.
+    /// The powdered board's grip, in units per second squared: about 0.73 m/s², a friction
+    /// coefficient of 0.074, the same for every piece and the striker. With no speed drag on top it
+    /// is what every sliding man feels, inside a real board's 0.7 to 2 m/s², and a full break
+    /// comes to rest in about 1.7 s.
     /// </summary>
-    public const float SlidingFriction = 20f;
+    public const float SlidingFriction = 18.5f;
 
     /// <summary>Pieces and cushions alike: the engine keeps the livelier of two touching surfaces.</summary>
     public const float PieceRestitution = 0.8f;

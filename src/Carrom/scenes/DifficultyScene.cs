@@ -30,6 +30,10 @@ public static class DifficultyScene
         TextButton(scene, texts, "Btn-Hard", FrontendTexts.Hard, new Vector3(0, -3.2f, ButtonZ), level, Red, 1.0f);
         TextButton(scene, texts, "Btn-MoreGames3", FrontendTexts.TryDominoes, new Vector3(0, -8.2f, ButtonZ), new Vector2(6.8f, 1.7f), Blue, 0.62f);
 
+        var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
+        // A right-to-left reader looks for the way back in the bottom right corner.
+        scene.Create("ButtonRows").AddComponent(new Ui.RightToLeftRows { mirrored = [back] });
+
         var (loadingImage, loadingBar) = LoadingCard(scene, texts);
 
         Controller(scene, new DifficultyManager

@@ -76,7 +76,8 @@ public static partial class GameScene
             var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -4.05f, SceneKit.HudZ), 0.45f, Gold);
             eng.Add(timeEn);
             arab.Add(timeAr);
-            // Between side two's panel and the shoot button beneath it, clear of both.
+            clock.caption = new LocalLabel(timeEn.GetRequired<TextLabel>(), timeAr.GetRequired<TextLabel>());
+            // Between side two's panel and the shoot buttons beneath it, clear of both.
             clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -5.05f, SceneKit.HudZ), 1.2f, ColorF.White, bold: true);
         }
 
@@ -107,7 +108,8 @@ public static partial class GameScene
     /// <summary>A side's flag with its country name in both languages.</summary>
     private static void Side(Scene scene, List<GameObject> panels, string name, float x, int flag)
     {
-        var panel = SceneKit.Sprite(scene, name + "Panel", Pictures.Panel(420, 900), new Vector3(x, 4.2f, 1f), new Vector2(7.2f, 15.5f));
+        // The panel stops short of the screen's top corner, where the pause button stands.
+        var panel = SceneKit.Sprite(scene, name + "Panel", Pictures.Panel(420, 800), new Vector3(x, 3.25f, 1f), new Vector2(7.2f, 13.6f));
         var flagPicture = SceneKit.Sprite(scene, name + "Flag", Pictures.Flag(flag), new Vector3(x, 8.4f, SceneKit.HudZ), new Vector2(3.6f, 2.4f));
         var (english, arabic) = Pictures.CountryName(flag);
         var country = scene.Create(name + "Country");

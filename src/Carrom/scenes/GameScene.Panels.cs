@@ -31,6 +31,14 @@ public static partial class GameScene
         PanelButton(scene, pausePlane, "MenuBtn", MatchTexts.Menu, new Vector2(0, -3.6f), new SKColor(0x2E, 0x4A, 0x7A));
         pause.pausePlane = pausePlane;
 
+        // Over every panel, so that it reads the same on the board, the pause card and the end card.
+        var notice = SceneKit.Sprite(scene, "RestartNotice", Pictures.Panel(700, 110), new Vector3(BoardGeometry.Centre.X, BoardGeometry.Centre.Y + 6.5f, SceneKit.PanelZ - 1f), new Vector2(12.5f, 1.9f));
+        var noticeText = scene.Create("RestartNoticeText", "Untagged", notice);
+        noticeText.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        SceneKit.TextPair(scene, "RestartNoticeCaption", MatchTexts.PressRAgain, Vector3.Zero, 0.6f, Gold, noticeText, bold: true);
+        noticeText.AddComponent<BilingualText>();
+        pause.GameObject.AddComponent(new RestartKey { notice = notice });
+
         var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 17f);
         manager.gameStatusPlane = end;
         manager.statusModes = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: false))];

@@ -20,6 +20,9 @@ public static partial class GameScene
     /// <summary>The striker's own axes: right along +x, forward along −y, so the aim arrow turns the right way.</summary>
     private static readonly Quaternion StrikerAxes = Transform.Euler(90, 0, 0);
 
+    /// <summary>Both sides' shoot buttons stand here, under the match clock.</summary>
+    private const float ShootButtonY = -6.9f;
+
     public static void Build(Scene scene)
     {
         scene.Camera.Position = new Vector3(Centre, -10);
@@ -145,13 +148,14 @@ public static partial class GameScene
             sideOne = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideOne(store), scene.Runtime.Log)),
             sideTwo = Pictures.FlagDisc(FlagIndex.Clamp(Sides.SideTwo(store), scene.Runtime.Log)),
         });
-        var (marker, button) = Placement(scene, manager, "StrikerPos", "ShootButton", "Untagged", FormationManager.SideOneBaselineY, -6.9f, sideTwo: false);
+        var (marker, button) = Placement(scene, manager, "StrikerPos", "ShootButton", "Untagged", FormationManager.SideOneBaselineY, ShootButtonY, sideTwo: false);
         manager.StrikerPos = marker;
         manager.ShootButton = button;
 
         manager.Striker2 = Striker(scene, "Striker2", "Player_2", FormationManager.SideTwoBaselineY);
-        // Side two's button sits just above side one's, clear of the right panel's flag and labels.
-        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, -4.7f, sideTwo: true);
+        // Side two's button takes side one's place: only the side to play shows one, and the match
+        // clock above them stays clear.
+        var (marker2, button2) = Placement(scene, manager, "StrikerPos2", "ShootButton2", "Player_2", FormationManager.SideTwoBaselineY, ShootButtonY, sideTwo: true);
         manager.StrikerPos2 = marker2;
         manager.ShootButton2 = button2;
     }

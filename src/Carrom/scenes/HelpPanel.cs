@@ -17,13 +17,13 @@ internal static class HelpPanel
     public static GameObject Build(Scene scene, ScreenTexts texts)
     {
         var root = Frame(scene, texts, "HelpPanel", FrontendTexts.HowToPlay, "Btn-HelpClose");
-        texts.Add(scene, "HelpRulesHeading", FrontendTexts.RulesHeading, new Vector3(Left, 7.1f, 0), 0.72f, GoldText, root,
+        texts.Add(scene, "HelpRulesHeading", FrontendTexts.RulesHeading, new Vector3(Left, 7.45f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: Width);
-        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(Left, 3.85f, 0), 0.6f, Cream, root,
+        texts.Add(scene, "HelpRules", FrontendTexts.Rules, new Vector3(Left, 3.6f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: Width);
-        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(Left, 0.35f, 0), 0.72f, GoldText, root,
+        texts.Add(scene, "HelpControlsHeading", FrontendTexts.ControlsHeading, new Vector3(Left, -0.2f, 0), 0.72f, GoldText, root,
             bold: true, align: TextAlign.Left, blockWidth: Width);
-        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(Left, -2.55f, 0), 0.6f, Cream, root,
+        texts.Add(scene, "HelpControls", FrontendTexts.Controls, new Vector3(Left, -2.75f, 0), 0.6f, Cream, root,
             align: TextAlign.Left, blockWidth: Width);
         return root;
     }
@@ -47,7 +47,7 @@ internal static class HelpPanel
             color: new ColorF(0, 0, 0, 0.8f));
         var size = new Vector2(35f, 20.4f);
         SceneKit.Sprite(scene, name + "Body", PanelFace(size), new Vector3(0, 0, 0.1f), size, root);
-        texts.Add(scene, name + "Title", title, new Vector3(0, 8.75f, 0), 1.1f, GoldText, root, bold: true);
+        texts.Add(scene, name.Replace("Panel", "") + "Title", title, new Vector3(0, 8.75f, 0), 1.1f, GoldText, root, bold: true);
         TextButton(scene, texts, closeButton, FrontendTexts.Close, new Vector3(0, -8.1f, -0.1f), new Vector2(5.6f, 1.8f), Red, 0.72f, root);
         root.SetActive(false);
         return root;

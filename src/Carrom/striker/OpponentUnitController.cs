@@ -14,11 +14,13 @@ public sealed class OpponentUnitController : Behaviour
     public AudioClip? unitsBallHit;
 
     private AudioSource? _source;
+    private RigidBody? _body;
 
     protected override void Awake()
     {
         canShowSelectionCircle = true;
         _source = GameObject.GetComponent<AudioSource>();
+        _body = GameObject.GetComponent<RigidBody>();
     }
 
     protected override void Update()
@@ -30,6 +32,6 @@ public sealed class OpponentUnitController : Behaviour
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit);
+        if (other.Tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
     }
 }

@@ -10,13 +10,18 @@ public sealed class playerColliderManager : Behaviour
     public AudioClip? unitsBallHit;
 
     private AudioSource? _source;
+    private RigidBody? _body;
 
-    protected override void Awake() => _source = GameObject.GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        _source = GameObject.GetComponent<AudioSource>();
+        _body = GameObject.GetComponent<RigidBody>();
+    }
 
     protected override void OnCollisionEnter(Collider other)
     {
         var tag = other.Tag;
         if (string.IsNullOrEmpty(tag) || tag == "Opponent") return;
-        if (tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit);
+        if (tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
     }
 }

@@ -131,12 +131,11 @@ public sealed class playerController : Behaviour
     }
 
     /// <summary>
-    /// The power a strength gives: it grows with the square of the strength, so the longest pull
-    /// still gives its full 36 while the shortest gives a sixteenth of it, a soft shot that can nudge
-    /// a man a hand's width into a pocket. A straight line gave the shortest pull a quarter, enough
-    /// to send the striker to the far cushion and back.
+    /// The power a strength gives: the run it sends the striker on an empty board grows in
+    /// proportion to the pull, so a hand can judge the middle of the range; the longest pull still
+    /// gives its full 36.
     /// </summary>
-    public static float ShotPower(float strength) => strength * strength / FullStrength;
+    public static float ShotPower(float strength) => PullRun.Power(strength, FullStrength);
 
     /// <summary>The strength of the longest pull that counts.</summary>
     public static float FullStrength => StrengthPerUnit * GlobalGameManager.maxDistance;
@@ -159,8 +158,17 @@ public sealed class playerController : Behaviour
         arrowPlane.Transform.Rotation = Transform.Euler(0, 0, a > 90 ? c : -c);
         var k = ArrowGrowth * MathF.Log2(safeDistance * 0.5f + 1);
         arrowPlane.Transform.LocalScale = new Vector3(1 + k, 1 + k, 0.001f);
-        shootCircle.Transform.LocalScale = new Vector3(1 + 3 * k, 1 + 3 * k, 0.001f);
+        // The circle grows with the run the pull gives, which grows with the pull itself.
+        var circle = CircleScale(safeDistance);
+        shootCircle.Transform.LocalScale = new Vector3(circle, circle, 0.001f);
         Runtime.Log.Write(k.ToString(CultureInfo.InvariantCulture) + "  ye x hai");
+    }
+
+    /// <summary>The power circle's scale for a pull: from 1 at no pull, in proportion, to its size at the cap.</summary>
+    public static float CircleScale(float safeDistance)
+    {
+        var atCap = 1 + 3 * ArrowGrowth * MathF.Log2(GlobalGameManager.maxDistance * 0.5f + 1);
+        return 1 + (atCap - 1) * safeDistance / GlobalGameManager.maxDistance;
     }
 
     public static float AngleDegrees(Vector3 u, Vector3 v)

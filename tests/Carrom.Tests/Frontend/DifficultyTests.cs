@@ -70,4 +70,29 @@ public class DifficultyTests
         screen.Tap("Btn-MoreGames3");
         Assert.Equal([DifficultyScene.OtherGamePage], screen.Harness.OperatingSystem.Opened);
     }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void Escape_and_the_back_button_lead_back_to_the_menu(string how)
+    {
+        var screen = OpenDifficulty();
+        if (how == "key") screen.Harness.TapKey(Carrom.Platform.Core.Key.Escape);
+        else screen.TapAndWait("Btn-Back", 0.6f);
+        screen.Harness.RunFrames(1);
+        Assert.Equal(SceneNames.Menu, screen.SceneName);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void Once_a_level_is_loading_the_way_back_is_closed(string how)
+    {
+        var screen = OpenDifficulty();
+        screen.Tap("Btn-Hard");
+        if (how == "key") screen.Harness.TapKey(Carrom.Platform.Core.Key.Escape);
+        else screen.TapAndWait("Btn-Back", 0.6f);
+        screen.Harness.RunUntil(() => screen.SceneName != SceneNames.Difficulty, 5.2f, "the next scene");
+        Assert.Equal(SceneNames.Game, screen.SceneName);
+    }
 }

@@ -19,6 +19,18 @@ public sealed class BoardFeelTests
         Assert.True(seconds < 1f, $"still moving after {seconds:0.00} s");
     }
 
+    /// <summary>A man slows at a real board's roughly constant 0.7 to 2 m/s², from a creep to a break's fastest, not harder the faster it goes.</summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3.5f)]
+    public void A_man_slows_at_a_real_boards_rate_at_every_speed(float metresPerSecond)
+    {
+        var slowing = Probe().Slowing(metresPerSecond / M) * M;
+        Assert.InRange(slowing, 0.7f, 2f);
+    }
+
     /// <summary>Head-on, a cushion gives back 0.7 to 0.85 of the speed, to men and striker alike, down to a crawl of 2 cm/s.</summary>
     [Theory]
     [InlineData(0.02f, false)]
@@ -37,7 +49,7 @@ public sealed class BoardFeelTests
 
     /// <summary>
     /// A hundred full-power breaks from spots spread along the baseline: the board is still within
-    /// 3 s at the median and 4 s at the worst, and no piece creeps below 1 cm/s for more than 0.3 s.
+    /// 1.5 to 3 s at the median and 4 s at the worst, and no piece creeps below 1 cm/s for more than 0.3 s.
     /// </summary>
     [Fact]
     public void A_full_power_break_comes_to_rest_in_a_couple_of_seconds_without_creeping()
@@ -48,7 +60,7 @@ public sealed class BoardFeelTests
             .ToArray();
         Assert.All(results, r => Assert.True(r.Settled, "a break still moving when the probe gave up"));
         var settle = results.Select(r => r.SettleSeconds).Order().ToArray();
-        Assert.True(settle[50] <= 3f, $"median {settle[50]:0.00} s");
+        Assert.InRange(settle[50], 1.5f, 3f);
         Assert.True(settle[^1] <= 4f, $"worst {settle[^1]:0.00} s");
         var creep = results.Max(r => r.LongestCreepSeconds);
         Assert.True(creep <= 0.3f, $"a piece crept below 1 cm/s for {creep:0.00} s");

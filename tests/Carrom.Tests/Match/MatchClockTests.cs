@@ -1,3 +1,4 @@
+using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Platform.Drawing;
@@ -99,5 +100,69 @@ public sealed class MatchClockTests
         Assert.True(m.Harness.Find("MatchTimeLeft").ActiveInHierarchy);
         Assert.Equal("5:00", Shown(m));
         pubR.language_option = 0;
+    }
+
+    [Fact]
+    public void The_clock_runs_only_while_the_side_to_play_holds_the_striker()
+    {
+        var m = Match(0);
+        m.Harness.RunSeconds(2f);
+        var beforeShot = Clock(m).secondsLeft;
+        m.Harness.RunSeconds(1f);
+        Assert.Equal(beforeShot - 1f, Clock(m).secondsLeft, 1);
+
+        // A shot that pockets nothing: the pieces roll, the judgement waits, then side two's turn.
+        m.Arrange(("WhiteMan1", new System.Numerics.Vector2(-6f, 6f)));
+        m.Shoot(new System.Numerics.Vector2(0, 0.2f));
+        m.Harness.RunFrames(1);
+        var atShot = Clock(m).secondsLeft;
+        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 20f, "side two's turn");
+        Assert.Equal(atShot, Clock(m).secondsLeft, 3);
+        m.Harness.RunFrames(30);
+        Assert.True(Clock(m).secondsLeft < atShot);
+    }
+
+    [Fact]
+    public void A_pocketing_stops_the_clock_until_the_same_side_s_next_turn()
+    {
+        var m = Match(0);
+        m.Harness.RunSeconds(2f);
+        GlobalGameManager.shootHappened = true;
+        m.Manager.StartSequence(m.Manager.managePostGoal("Player"));
+        m.Harness.RunFrames(1);
+        var atPocket = Clock(m).secondsLeft;
+        m.Harness.RunSeconds(5f);
+        Assert.Equal(atPocket, Clock(m).secondsLeft, 3);
+        m.Harness.RunUntil(() => !GlobalGameManager.goalHappened, 5f, "the next turn");
+        m.Harness.RunFrames(30);
+        Assert.True(Clock(m).secondsLeft < atPocket);
+    }
+
+    private static string Caption(MatchFixture m, string language) => m.Harness.Find("MatchTimeCaption-" + language).GetRequired<TextLabel>().Text;
+
+    [Fact]
+    public void A_tie_at_zero_says_the_next_pocket_wins_in_both_languages_until_the_score_changes()
+    {
+        var m = Match(0);
+        m.Harness.RunSeconds(1.6f);
+        Assert.Equal((MatchTexts.MatchTime.En, MatchTexts.MatchTime.Ar), (Caption(m, "en"), Caption(m, "ar")));
+        Clock(m).secondsLeft = 0.2f;
+        m.Harness.RunSeconds(0.5f);
+        Assert.Equal((MatchTexts.NextPocketWins.En, MatchTexts.NextPocketWins.Ar), (Caption(m, "en"), Caption(m, "ar")));
+        GlobalGameManager.WhiteGeeti = 10;
+        m.Harness.RunFrames(1);
+        Assert.Equal(MatchTexts.MatchTime.En, Caption(m, "en"));
+    }
+
+    [Fact]
+    public void Time_up_with_one_side_ahead_keeps_the_ordinary_caption()
+    {
+        var m = Match(0);
+        m.Harness.RunSeconds(1.6f);
+        GlobalGameManager.opponentGoals = 5;
+        Clock(m).secondsLeft = 0.2f;
+        m.Harness.RunSeconds(0.5f);
+        Assert.True(Clock(m).TimeUp);
+        Assert.Equal(MatchTexts.MatchTime.En, Caption(m, "en"));
     }
 }

@@ -1,3 +1,4 @@
+using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Platform.Core;
@@ -109,5 +110,85 @@ public sealed class PauseTests
         Assert.Equal(SceneNames.Menu, m.Harness.Scene.Name);
         Assert.Contains("video", m.Harness.Ads.Calls);
         Assert.Equal(1f, m.Harness.Time.TimeScale);
+    }
+
+    private static void Finish(MatchFixture m)
+    {
+        GlobalGameManager.WhiteGeeti = 40;
+        GlobalGameManager.opponentGoals = 10;
+        GlobalGameManager.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+    }
+
+    [Theory]
+    [InlineData("P")]
+    [InlineData("Escape")]
+    [InlineData("button")]
+    public void Once_the_match_is_over_the_pause_keys_and_button_leave_the_end_panel_alone(string how)
+    {
+        var m = Match();
+        Finish(m);
+        var scale = m.Harness.Time.TimeScale;
+        if (how == "P") m.Harness.TapKey(Key.P);
+        else if (how == "Escape") m.Harness.TapKey(Key.Escape);
+        else m.Harness.Tap(m.Harness.ScreenOf("PauseBtn"));
+        m.Harness.RunFrames(1);
+        Assert.False(m.Harness.Find("PausePanel").ActiveSelf);
+        Assert.Equal(PauseManager.Page.PLAY, Pause(m).currentPage);
+        Assert.Equal(scale, m.Harness.Time.TimeScale);
+        Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
+    }
+
+    private static bool NoticeShown(MatchFixture m) => m.Harness.Find("RestartNotice").ActiveInHierarchy;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_R_only_asks_and_a_second_within_two_seconds_restarts(bool paused)
+    {
+        var m = Match();
+        if (paused) m.Harness.TapKey(Key.P);
+        var scene = m.Scene;
+        Assert.False(NoticeShown(m));
+        m.Harness.TapKey(Key.R);
+        Assert.Same(scene, m.Harness.Scene);
+        Assert.True(NoticeShown(m));
+        m.Harness.RunSeconds(1.8f);
+        Assert.True(NoticeShown(m));
+        m.Harness.TapKey(Key.R);
+        m.Harness.RunFrames(1);
+        Assert.NotSame(scene, m.Harness.Scene);
+        Assert.Equal(SceneNames.Game, m.Harness.Scene.Name);
+        Assert.False(NoticeShown(m));
+    }
+
+    [Fact]
+    public void An_R_after_the_notice_has_gone_asks_again_instead_of_restarting()
+    {
+        var m = Match();
+        var scene = m.Scene;
+        m.Harness.TapKey(Key.R);
+        m.Harness.RunSeconds(2.1f);
+        Assert.False(NoticeShown(m));
+        m.Harness.TapKey(Key.R);
+        m.Harness.RunFrames(1);
+        Assert.Same(scene, m.Harness.Scene);
+        Assert.True(NoticeShown(m));
+    }
+
+    [Fact]
+    public void The_restart_notice_reads_in_the_language_shown()
+    {
+        var m = Match();
+        pubR.language_option = 1;
+        try
+        {
+            m.Harness.TapKey(Key.R);
+            Assert.True(m.Harness.Find("RestartNoticeCaption-ar").ActiveInHierarchy);
+            Assert.False(m.Harness.Find("RestartNoticeCaption-en").ActiveInHierarchy);
+            Assert.Equal(MatchTexts.PressRAgain.Ar, m.Harness.Find("RestartNoticeCaption-ar").GetRequired<Carrom.Platform.Drawing.TextLabel>().Text);
+        }
+        finally { pubR.language_option = 0; }
     }
 }

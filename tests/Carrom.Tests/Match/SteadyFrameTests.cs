@@ -89,8 +89,9 @@ public sealed class SteadyFrameTests
         else m.Arrange(("WhiteMan1", new Vector2(startX, y)));
         m.Harness.RunFrames(60);
         var man = m.Piece("WhiteMan1");
-        // Fast enough to count as a bullet all the way: the solver would search his every pair.
-        man.GetRequired<RigidBody>().Velocity = new Vector3(glide == Glide.PastAPocket ? -10.5f : -16f, 0, 0);
+        // Fast enough to count as a bullet past the other body, the solver would search his every pair;
+        // slow enough that the board's friction stops him before the far pocket or cushion.
+        man.GetRequired<RigidBody>().Velocity = new Vector3(glide == Glide.PastAPocket ? -9.2f : -13f, 0, 0);
         var solverSteps = m.Scene.Physics.SolverSteps;
         var before = GC.GetAllocatedBytesForCurrentThread();
         m.Harness.RunFrames(60);

@@ -141,7 +141,7 @@ public sealed class SidesTests
     }
 
     [Fact]
-    public void Side_two_s_shoot_button_stands_clear_of_the_right_panel_s_flag_and_labels()
+    public void Side_two_s_shoot_button_stands_clear_of_the_right_panel_and_the_match_clock()
     {
         var m = Match(1, 0);
         m.Manager.setNewRound(1);
@@ -149,9 +149,10 @@ public sealed class SidesTests
         var button = m.Manager.ShootButton2!;
         Assert.True(button.ActiveInHierarchy);
         var box = Box(button);
-        foreach (var name in new[] { "Side2Flag", "opponentGoalsText", "playerTwoName", "Side2Turn", "p2TimeBarBack" })
+        foreach (var name in new[] { "Side2Flag", "opponentGoalsText", "playerTwoName", "Side2Turn", "p2TimeBarBack", "MatchTimeLeft", "MatchTimeCaption-en" })
             Assert.False(Overlap(box, Box(m.Harness.Find(name))), $"the SHOOT button overlaps {name}");
-        Assert.False(Overlap(box, Box(m.Manager.ShootButton)), "side two's button sits on side one's");
+        // Side two's button takes side one's place, which is free on side two's turns.
+        Assert.False(m.Manager.ShootButton.ActiveInHierarchy);
     }
 
     private static IReadOnlyList<Vector2> NearestNine(IReadOnlyList<Vector2> spots) =>

@@ -14,11 +14,11 @@ public sealed class PieceMotionRulesTests
         // (clear of the threshold: the board's own friction takes a little off in the frame)
         { 0.1f, 2.0f },
         { 0.3f, 2.0f },
-        { 2f, 0.9f },
-        { 4f, 0.9f },
+        { 2f, 0f },
+        { 4f, 0f },
     };
 
-    /// <summary>A slow piece is damped more than twice as hard as a fast one, so it settles instead of creeping.</summary>
+    /// <summary>A slow piece is damped, so it settles instead of creeping; a faster one slides on the board's friction alone.</summary>
     [Theory]
     [MemberData(nameof(Speeds))]
     public void A_piece_below_half_a_unit_a_second_is_damped_harder(float speed, float drag)

@@ -47,6 +47,31 @@ public sealed class ContactSoundTests
         Assert.Equal(clicks, m.Harness.Audio.Played.Count(p => p == Click) - before);
     }
 
+    /// <summary>The click is as loud as the hit: a soft touch is quiet, a firm shot louder, a hard one at full volume.</summary>
+    [Fact]
+    public void The_click_is_louder_the_harder_the_striker_meets_the_man()
+    {
+        float ClickVolume(float impulse)
+        {
+            var m = new MatchFixture();
+            m.Harness.RunSeconds(1.6f);
+            var man = m.Piece("WhiteMan1");
+            m.Arrange(("WhiteMan1", new Vector2(0, -2.5f)));
+            m.Striker.Transform.Position = Home;
+            var before = m.Harness.Audio.Played.Count;
+            m.Shoot(new Vector2(0, impulse));
+            m.Harness.RunUntil(() => man.GetRequired<RigidBody>().Velocity.Y > 0, 1.5f, "the contact");
+            var click = Enumerable.Range(before, m.Harness.Audio.Played.Count - before).Single(i => m.Harness.Audio.Played[i] == Click);
+            return m.Harness.Audio.Volumes[click];
+        }
+        var soft = ClickVolume(30);
+        var firm = ClickVolume(60);
+        var hard = ClickVolume(200);
+        Assert.InRange(soft, 0.05f, 0.5f);
+        Assert.True(firm > 1.5f * soft, $"soft {soft}, firm {firm}");
+        Assert.Equal(1f, hard);
+    }
+
     [Fact]
     public void A_touch_while_the_click_still_sounds_does_not_start_it_again()
     {

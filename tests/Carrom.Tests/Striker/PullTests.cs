@@ -37,16 +37,16 @@ public sealed class PullTests
             return;
         }
         var strength = 12 * length;
-        Assert.Equal(strength * strength / 36f * NoFlagFactor, Assert.Single(f.LoggedShotPowers()), 3);
+        Assert.Equal(playerController.ShotPower(strength) * NoFlagFactor, Assert.Single(f.LoggedShotPowers()), 3);
         Assert.Equal(f.Harness.Time.Time, f.Control.shootTime);
         Assert.True(Vector2.Dot(Flat(f.Velocity), new Vector2(1, -1)) < 0, $"velocity {f.Velocity}");
     }
 
     public static TheoryData<float, float, float, float, float, float> Pulls => new()
     {
-        // pull length, board direction (x, y), arrow scale 1 + k, circle scale 1 + 3k, strength
-        { 0.8f, 1, 0, 2.067939f, 4.203818f, 9.6f },
-        { 1.5f, -0.6f, -0.8f, 2.776181f, 6.328542f, 18f },
+        // pull length, board direction (x, y), arrow scale 1 + k, circle scale (in proportion up to 1 + 3k at the cap), strength
+        { 0.8f, 1, 0, 2.067939f, 3.326593f, 9.6f },
+        { 1.5f, -0.6f, -0.8f, 2.776181f, 5.362363f, 18f },
         { 3f, 0.8f, -0.6f, 3.908242f, 9.724725f, 36f },
         { 5f, 0.8f, -0.6f, 3.908242f, 9.724725f, 36f },
         { 5f, -1, 0.2f, 3.908242f, 9.724725f, 36f },
@@ -91,8 +91,8 @@ public sealed class PullTests
         f.Harness.Release();
 
         var logged = Assert.Single(f.LoggedShotPowers());
-        // The power grows with the square of the strength: the full 36 at the cap, a sixteenth at a quarter of it.
-        Assert.Equal(strength * strength / 36f * NoFlagFactor, logged, 3);
+        // The full 36 at the cap; below it, the power whose run on an empty board is in proportion to the pull.
+        Assert.Equal(playerController.ShotPower(strength) * NoFlagFactor, logged, 3);
         // Only the board-plane part of the impulse moves the striker: the pull's depth part is lost on the board.
         var momentum = Flat(f.Velocity) * f.Mass;
         Assert.Equal(logged * Flat(pull).Length() / pull.Length(), momentum.Length(), 2);

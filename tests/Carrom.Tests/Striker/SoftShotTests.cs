@@ -1,31 +1,43 @@
 using System.Numerics;
 using Carrom.Feel;
+using Carrom.Match;
 using Carrom.Pieces;
 using Carrom.Scenes;
 using Carrom.Striker;
 
 namespace Carrom.Tests.Striker;
 
-/// <summary>Short pulls give soft shots, and the longest pull still gives the board-speed test's shot.</summary>
+/// <summary>The pull sets how far the striker runs, and the longest pull still gives the board-speed test's shot.</summary>
 public sealed class SoftShotTests
 {
     /// <summary>A hand's width, about 10 cm of the board.</summary>
     private const float HandsWidth = 0.10f / (0.74f / BoardGeometry.SurfaceSize);
 
     /// <summary>
-    /// The striker's own run on a clear board after a real pull through the pointer: the shortest
-    /// pull that fires moves it visibly but less than a hand's width; the longest runs 3.5 board lengths.
+    /// The striker's own run on a clear board after a real pull through the pointer, straight up
+    /// from the middle of the baseline: a quarter, a half and three quarters of the longest pull run
+    /// that share of the longest pull's run, within 15%; the longest still passes the board-speed test.
     /// </summary>
-    [Theory]
-    [InlineData(playerController.ShortestPull, 0.25f, HandsWidth)]
-    [InlineData(3.5f, 3.5f * BoardGeometry.SurfaceSize, 8f * BoardGeometry.SurfaceSize)]
-    public void A_pull_gives_a_run_that_grows_from_a_nudge_to_the_board_speed_test(float pull, float least, float most)
+    [Fact]
+    public void The_run_grows_in_proportion_to_the_pull()
+    {
+        // A pull past the cap is the longest pull that counts.
+        var full = RunAfterPull(GlobalGameManager.maxDistance + 0.5f);
+        Assert.True(full >= 3.5f * BoardGeometry.SurfaceSize, $"the longest pull ran {full / BoardGeometry.SurfaceSize:0.00} board lengths");
+        foreach (var share in new[] { 0.25f, 0.5f, 0.75f })
+        {
+            var run = RunAfterPull(share * GlobalGameManager.maxDistance);
+            Assert.InRange(run / full, share * 0.85f, share * 1.15f);
+        }
+    }
+
+    private static float RunAfterPull(float pull)
     {
         var f = new AimFixture();
         f.Match.Arrange();
-        var pointer = f.PointerForPull(new Vector2(1, -1), pull);
-        // The shortest pull must be exactly that, or it would not fire; a longer one only has to pass the cap.
-        f.Aim(pull == playerController.ShortestPull ? f.PointerForExactPull(pointer, pull) : pointer);
+        f.Match.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
+        // The pointer lands on whole pixels: a hair more, so that a quarter is not a hair short of firing.
+        f.Aim(f.PointerForPull(new Vector2(0, -1), pull + 0.01f));
         f.Harness.Release();
         var travelled = 0f;
         var last = AimFixture.Flat(f.StrikerAt);
@@ -36,7 +48,7 @@ public sealed class SoftShotTests
             last = AimFixture.Flat(f.StrikerAt);
         }
         Assert.Equal(Vector3.Zero, f.Velocity);
-        Assert.InRange(travelled, least, most);
+        return travelled;
     }
 
     /// <summary>A man a hand's width from a pocket, in line with the striker at the end of its baseline, goes in to a soft pull.</summary>

@@ -50,6 +50,7 @@ public sealed class CupMatchOriginTests
                 {
                     h.RunSeconds(1f);
                     h.TapKey(Key.R);
+                    h.TapKey(Key.R);
                     h.RunFrames(1);
                 }
                 if (path.EndsWith("replays it", StringComparison.Ordinal))
@@ -59,6 +60,7 @@ public sealed class CupMatchOriginTests
                     h.Store.SetInt(PlayerMoney, 100);
                     h.Store.SetInt(TorunamentLevel, 0);
                     h.Store.DeleteKey(TorunamentMatchResult);
+                    h.TapKey(Key.R);
                     h.TapKey(Key.R);
                     h.RunFrames(1);
                 }

@@ -31,19 +31,23 @@ public static class FrontendTexts
         "• Pocket the carrom men with the striker: a white man scores 10, a black man 5, the queen 25.\n" +
         "• Pocketing a piece keeps your turn; a shot that pockets nothing passes it on.\n" +
         "• Cover the queen by pocketing a man on your very next shot,\n   or she goes back to the centre and you lose her 25 points.\n" +
-        "• The match ends when all 19 pieces are down; the higher score wins.",
+        "• The match ends when all 19 pieces are down or the match clock (TIME LEFT) shows 0:00; the higher score wins.\n" +
+        "• The match clock runs only while the side to play has the striker in hand, from its turn's start to its shot.\n" +
+        "• A tie at 0:00 plays on: the next pocket wins. Each turn also has a shot clock: when it runs out, the turn passes.",
         "• أدخِل القطع في الجيوب بالضاربة: القطعة البيضاء 10 نقاط، والسوداء 5، والملكة 25.\n" +
         "• إدخال قطعة يُبقي الدور لك، والضربة التي لا تُدخل شيئًا تنقل الدور إلى الخصم.\n" +
         "• غطِّ الملكة بإدخال قطعة في ضربتك التالية مباشرة،\nوإلا عادت إلى الوسط وخسرت نقاطها الخمس والعشرين.\n" +
-        "• تنتهي المباراة حين تدخل القطع التسع عشرة كلها، ويفوز صاحب النقاط الأعلى.");
+        "• تنتهي المباراة حين تدخل القطع التسع عشرة كلها أو حين تبلغ ساعة المباراة (الوقت المتبقي) 0:00، ويفوز صاحب النقاط الأعلى.\n" +
+        "• لا تجري ساعة المباراة إلا والضاربة في يد صاحب الدور، من بداية دوره حتى ضربته.\n" +
+        "• التعادل عند 0:00 يُكمل اللعب: القطعة التالية تحسم الفوز. ولكل دور وقت رمية: إذا انتهى انتقل الدور.");
     public static readonly LocalText ControlsHeading = new("Controls", "التحكم");
     public static readonly LocalText Controls = new(
         "• Drag the placement marker along your baseline to place the striker.\n" +
         "• Press the shoot button, then press on the striker, pull back and release:\n   the further you pull, the harder the shot.\n" +
-        "• P pauses the match; Escape goes back.",
+        "• P pauses the match; R twice restarts it; Escape goes back.",
         "• اسحب مؤشر الموضع على طول خط القاعدة لتضع الضاربة.\n" +
         "• اضغط زر التسديد، ثم اضغط على الضاربة واسحب إلى الخلف وأفلِت:\nكلما سحبت أكثر كانت الضربة أقوى.\n" +
-        "• المفتاح P يوقف المباراة مؤقتًا، والمفتاح Escape للرجوع.");
+        "• المفتاح P يوقف المباراة مؤقتًا، والضغط على R مرتين يعيدها، والمفتاح Escape للرجوع.");
 
     public static readonly LocalText VersusComputer = new("Against the computer", "ضد الكمبيوتر");
     public static readonly LocalText YourTeam = new("Your team", "فريقك");

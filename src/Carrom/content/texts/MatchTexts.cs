@@ -9,6 +9,7 @@ public static class MatchTexts
     public static readonly LocalText PlayerTwo = new("Player 2", "اللاعب 2");
     public static readonly LocalText Score = new("SCORE", "النقاط");
     public static readonly LocalText MatchTime = new("TIME LEFT", "الوقت المتبقي");
+    public static readonly LocalText NextPocketWins = new("NEXT POCKET WINS", "القطعة التالية تحسم الفوز");
     public static readonly LocalText ShotClock = new("SHOT CLOCK", "وقت الرمية");
     public static readonly LocalText Pocketed = new("POCKETED!", "في الجيب!");
     public static readonly LocalText Paused = new("PAUSED", "إيقاف مؤقت");
@@ -16,6 +17,7 @@ public static class MatchTexts
     public static readonly LocalText Restart = new("RESTART", "إعادة");
     public static readonly LocalText Menu = new("MENU", "القائمة");
     public static readonly LocalText ContinueTournament = new("CONTINUE", "متابعة البطولة");
+    public static readonly LocalText PressRAgain = new("Press R again to restart", "اضغط R مرة أخرى لإعادة المباراة");
     public static readonly LocalText ToPlay = new("TO PLAY", "يلعب الآن");
     public static readonly LocalText Hint = new(
         "Slide the marker,\npress SHOOT, then pull back\nfrom the striker and release",
