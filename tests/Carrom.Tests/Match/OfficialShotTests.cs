@@ -13,10 +13,10 @@ namespace Carrom.Tests.Match;
 public sealed class OfficialShotTests
 {
     /// <summary>A soft shot along the diagonal: the man in front drops, the striker stops well short of the pocket.</summary>
-    private const float Soft = 5.5f;
+    private const float Soft = 9f;
 
     /// <summary>A hard shot along the diagonal: the man drops and the striker follows it in.</summary>
-    private const float Hard = 14f;
+    private const float Hard = 18f;
 
     private static readonly Vector2 Still = Vector2.Zero;
 
@@ -100,5 +100,101 @@ public sealed class OfficialShotTests
         Assert.Equal(shot == Case.StrikerWithNonePocketed ? 1 : 0, board.WhiteOwes);
         if (shot == Case.QueenCoveredSameShot) Assert.Equal((QueenStatus.Covered, 1), (board.Queen, board.QueenSide));
         if (shot == Case.QueenBeforeOwnMan) Assert.True(InCentreCircle(t.Queen));
+    }
+
+    /// <summary>One white man left at the pocket's mouth, potted softly: the board (and maybe the game) ends on that shot.</summary>
+    private static OfficialTable LastWhiteMan(OfficialBoard state)
+    {
+        var t = new OfficialTable();
+        t.SetUp(state, (t.Man(Fell.WhiteMan, 0), Near(0.9f), Still), (t.Man(Fell.BlackMan, 0), Parking[0], Still), (t.Queen, Parking[1], Still));
+        t.ShootAtPocket(2.6f, Soft);
+        return t;
+    }
+
+    [Theory]
+    // queen, who covered it, side one's points before, black men left; board winner, points scored
+    [InlineData(QueenStatus.Covered, 1, 0, 5, 1, 8)]
+    [InlineData(QueenStatus.Covered, 2, 0, 5, 1, 5)]
+    [InlineData(QueenStatus.Covered, 1, 22, 2, 1, 2)]
+    [InlineData(QueenStatus.AwaitingCover, 1, 0, 4, 1, 7)]
+    [InlineData(QueenStatus.OnBoard, 0, 0, 4, 2, 7)]
+    public void The_last_man_ends_the_board_with_its_points(QueenStatus queen, int queenSide, int pointsBefore, int blackLeft, int winner, int points)
+    {
+        var t = LastWhiteMan(Broken(1, blackLeft, queen, queenSide, points1: pointsBefore));
+
+        var board = t.Referee.Board;
+        Assert.Equal(1, board.Boards);
+        Assert.Equal(winner, t.Referee.LastBoard!.Winner);
+        Assert.Equal(winner == 1 ? (pointsBefore + points, 0) : (pointsBefore, points), (board.Points1, board.Points2));
+        Assert.True(t.Referee.ShowingBoardEnd);
+
+        if (OfficialRules.GameWinner(board) != 0) return;
+        // The next board is racked and side two breaks it, playing white.
+        t.Match.Harness.RunUntil(() => !t.Referee.ShowingBoardEnd, OfficialReferee.BoardEndSeconds + 1, "the next board");
+        Assert.Equal((2, 2, 9, 9), (t.Referee.Board.Shooter, t.Referee.Board.WhiteSide, t.Referee.Board.WhiteOnBoard, t.Referee.Board.BlackOnBoard));
+        Assert.All(t.Match.Manager.geetiyan, p => Assert.False(Down(p)));
+        Assert.True(GlobalGameManager.opponentsTurn);
+    }
+
+    [Theory]
+    [InlineData(20, 3, 0, "side1")]   // 20 + 5 + 3 = 28: won at 25
+    [InlineData(10, 7, 12, "side1")]  // the eighth board: 18 to 12
+    public void The_game_ends_at_25_or_after_eight_boards_and_pays_as_a_won_match(int points1, int boardsBefore, int points2, string winner)
+    {
+        var t = LastWhiteMan(Broken(1, 5, QueenStatus.Covered, 1, points1: points1, points2: points2, boards: boardsBefore));
+        t.Match.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, OfficialReferee.BoardEndSeconds + 1, "the end of the game");
+
+        Assert.Equal(winner, MatchSummary.Winner);
+        Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", MatchSummary.ToJson());
+        Assert.Equal(GlobalGameManager.WinCoins, Carrom.Frontend.Progress.Coins(t.Match.Harness.Store));
+    }
+
+    [Fact]
+    public void A_queen_pocketed_alone_is_covered_by_the_next_shot_or_goes_back()
+    {
+        var t = new OfficialTable();
+        var white = t.Man(Fell.WhiteMan, 0);
+        t.SetUp(Broken(3, 2), (t.Queen, Near(0.9f), Still), (white, OtherPocket + OtherOut * 0.9f, Still), (t.Man(Fell.BlackMan, 0), Parking[0], Still));
+        t.ShootAtPocket(2.6f, Soft);
+        Assert.Equal((QueenStatus.AwaitingCover, 1, 1), (t.Referee.Board.Queen, t.Referee.Board.QueenSide, t.Referee.Board.Shooter));
+
+        // The cover: the white man along the other pocket's diagonal.
+        t.Shoot(OtherPocket + OtherOut * 2.6f, -OtherOut * Soft);
+        Assert.Equal((QueenStatus.Covered, 2), (t.Referee.Board.Queen, t.Referee.Board.WhiteOnBoard));
+
+        var u = new OfficialTable();
+        u.SetUp(Broken(3, 2) with { Queen = QueenStatus.AwaitingCover, QueenSide = 1 }, (u.Man(Fell.WhiteMan, 0), Parking[0], Still), (u.Man(Fell.BlackMan, 0), Parking[1], Still));
+        u.ShootAtPocket(2.6f, 2f);
+        Assert.Equal((QueenStatus.OnBoard, 2), (u.Referee.Board.Queen, u.Referee.Board.Shooter));
+        Assert.True(InCentreCircle(u.Queen));
+    }
+
+    [Fact]
+    public void The_break_has_three_tries_then_the_turn_passes()
+    {
+        var t = new OfficialTable();
+        for (var attempt = 1; attempt <= OfficialRules.BreakAttempts; attempt++)
+        {
+            Assert.True(GlobalGameManager.playersTurn, $"try {attempt}");
+            // Along the baseline, away from the pieces: nothing is touched.
+            t.Shoot(new Vector2(-2, Carrom.Pieces.FormationManager.SideOneBaselineY), new Vector2(-3, 0));
+        }
+        Assert.Equal((2, true), (t.Referee.Board.Shooter, t.Referee.Board.Broken));
+        Assert.True(GlobalGameManager.opponentsTurn);
+
+        var u = new OfficialTable();
+        u.Shoot(new Vector2(0, Carrom.Pieces.FormationManager.SideOneBaselineY), new Vector2(0, Hard));
+        Assert.Equal((true, 0), (u.Referee.Board.Broken, u.Referee.Board.BreakTries));
+    }
+
+    [Fact]
+    public void A_piece_found_off_the_board_goes_back_to_the_centre()
+    {
+        var t = new OfficialTable();
+        var stray = t.Man(Fell.BlackMan, 0);
+        t.SetUp(Broken(3, 2), (t.Man(Fell.WhiteMan, 0), Parking[0], Still), (stray, new Vector2(0, 14f), Still));
+        t.ShootAtPocket(2.6f, 2f);
+        Assert.True(InCentreCircle(stray));
+        Assert.Equal((3, 2, 2), (t.Referee.Board.WhiteOnBoard, t.Referee.Board.BlackOnBoard, t.Referee.Board.Shooter));
     }
 }
