@@ -169,7 +169,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             if (moving) lastMoving = frame * Frame;
             else if (frame * Frame - lastMoving > 0.5f) { settled = true; break; }
         }
-        return new BreakResult(lastMoving, longest, GlobalGameManager.TotalPocketedPieces, settled);
+        return new BreakResult(lastMoving, longest, m.Runtime.State.TotalPocketedPieces, settled);
     }
 
     /// <summary>A piece still in play: drawn, and not taken off the board by a pocket.</summary>

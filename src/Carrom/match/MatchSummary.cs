@@ -4,53 +4,51 @@ using Carrom.Platform.Core;
 namespace Carrom.Match;
 
 /// <summary>The figures of the last match, for the one-line summary of a finished run.</summary>
-public static class MatchSummary
+public sealed class MatchSummary
 {
-    public static bool Finished { get; private set; }
-    public static int Mode { get; private set; }
-    public static int Side1 { get; private set; }
-    public static int Side2 { get; private set; }
-    public static int Shots { get; private set; }
-    public static float GameSeconds { get; private set; }
-    public static long Frames { get; private set; }
-    public static int Pocketed { get; private set; }
-    public static bool EndedOnTime { get; private set; }
-    public static int Side1Shots { get; private set; }
-    public static int Side2Shots { get; private set; }
-    public static int Side1Pocketed { get; private set; }
-    public static int Side2Pocketed { get; private set; }
+    public bool Finished { get; private set; }
+    public int Mode { get; private set; }
+    public int Side1 { get; private set; }
+    public int Side2 { get; private set; }
+    public int Shots { get; private set; }
+    public float GameSeconds { get; private set; }
+    public long Frames { get; private set; }
+    public int Pocketed { get; private set; }
+    public bool EndedOnTime { get; private set; }
+    public int Side1Shots { get; private set; }
+    public int Side2Shots { get; private set; }
+    public int Side1Pocketed { get; private set; }
+    public int Side2Pocketed { get; private set; }
 
     /// <summary>Boards played when the match was an official game; 0 for the points game.</summary>
-    public static int OfficialBoards { get; private set; }
+    public int OfficialBoards { get; private set; }
 
-    public static void Reset() => Begin(0);
-
-    internal static void Begin(int mode)
+    internal void Begin(int mode)
     {
+        OfficialBoards = 0;
         Finished = false;
         EndedOnTime = false;
-        OfficialBoards = 0;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
     }
 
-    internal static void ShotMade(bool sideOne)
+    internal void ShotMade(bool sideOne)
     {
         Shots++;
         if (sideOne) Side1Shots++;
         else Side2Shots++;
     }
 
-    internal static void PiecePocketed(bool sideOne)
+    internal void PiecePocketed(bool sideOne)
     {
         if (sideOne) Side1Pocketed++;
         else Side2Pocketed++;
     }
 
     /// <summary>The match was an official game of this many boards; its sides' scores are the game points.</summary>
-    internal static void OfficialGame(int boards) => OfficialBoards = boards;
+    internal void OfficialGame(int boards) => OfficialBoards = boards;
 
-    internal static void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
+    internal void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
         EndedOnTime = onTime;
         Pocketed = pocketed;
@@ -61,12 +59,12 @@ public static class MatchSummary
         Finished = true;
     }
 
-    public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
+    public string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
-    public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
+    public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}{OfficialPart}}}");
 
     /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
-    private static string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+    private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
         $",\"rules\":\"official\",\"boards\":{OfficialBoards},\"points1\":{Side1},\"points2\":{Side2}");
 }

@@ -39,7 +39,7 @@ public sealed class OfficialBoardView : Behaviour
     private void ShowEnd(OfficialBoard board, BoardResult end)
     {
         endTitle.Show(OfficialTexts.BoardTitle.Fill(board.Boards));
-        endWinner.Show(end.Winner == 1 ? OfficialTexts.SideOneTakes : GlobalGameManager.gameMode == 1 ? OfficialTexts.SideTwoTakes : OfficialTexts.CpuTakes);
+        endWinner.Show(end.Winner == 1 ? OfficialTexts.SideOneTakes : Runtime.State.gameMode == 1 ? OfficialTexts.SideTwoTakes : OfficialTexts.CpuTakes);
         endWhy.Show((end.Reason switch
         {
             BoardEndReason.AllMen => OfficialTexts.AllMen,

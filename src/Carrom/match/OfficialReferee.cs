@@ -12,8 +12,8 @@ namespace Carrom.Match;
 /// The referee of the official game, beside the points game's: it notes what a shot pockets and
 /// whether the striker touched a piece, waits for the board to rest, rules by
 /// <see cref="OfficialRules"/>, puts pieces back in the centre circle, and runs the boards of the
-/// game. Game points stand in the side's score (<see cref="GlobalGameManager.WhiteGeeti"/> and
-/// <see cref="GlobalGameManager.opponentGoals"/>), so the panels and the finish read them as a match's.
+/// game. Game points stand in the side's score (<see cref="Runtime.State.WhiteGeeti"/> and
+/// <see cref="Runtime.State.opponentGoals"/>), so the panels and the finish read them as a match's.
 /// </summary>
 public sealed class OfficialReferee : Behaviour
 {
@@ -59,10 +59,10 @@ public sealed class OfficialReferee : Behaviour
     /// <summary>The side whose turn it is fired: from now on the shot is watched.</summary>
     public void ShotFired()
     {
-        if (Judging || GlobalGameManager.gameIsFinished) return;
-        var sideOne = GlobalGameManager.playersTurn;
-        GlobalGameManager.shootHappened = true;
-        MatchSummary.ShotMade(sideOne);
+        if (Judging || Runtime.State.gameIsFinished) return;
+        var sideOne = Runtime.State.playersTurn;
+        Runtime.State.shootHappened = true;
+        Runtime.State.Summary.ShotMade(sideOne);
         Board = Board with { Shooter = sideOne ? 1 : 2 };
         _fell.Clear();
         _touched = false;
@@ -75,8 +75,8 @@ public sealed class OfficialReferee : Behaviour
     public void PieceFell(PieceBehaviour piece)
     {
         _fell.Add(piece.Kind);
-        GlobalGameManager.TotalPocketedPieces++;
-        MatchSummary.PiecePocketed(sideOne: Board.Shooter == 1);
+        Runtime.State.TotalPocketedPieces++;
+        Runtime.State.Summary.PiecePocketed(sideOne: Board.Shooter == 1);
         manager.PlayPocketSound();
     }
 
@@ -94,8 +94,8 @@ public sealed class OfficialReferee : Behaviour
     /// <summary>A shot clock ran out: the turn is ruled as a shot that touched nothing.</summary>
     public void ClockRanOut()
     {
-        if (Judging || ShowingBoardEnd || GlobalGameManager.gameIsFinished) return;
-        Board = Board with { Shooter = GlobalGameManager.playersTurn ? 1 : 2 };
+        if (Judging || ShowingBoardEnd || Runtime.State.gameIsFinished) return;
+        Board = Board with { Shooter = Runtime.State.playersTurn ? 1 : 2 };
         Rule(OfficialRules.Judge(Board, OfficialShot.None));
     }
 
@@ -133,8 +133,8 @@ public sealed class OfficialReferee : Behaviour
 
     private IEnumerator EndBoard(BoardResult end, int gameWinner)
     {
-        GlobalGameManager.WhiteGeeti = Board.Points1;
-        GlobalGameManager.opponentGoals = Board.Points2;
+        Runtime.State.WhiteGeeti = Board.Points1;
+        Runtime.State.opponentGoals = Board.Points2;
         LastBoard = end;
         ShowingBoardEnd = true;
         Runtime.Log.Write($"Board {Board.Boards} to side {end.Winner}: {end.Men} + {end.Queen} ({end.Reason})");
@@ -142,8 +142,8 @@ public sealed class OfficialReferee : Behaviour
         ShowingBoardEnd = false;
         if (gameWinner != 0)
         {
-            MatchSummary.OfficialGame(Board.Boards);
-            GlobalGameManager.gameIsFinished = true;
+            Runtime.State.Summary.OfficialGame(Board.Boards);
+            Runtime.State.gameIsFinished = true;
             manager.manageGameFinishState();
             yield break;
         }
@@ -155,7 +155,7 @@ public sealed class OfficialReferee : Behaviour
 
     private void StartTurn(int side)
     {
-        GlobalGameManager.round = side;
+        Runtime.State.round = side;
         manager.roundTurnManager();
     }
 
@@ -204,5 +204,5 @@ public sealed class OfficialReferee : Behaviour
     }
 
     /// <summary>A side a person plays: side one unless the computer was given it, side two with two players.</summary>
-    private static bool IsHuman(int side) => side == 1 ? ComputerSideOne.Level is null : GlobalGameManager.gameMode == 1;
+    private bool IsHuman(int side) => side == 1 ? Runtime.State.SideOneLevel is null : Runtime.State.gameMode == 1;
 }

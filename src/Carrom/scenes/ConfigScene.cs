@@ -62,7 +62,7 @@ public static class ConfigScene
             playBtn = start,
             tapSfx = SharedContent.Sounds.Tap,
             availableTeams = [.. Enumerable.Range(0, Pictures.FlagCount).Select(Pictures.Flag)],
-            availableFormations = FrontendTexts.Formations,
+            availableFormations = [.. FrontendTexts.Formations],
             availableTimes = [.. FrontendTexts.MatchLengths.Select(t => t.En)],
             p1Team = p1Flag.Flag,
             p2Team = p2Flag.Flag,
@@ -84,7 +84,7 @@ public static class ConfigScene
             arab_8_min = time.Arabic[2],
             levelSel = level.Root,
             levelLabel = level.Label,
-            levelNames = FrontendTexts.ComputerLevels,
+            levelNames = [.. FrontendTexts.ComputerLevels],
             rulesSel = rules.Root,
             rulesLabel = rules.Label,
             quickSel = quick.Root,
@@ -189,6 +189,10 @@ public static class ConfigScene
         return (root, texts.Add(scene, "levelLabel", new LocalText("", ""), Vector3.Zero, 0.8f, Cream, root, bold: true));
     }
 
+    /// <summary>
+    /// The match length: its English label, and one Arabic label per length, since the controller
+    /// shows the Arabic one that matches the length rather than rewriting a text.
+    /// </summary>
     /// <summary>A two-way choice that says its own name on its plate ("Rules: Points"), so it needs no caption.</summary>
     private static (GameObject Root, LocalLabel Label) PlateChoice(Scene scene, ScreenTexts texts, string name, string left, string right, Vector3 centre)
     {
@@ -196,10 +200,6 @@ public static class ConfigScene
         return (root, texts.Add(scene, name + "Label", new LocalText("", ""), Vector3.Zero, 0.62f, Cream, root, bold: true));
     }
 
-    /// <summary>
-    /// The match length: its English label, and one Arabic label per length, since the controller
-    /// shows the Arabic one that matches the length rather than rewriting a text.
-    /// </summary>
     private static (GameObject Root, TextLabel English, GameObject[] Arabic) LengthChoice(Scene scene, ScreenTexts texts)
     {
         var root = Choice(scene, texts, "timeSel", "durationBtnLeft", "durationBtnRight", FrontendTexts.MatchLength, new Vector3(0, -7.7f, GroupZ));

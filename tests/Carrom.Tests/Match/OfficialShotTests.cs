@@ -96,7 +96,7 @@ public sealed class OfficialShotTests
         var centred = t.Match.Manager.geetiyan.Count(p => !Down(p) && InCentreCircle(p));
         Assert.True((next, whiteLeft, blackLeft, putBack) == (board.Shooter, board.WhiteOnBoard, board.BlackOnBoard, centred),
             $"{shot}: next {board.Shooter}, white {board.WhiteOnBoard}, black {board.BlackOnBoard}, in the centre {centred}");
-        Assert.Equal(next == 1, GlobalGameManager.playersTurn);
+        Assert.Equal(next == 1, t.State.playersTurn);
         Assert.Equal(shot == Case.StrikerWithNonePocketed ? 1 : 0, board.WhiteOwes);
         if (shot == Case.QueenCoveredSameShot) Assert.Equal((QueenStatus.Covered, 1), (board.Queen, board.QueenSide));
         if (shot == Case.QueenBeforeOwnMan) Assert.True(InCentreCircle(t.Queen));
@@ -133,7 +133,7 @@ public sealed class OfficialShotTests
         t.Match.Harness.RunUntil(() => !t.Referee.ShowingBoardEnd, OfficialReferee.BoardEndSeconds + 1, "the next board");
         Assert.Equal((2, 2, 9, 9), (t.Referee.Board.Shooter, t.Referee.Board.WhiteSide, t.Referee.Board.WhiteOnBoard, t.Referee.Board.BlackOnBoard));
         Assert.All(t.Match.Manager.geetiyan, p => Assert.False(Down(p)));
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(t.State.opponentsTurn);
     }
 
     [Theory]
@@ -142,10 +142,10 @@ public sealed class OfficialShotTests
     public void The_game_ends_at_25_or_after_eight_boards_and_pays_as_a_won_match(int points1, int boardsBefore, int points2, string winner)
     {
         var t = LastWhiteMan(Broken(1, 5, QueenStatus.Covered, 1, points1: points1, points2: points2, boards: boardsBefore));
-        t.Match.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, OfficialReferee.BoardEndSeconds + 1, "the end of the game");
+        t.Match.Harness.RunUntil(() => t.State.gameIsFinished, OfficialReferee.BoardEndSeconds + 1, "the end of the game");
 
-        Assert.Equal(winner, MatchSummary.Winner);
-        Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", MatchSummary.ToJson());
+        Assert.Equal(winner, t.State.Summary.Winner);
+        Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", t.State.Summary.ToJson());
         Assert.Equal(GlobalGameManager.WinCoins, Carrom.Frontend.Progress.Coins(t.Match.Harness.Store));
     }
 
@@ -175,12 +175,12 @@ public sealed class OfficialShotTests
         var t = new OfficialTable();
         for (var attempt = 1; attempt <= OfficialRules.BreakAttempts; attempt++)
         {
-            Assert.True(GlobalGameManager.playersTurn, $"try {attempt}");
+            Assert.True(t.State.playersTurn, $"try {attempt}");
             // Along the baseline, away from the pieces: nothing is touched.
             t.Shoot(new Vector2(-2, Carrom.Pieces.FormationManager.SideOneBaselineY), new Vector2(-3, 0));
         }
         Assert.Equal((2, true), (t.Referee.Board.Shooter, t.Referee.Board.Broken));
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(t.State.opponentsTurn);
 
         var u = new OfficialTable();
         u.Shoot(new Vector2(0, Carrom.Pieces.FormationManager.SideOneBaselineY), new Vector2(0, Hard));

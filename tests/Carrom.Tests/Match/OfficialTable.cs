@@ -26,6 +26,7 @@ public sealed class OfficialTable
     public OfficialTable(int mode = 0) => Match = PocketDrop.QuietMatch(mode, before: h => h.Store.SetInt(SettingsKeys.Rules, 1));
 
     public MatchFixture Match { get; }
+    public GameState State => Match.Harness.Runtime.State;
     public OfficialReferee Referee => Match.Manager.GameObject.GetRequired<OfficialReferee>();
 
     public static Vector2 Near(float distance) => Pocket + Out * distance;
@@ -60,12 +61,12 @@ public sealed class OfficialTable
     /// <summary>Fires the striker from a spot with a velocity (units per second) and runs until the shot is ruled.</summary>
     public void Shoot(Vector2 from, Vector2 velocity)
     {
-        var turns = GlobalGameManager.turnsStarted;
+        var turns = State.turnsStarted;
         var boards = Referee.Board.Boards;
         Match.Striker.Transform.Position = new Vector3(from, BoardGeometry.StrikerDepth);
         Match.StrikerBody.Velocity = Vector3.Zero;
         Match.Shoot(velocity * Match.StrikerBody.Mass);
-        Match.Harness.RunUntil(() => GlobalGameManager.turnsStarted != turns || GlobalGameManager.gameIsFinished || Referee.Board.Boards != boards,
+        Match.Harness.RunUntil(() => State.turnsStarted != turns || State.gameIsFinished || Referee.Board.Boards != boards,
             25f, "the shot's ruling");
     }
 

@@ -99,7 +99,6 @@ public sealed class PanelPixelTests
     {
         foreach (var seed in new[] { 12, 27, 29, 31, 36, 39, 1, 2, 3, 4 })
         {
-            GameState.ResetProcessState();
             var data = Directory.CreateTempSubdirectory("carrom-banner-").FullName;
             var (options, _) = CommandLine.Parse(["--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
             var runtime = GameLauncher.CreateRuntime(options!, new MemorySettingsStore(), new SilentAudioBackend(), new RecordingLog());

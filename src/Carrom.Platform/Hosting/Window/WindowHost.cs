@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using Carrom.Platform.Audio;
@@ -16,7 +17,7 @@ public sealed record WindowOptions(int Width, int Height, bool Fullscreen, strin
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    private static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> Keys =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
         (Key.W, KeyboardKey.W), (Key.L, KeyboardKey.L), (Key.Space, KeyboardKey.Space),
