@@ -63,7 +63,7 @@ public sealed record OfficialBoard
 public sealed record OfficialShot(IReadOnlyList<Fell> Pocketed, bool StrikerTouched, int OffBoard = 0)
 {
     /// <summary>A shot clock that ran out: no shot, nothing touched.</summary>
-    public static readonly OfficialShot None = new([], false);
+    public static OfficialShot None => new([], false);
 }
 
 /// <summary>A finished board: who won it, what it scored and why.</summary>
