@@ -76,10 +76,10 @@ public sealed class ConfigController : TapScreen
         button("durationBtnRight", hit => durationSteps(hit, +1));
         button("levelBtnLeft", hit => levelSteps(hit, -1));
         button("levelBtnRight", hit => levelSteps(hit, +1));
-        button("rulesBtnLeft", hit => rulesSteps(hit));
-        button("rulesBtnRight", hit => rulesSteps(hit));
-        button("quickBtnLeft", hit => quickSteps(hit));
-        button("quickBtnRight", hit => quickSteps(hit));
+        button("rulesBtnLeft", hit => toggleSteps(hit, () => rules = 1 - rules));
+        button("rulesBtnRight", hit => toggleSteps(hit, () => rules = 1 - rules));
+        button("quickBtnLeft", hit => toggleSteps(hit, () => quickTurns = 1 - quickTurns));
+        button("quickBtnRight", hit => toggleSteps(hit, () => quickTurns = 1 - quickTurns));
         button("Btn-Rules", hit => rulesPanelSteps(hit, open: true));
         button("Btn-RulesClose", hit => rulesPanelSteps(hit, open: false));
         button("Btn-Back", backSteps);
@@ -258,20 +258,12 @@ public sealed class ConfigController : TapScreen
         showLevel();
     }
 
-    private IEnumerator rulesSteps(GameObject arrow)
+    /// <summary>Either arrow of a two-way choice flips it.</summary>
+    private IEnumerator toggleSteps(GameObject arrow, Action flip)
     {
         playSfx(tapSfx);
         animateButton(arrow);
-        rules = 1 - rules;
-        showRules();
-        yield break;
-    }
-
-    private IEnumerator quickSteps(GameObject arrow)
-    {
-        playSfx(tapSfx);
-        animateButton(arrow);
-        quickTurns = 1 - quickTurns;
+        flip();
         showRules();
         yield break;
     }

@@ -72,7 +72,7 @@ public sealed partial class GlobalGameManager
     }
 
     /// <summary>Every piece on the board and the striker still: the end of a shot, for quick turns.</summary>
-    private bool BoardAtRest()
+    public bool BoardAtRest()
     {
         const float rest = OfficialReferee.RestSpeed * OfficialReferee.RestSpeed;
         foreach (var piece in geetiyan)

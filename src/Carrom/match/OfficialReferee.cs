@@ -105,7 +105,7 @@ public sealed class OfficialReferee : Behaviour
         yield return null;
         yield return null;
         var waited = 0f;
-        while (!AtRest() && waited < LongestShot)
+        while (!manager.BoardAtRest() && waited < LongestShot)
         {
             waited += Runtime.Time.DeltaTime;
             yield return null;
@@ -191,16 +191,6 @@ public sealed class OfficialReferee : Behaviour
         foreach (var piece in _pieces)
             if (piece.OnBoard) _occupied.Add(new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y));
         return _occupied;
-    }
-
-    private bool AtRest()
-    {
-        const float rest = RestSpeed * RestSpeed;
-        foreach (var piece in _pieces)
-            if (piece.OnBoard && piece.GetComponent<RigidBody>() is { IsKinematic: false } body && body.Velocity.LengthSquared() > rest) return false;
-        foreach (var striker in strikers)
-            if (striker.GameObject.ActiveInHierarchy && striker.GetComponent<RigidBody>() is { IsKinematic: false } body && body.Velocity.LengthSquared() > rest) return false;
-        return true;
     }
 
     /// <summary>A side a person plays: side one unless the computer was given it, side two with two players.</summary>
