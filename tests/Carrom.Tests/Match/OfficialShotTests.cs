@@ -145,7 +145,7 @@ public sealed class OfficialShotTests
         t.Match.Harness.RunUntil(() => t.State.gameIsFinished, OfficialReferee.BoardEndSeconds + 1, "the end of the game");
 
         Assert.Equal(winner, t.State.Summary.Winner);
-        Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", t.State.Summary.ToJson());
+        Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", t.State.Summary.ToJson(0));
         Assert.Equal(GlobalGameManager.WinCoins, Carrom.Frontend.Progress.Coins(t.Match.Harness.Store));
     }
 

@@ -96,7 +96,7 @@ public sealed class WindowHost : IDisposable
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
-        if (options.ScreenshotPath is not null) _renderer.DrawOffscreen();
+        if (options.ScreenshotPath is not null || options.Script?.HasScreenshots == true) _renderer.DrawOffscreen();
         var exit = HostExit.Closed;
         while (true)
         {
@@ -106,12 +106,15 @@ public sealed class WindowHost : IDisposable
             options.Stats?.BeginFrame();
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
+            options.Script?.Feed(runtime.Input, runtime.Time.FrameCount + 1);
             options.BeforeFrame?.Invoke();
             _renderer.BeginFrame(scale, offset);
             runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             _renderer.EndFrame();
             options.Stats?.EndFrame();
-            WaitForNextFrame(frameStart);
+            while (options.Script?.ScreenshotAfter(runtime.Time.FrameCount) is { } shot) SaveScreenshot(shot);
+            // Frames counted as a 60th whatever they take need no pacing: they run as fast as they draw.
+            if (!options.FixedFrames) WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
