@@ -23,6 +23,9 @@ public sealed class MatchSummary
     /// <summary>Boards played when the match was an official game; 0 for the points game.</summary>
     public int OfficialBoards { get; private set; }
 
+    /// <summary>The board at every shot and at the end: the same value for the same play on any machine.</summary>
+    public BoardHash Board { get; } = new();
+
     internal void Begin(int mode)
     {
         OfficialBoards = 0;
@@ -30,6 +33,7 @@ public sealed class MatchSummary
         EndedOnTime = false;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Board.Reset();
     }
 
     internal void ShotMade(bool sideOne)
@@ -63,7 +67,7 @@ public sealed class MatchSummary
 
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}{OfficialPart}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
 
     /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
     private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
