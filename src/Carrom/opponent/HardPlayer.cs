@@ -45,7 +45,7 @@ public sealed class HardPlayer : ComputerPlayer
         }
         catch (Exception e)
         {
-            _log?.Write($"The hard level's search failed ({e.Message}); it plays the medium shot");
+            _log?.Show($"The hard level's search failed ({e.Message}); it plays the medium shot");
             return medium;
         }
         if (result.Best is not { } best)
