@@ -28,7 +28,7 @@ public sealed class HardPlayer : ComputerPlayer
         _thinking = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen);
+            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen, turn.Official);
             return result with { Milliseconds = clock.Elapsed.TotalMilliseconds };
         });
     }
