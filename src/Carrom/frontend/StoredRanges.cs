@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Carrom.Opponent;
 using Carrom.Pieces;
 using Carrom.Platform.Services;
@@ -18,7 +19,7 @@ public static class StoredRanges
     }
 
     /// <summary>The shop's items, as the shop numbers them.</summary>
-    public static readonly int[] ShopItems = [1, 2, 3, 11, 12, 13];
+    public static readonly ImmutableArray<int> ShopItems = [1, 2, 3, 11, 12, 13];
 
     private static readonly Range Flag = new(0, FlagIndex.Count - 1, 0);
     private static readonly Range Formation = new(0, OpeningFormations.Count - 1, 0);
@@ -27,7 +28,7 @@ public static class StoredRanges
     private static readonly Range Any = new(int.MinValue, int.MaxValue, 0);
 
     /// <summary>Every key by name, each with its range.</summary>
-    public static IReadOnlyDictionary<string, Range> Keys { get; } = Build();
+    public static IReadOnlyDictionary<string, Range> Keys { get; } = Build().ToImmutableDictionary(StringComparer.Ordinal);
 
     /// <summary>A view of <paramref name="store"/> that reads every key of the game through its range.</summary>
     public static ISettingsStore Guard(ISettingsStore store, ILog log) => new GuardedStore(store, log);
