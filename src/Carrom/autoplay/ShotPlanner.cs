@@ -6,7 +6,8 @@ namespace Carrom.Autoplay;
 
 /// <summary>
 /// Picks a place on the baseline and a direction: the cut that sends some piece most nearly
-/// straight into some pocket, aiming the striker at the spot where it must meet the piece.
+/// straight into some pocket (or, as a casual player picks, the piece nearest a pocket that it can
+/// line up), aiming the striker at the spot where it must meet the piece.
 /// </summary>
 public static class ShotPlanner
 {
@@ -36,9 +37,10 @@ public static class ShotPlanner
         return count;
     }
 
-    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
+    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random, bool nearestPocket = false)
     {
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
+        var bestReach = float.MaxValue;
         foreach (var x in columns)
         {
             var striker = new Vector2(x, baselineY);
@@ -46,6 +48,7 @@ public static class ShotPlanner
             {
                 foreach (var (_, pocket) in BoardGeometry.Pockets)
                 {
+                    var reach = Vector2.Distance(pocket, piece);
                     var toPocket = Vector2.Normalize(pocket - piece);
                     var contact = piece - toPocket * (BoardGeometry.ManRadius + BoardGeometry.StrikerRadius);
                     var toContact = contact - striker;
@@ -54,7 +57,11 @@ public static class ShotPlanner
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, toPocket), -1f, 1f));
                     // Shots into the near pockets behind the baseline are not carrom shots.
                     if (cut > 1.2f || Blocked(pieces, piece, striker, contact)) continue;
-                    if (cut < best.Cut) best = new Plan(x, direction, cut);
+                    // Nearest the pocket first, the cleaner cut between equals; or the cleanest cut alone.
+                    var better = nearestPocket ? reach < bestReach || (reach == bestReach && cut < best.Cut) : cut < best.Cut;
+                    if (!better) continue;
+                    best = new Plan(x, direction, cut);
+                    bestReach = reach;
                 }
             }
         }

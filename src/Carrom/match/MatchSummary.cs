@@ -20,6 +20,14 @@ public static class MatchSummary
     public static int Side1Pocketed { get; private set; }
     public static int Side2Pocketed { get; private set; }
 
+    /// <summary>Shots of each side whose striker touched no piece.</summary>
+    public static int Side1Misses { get; private set; }
+    public static int Side2Misses { get; private set; }
+
+    private static bool _shotOpen;
+    private static bool _shotBySideOne;
+    private static bool _shotMetPiece;
+
     public static void Reset() => Begin(0);
 
     internal static void Begin(int mode)
@@ -27,14 +35,32 @@ public static class MatchSummary
         Finished = false;
         EndedOnTime = false;
         Mode = mode;
-        Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = Side1Misses = Side2Misses = 0;
+        _shotOpen = false;
     }
 
     internal static void ShotMade(bool sideOne)
     {
+        CloseShot();
+        _shotOpen = true;
+        _shotBySideOne = sideOne;
+        _shotMetPiece = false;
         Shots++;
         if (sideOne) Side1Shots++;
         else Side2Shots++;
+    }
+
+    /// <summary>The striker touched a piece on the board during the shot under way.</summary>
+    internal static void StrikerMetPiece() => _shotMetPiece = true;
+
+    private static void CloseShot()
+    {
+        if (_shotOpen && !_shotMetPiece)
+        {
+            if (_shotBySideOne) Side1Misses++;
+            else Side2Misses++;
+        }
+        _shotOpen = false;
     }
 
     internal static void PiecePocketed(bool sideOne)
@@ -45,6 +71,7 @@ public static class MatchSummary
 
     internal static void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
+        CloseShot();
         EndedOnTime = onTime;
         Pocketed = pocketed;
         Side1 = side1;
@@ -57,5 +84,5 @@ public static class MatchSummary
     public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
     public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
+        $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses}}}");
 }

@@ -25,6 +25,10 @@ public static class HardShotSearch
 
     public static readonly float[] AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
 
+    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) either way.</summary>
+    public const int Finalists = 4;
+    public const float HandSway = 1.5f;
+
     /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
     public const int Parallelism = 4;
 
@@ -34,7 +38,16 @@ public static class HardShotSearch
     /// <summary>A striker left over a pocket mouth blocks it and, on a real board, would be a foul.</summary>
     public const float StrikerAtPocketCost = 4f;
 
-    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry);
+    /// <summary>
+    /// A shot to try: where the striker stands, where it goes, the share of full strength, how clean
+    /// the line is, and for a line to a pocket the striker's way to the piece, the piece's way to
+    /// the pocket and the cut between them (radians).
+    /// </summary>
+    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry, float ToContact = 0, float ToPocket = 0, float Cut = 0);
+
+    /// <summary>Break trials: baseline spots tried, and the pieces nearest each spot aimed at from it.</summary>
+    public static readonly float[] BreakSpots = [-3f, -1.5f, 0f, 1.5f, 3f];
+    public const int BreakTargets = 3;
 
     public sealed record Result(Trial? Best, float Score, int Trials)
     {
@@ -45,6 +58,8 @@ public static class HardShotSearch
     public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen)
     {
         var lines = Lines(board, baselineY).Take(FirstRound).ToList();
+        // No straight line to a pocket (the opening pack, a crowded board): break it up, straight at the nearest pieces.
+        if (lines.Count == 0) lines = Breaks(board, baselineY).Take(FirstRound).ToList();
         if (lines.Count == 0) return new Result(null, float.MinValue, 0);
         var first = lines.SelectMany(t => StrengthShares.Select(s => t with { Share = s })).ToList();
         var scores = Play(board, first, fullStrength, mustCoverQueen);
@@ -54,10 +69,20 @@ public static class HardShotSearch
         var secondScores = Play(board, second, fullStrength, mustCoverQueen);
         var all = first.Concat(second).ToList();
         var allScores = scores.Concat(secondScores).ToList();
-        var best = 0;
-        for (var i = 1; i < all.Count; i++)
-            if (allScores[i] > allScores[best]) best = i;
-        return new Result(all[best], allScores[best], all.Count);
+        // A hand turns the aim by up to a couple of degrees: the best few are played again turned
+        // that much either way, and the one that does best on average is the shot.
+        var finalists = Enumerable.Range(0, all.Count).OrderByDescending(i => allScores[i]).ThenBy(i => i).Take(Finalists).ToList();
+        var shaken = finalists.SelectMany(i => new[] { -HandSway, HandSway }.Select(n => all[i] with { Direction = Turn(all[i].Direction, n) })).ToList();
+        var shakenScores = Play(board, shaken, fullStrength, mustCoverQueen);
+        var best = finalists[0];
+        var bestAverage = float.MinValue;
+        for (var f = 0; f < finalists.Count; f++)
+        {
+            var average = (allScores[finalists[f]] + shakenScores[2 * f] + shakenScores[2 * f + 1]) / 3;
+            if (average > bestAverage) (best, bestAverage) = (finalists[f], average);
+        }
+        all.AddRange(shaken);
+        return new Result(all[best], bestAverage, all.Count);
     }
 
     /// <summary>
@@ -89,12 +114,26 @@ public static class HardShotSearch
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, unit), -1f, 1f));
                     if (cut > WidestCut || Blocked(pieces, piece, spot, contact, pieceRadius + strikerRadius)) continue;
                     var geometry = MathF.Cos(cut) / (1 + 0.04f * (toContact.Length() + toPocket.Length()));
-                    if (best is null || geometry > best.Geometry) best = new Trial(spot, direction, 1f, geometry);
+                    if (best is null || geometry > best.Geometry)
+                        best = new Trial(spot, direction, 1f, geometry, toContact.Length(), toPocket.Length(), cut);
                 }
                 if (best is not null) lines.Add(best);
             }
         }
         return lines.OrderByDescending(t => t.Geometry);
+    }
+
+    /// <summary>Shots straight at the pieces nearest a few clear baseline spots, nearest first: the trials of a break.</summary>
+    public static IEnumerable<Trial> Breaks(BoardCopy board, float baselineY)
+    {
+        var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
+        foreach (var x in BreakSpots)
+        {
+            var spot = new Vector2(x, baselineY);
+            if (!BaselineSpots.IsClear(spot, pieces)) continue;
+            foreach (var piece in pieces.OrderBy(p => Vector2.DistanceSquared(p, spot)).Take(BreakTargets))
+                yield return new Trial(spot, Vector2.Normalize(piece - spot), 1f, 0f);
+        }
     }
 
     /// <summary>What an outcome is worth to the side that shot.</summary>

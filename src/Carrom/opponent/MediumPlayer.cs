@@ -1,0 +1,59 @@
+using System.Numerics;
+using Carrom.Platform.Core;
+using Carrom.Scenes;
+
+namespace Carrom.Opponent;
+
+/// <summary>
+/// The medium level: it chooses its piece and pocket, the straight line it can line up best,
+/// and shoots it with a person's strength, just hard enough to carry the piece into the pocket,
+/// with a small error of the hand. With no line open it plays the rule's shot at a person's full strength.
+/// </summary>
+public sealed class MediumPlayer : ComputerPlayer
+{
+    public static readonly HandError Hand = new(AimDegrees: 1.2f, StrengthShare: 0.08f);
+
+    /// <summary>The piece is sent this much farther than the pocket, so that a fair hit still drops it.</summary>
+    public const float CarryMargin = 2.2f;
+
+    /// <summary>Cuts wider than this (radians, about 50 degrees) are not worth the risk of missing the piece.</summary>
+    public const float WidestCut = 0.87f;
+
+    private HardShotSearch.Trial? _line;
+    private float _strikerZ;
+    private float _handStrength;
+
+    public override void TurnBegins(ComputerTurn turn)
+    {
+        var board = BoardCopy.Take(turn.Scene, turn.Striker);
+        _line = HardShotSearch.Lines(board, turn.BaselineY).FirstOrDefault(l => l.Cut <= WidestCut);
+        _strikerZ = turn.Striker.Transform.Position.Z;
+        _handStrength = turn.HandStrength;
+    }
+
+    public override ComputerShot Decide(ComputerShot rule, GameRandom random)
+    {
+        var line = _line;
+        _line = null;
+        if (line is null) return rule with { Impulse = Hand.Apply(Vector3.Normalize(rule.Impulse) * _handStrength, random) };
+        var impulse = new Vector3(line.Direction * StrengthFor(line, _handStrength), 0);
+        return new ComputerShot(new Vector3(line.Spot, _strikerZ), Hand.Apply(impulse, random));
+    }
+
+    /// <summary>
+    /// The impulse that brings the striker to the piece fast enough to send it the pocket's
+    /// distance and the margin beyond, on the board's friction: a striker of 2.8 men gives a
+    /// head-on man 1.33 times its speed at the cushions' bounciness, and a cut the cosine of that.
+    /// At most a person's full pull.
+    /// </summary>
+    public static float StrengthFor(HardShotSearch.Trial line, float handStrength)
+    {
+        const float a = BoardGeometry.SlidingFriction;
+        var massRatio = BoardGeometry.StrikerMass / (BoardGeometry.StrikerMass + BoardGeometry.ManMass);
+        var passOn = (1 + BoardGeometry.PieceRestitution) * massRatio * MathF.Max(MathF.Cos(line.Cut), 0.2f);
+        var pieceSpeed = MathF.Sqrt(2 * a * CarryMargin * line.ToPocket);
+        var atContact = pieceSpeed / passOn;
+        var speed = MathF.Sqrt(atContact * atContact + 2 * a * line.ToContact);
+        return MathF.Min(speed * BoardGeometry.StrikerMass, handStrength);
+    }
+}
