@@ -199,7 +199,8 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
 
     /// <summary>
     /// The striker shot from the baseline's middle at this angle on a clear board, watched as drawn:
-    /// the frames in which it moved in play, and those of them in which its drawing stood still.
+    /// the frames from its first move in play until it rests (frames without a physics step
+    /// included), and those of them in which its drawing stood still.
     /// </summary>
     public (int MovingFrames, int StandingFrames) DrawnRun(float degrees, float impulse)
     {
@@ -210,6 +211,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
         m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
         var moving = 0;
         var standing = 0;
+        var started = false;
         var lastDrawn = Place(m.Striker, drawn: true);
         var last = Flat(m.Striker);
         for (var frame = 0; frame < 60 * 30; frame++)
@@ -219,7 +221,8 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             // The game putting the striker home after the shot is a jump, not motion.
             if (Vector2.Distance(now, last) > JumpPerFrame) break;
             var drawnNow = Place(m.Striker, drawn: true);
-            if (now != last)
+            started |= now != last;
+            if (started && Speed(m.Striker) >= StillSpeed)
             {
                 moving++;
                 if (drawnNow == lastDrawn) standing++;
