@@ -18,6 +18,12 @@ public static class ShotPlanner
 
     public static int ColumnCount => Columns.Length;
 
+    /// <summary>Cuts wider than this (radians, about 69 degrees) aim at the near pockets behind the baseline: not carrom shots.</summary>
+    private const float WidestCut = 1.2f;
+
+    /// <summary>A casual player lines up only the cuts a person sees at a glance, up to about 40 degrees.</summary>
+    private const float CasualWidestCut = 0.7f;
+
     /// <summary>
     /// Writes the marker places clear of every piece into <paramref name="clear"/>, nearest the centre
     /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
@@ -55,8 +61,7 @@ public static class ShotPlanner
                     if (toContact.LengthSquared() < 1e-4f) continue;
                     var direction = Vector2.Normalize(toContact);
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, toPocket), -1f, 1f));
-                    // Shots into the near pockets behind the baseline are not carrom shots.
-                    if (cut > 1.2f || Blocked(pieces, piece, striker, contact)) continue;
+                    if (cut > (nearestPocket ? CasualWidestCut : WidestCut) || Blocked(pieces, piece, striker, contact)) continue;
                     // Nearest the pocket first, the cleaner cut between equals; or the cleanest cut alone.
                     var better = nearestPocket ? reach < bestReach || (reach == bestReach && cut < best.Cut) : cut < best.Cut;
                     if (!better) continue;

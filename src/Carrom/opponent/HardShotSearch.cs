@@ -16,7 +16,7 @@ public static class HardShotSearch
     public const float WidestCut = 1.22f;
 
     /// <summary>Lines played out in the first round, each at every strength share.</summary>
-    public const int FirstRound = 12;
+    public const int FirstRound = 16;
 
     public static readonly float[] StrengthShares = [0.55f, 0.8f, 1f];
 
@@ -25,9 +25,10 @@ public static class HardShotSearch
 
     public static readonly float[] AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
 
-    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) either way.</summary>
-    public const int Finalists = 4;
-    public const float HandSway = 1.5f;
+    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) and the strength scaled by its share, each way.</summary>
+    public const int Finalists = 8;
+    public const float HandSway = 1.8f;
+    public const float HandStrengthSway = 0.1f;
 
     /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
     public const int Parallelism = 4;
@@ -69,16 +70,19 @@ public static class HardShotSearch
         var secondScores = Play(board, second, fullStrength, mustCoverQueen);
         var all = first.Concat(second).ToList();
         var allScores = scores.Concat(secondScores).ToList();
-        // A hand turns the aim by up to a couple of degrees: the best few are played again turned
-        // that much either way, and the one that does best on average is the shot.
+        // A hand turns the aim by a couple of degrees and the strength by a tenth: the best few are
+        // played again shaken that much each way, and the one that does best on average is the shot.
         var finalists = Enumerable.Range(0, all.Count).OrderByDescending(i => allScores[i]).ThenBy(i => i).Take(Finalists).ToList();
-        var shaken = finalists.SelectMany(i => new[] { -HandSway, HandSway }.Select(n => all[i] with { Direction = Turn(all[i].Direction, n) })).ToList();
+        var shaken = finalists.SelectMany(i => Shakes(all[i])).ToList();
         var shakenScores = Play(board, shaken, fullStrength, mustCoverQueen);
         var best = finalists[0];
         var bestAverage = float.MinValue;
+        var shakes = shaken.Count / Math.Max(1, finalists.Count);
         for (var f = 0; f < finalists.Count; f++)
         {
-            var average = (allScores[finalists[f]] + shakenScores[2 * f] + shakenScores[2 * f + 1]) / 3;
+            var sum = allScores[finalists[f]];
+            for (var k = 0; k < shakes; k++) sum += shakenScores[f * shakes + k];
+            var average = sum / (shakes + 1);
             if (average > bestAverage) (best, bestAverage) = (finalists[f], average);
         }
         all.AddRange(shaken);
@@ -188,6 +192,14 @@ public static class HardShotSearch
             if (Vector2.Distance(from + unit * along, p) < gap) return true;
         }
         return false;
+    }
+
+    private static IEnumerable<Trial> Shakes(Trial t)
+    {
+        yield return t with { Direction = Turn(t.Direction, -HandSway) };
+        yield return t with { Direction = Turn(t.Direction, HandSway) };
+        yield return t with { Share = t.Share * (1 - HandStrengthSway) };
+        yield return t with { Share = t.Share * (1 + HandStrengthSway) };
     }
 
     private static Vector2 Turn(Vector2 v, float degrees) =>
