@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Carrom.Autoplay;
-using Carrom.Match;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Hosting;
 using Carrom.Platform.Services;
@@ -15,8 +14,6 @@ public class HeadlessMatchBenchmark
     [Benchmark]
     public long Match()
     {
-        GameState.ResetProcessState();
-        MatchSummary.Reset();
         var options = new GameOptions { Autoplay = true, Seed = 3, SeedGiven = true };
         var runtime = GameLauncher.CreateRuntime(options, new MemorySettingsStore(), new SilentAudioBackend(), new RecordingLog());
         var bot = new AutoplayBot(runtime);
@@ -25,7 +22,7 @@ public class HeadlessMatchBenchmark
             MaxFrames = 100_000,
             BeforeFrame = bot.BeforeFrame,
             PointerDrivenByGame = true,
-            ShouldStop = () => MatchSummary.Finished,
+            ShouldStop = () => runtime.State.Summary.Finished,
         });
         return runtime.Time.FrameCount;
     }

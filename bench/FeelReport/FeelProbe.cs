@@ -177,7 +177,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             if (moving) lastMoving = frame * Frame;
             else if (frame * Frame - lastMoving > 0.5f) { settled = true; break; }
         }
-        return new BreakResult(lastMoving, longest, GlobalGameManager.TotalPocketedPieces, settled, deepest, deepestDrawn);
+        return new BreakResult(lastMoving, longest, m.Runtime.State.TotalPocketedPieces, settled, deepest, deepestDrawn);
     }
 
     /// <summary>How far the two most overlapping bodies still in play lie inside each other (units), where play has them or where they are drawn.</summary>

@@ -55,7 +55,7 @@ public sealed class MatchOnBoard(Runtime runtime)
     public void Shoot(Vector2 impulse)
     {
         Striker.SetActive(true);
-        playerController.canShoot = false;
+        Runtime.State.canShoot = false;
         Striker.GetRequired<RigidBody>().AddImpulse(new Vector3(impulse, 0));
         Striker.GetRequired<playerController>().StartSequence(Manager.managePostShoot("Player"));
     }

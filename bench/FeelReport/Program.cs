@@ -15,7 +15,6 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var breaks = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 100;
 var probe = new FeelProbe(() =>
 {
-    GameState.ResetProcessState();
     var runtime = new Runtime(new RuntimeServices(new MemorySettingsStore(), new RecordingLog(), new RecordingAdvertising(),
         new RecordingOperatingSystem(), new RecordingAudioBackend(), 7));
     SceneCatalog.RegisterAll(runtime.Scenes);

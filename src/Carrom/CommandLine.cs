@@ -25,6 +25,9 @@ public sealed record GameOptions
     public bool FrameStats { get; init; }
     public bool Developer { get; init; }
 
+    /// <summary>Pointer and key input at chosen frames, read from a file (see <see cref="Platform.Hosting.InputScript"/>).</summary>
+    public Platform.Hosting.InputScript? Script { get; init; }
+
     /// <summary>Computer levels for side one (none: a person or the bot) and side two (none: as stored).</summary>
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
     public Opponent.ComputerLevel? SideTwoLevel { get; init; }
@@ -68,6 +71,7 @@ public static class CommandLine
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
                     "--developer" => o with { Developer = true },
+                    "--input-script" => o with { Script = ParseScript(Next()) },
                     "--levels" => ParseLevels(o, Next()),
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
@@ -122,6 +126,27 @@ public static class CommandLine
         return names.Contains(name)
             ? name
             : throw new FormatException($"--scene wants one of {string.Join(", ", names)}, got '{name}'");
+    }
+
+    private static Platform.Hosting.InputScript ParseScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"--input-script cannot read '{path}': {e.Message}");
+        }
+        try
+        {
+            return Platform.Hosting.InputScript.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"--input-script {path}, {e.Message}");
+        }
     }
 
     private static string ParseFolder(string what, string path) =>

@@ -31,10 +31,6 @@ public static class GameLauncher
         // waits for both.
         SharedContent.StartMaking();
         var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
-        pubR.language_option = options.Language;
-        MatchSummary.Reset();
-        Opponent.ComputerSideOne.Level = options.SideOneLevel;
-        DeveloperShortcuts.Enabled = options.Developer;
         try
         {
             return options.Headless ? RunHeadless(options, store, output, log) : RunWindowed(options, store, output, log);
@@ -90,7 +86,7 @@ public static class GameLauncher
             var runtime = game.GetAwaiter().GetResult();
             var host = HostOptionsFor(options, runtime);
             var exit = window.Run(runtime, host);
-            return Finish(options, host, exit, output);
+            return Finish(options, runtime, host, exit, output);
         }
     }
 
@@ -112,7 +108,10 @@ public static class GameLauncher
 
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
     {
-        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed));
+        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed))
+        {
+            Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
+        };
         SceneCatalog.RegisterAll(runtime.Scenes);
         // A bot run, or the computer on both sides, is a match: it starts on the board unless told otherwise.
         var match = options.Autoplay || options.SideOneLevel is not null;
@@ -121,18 +120,12 @@ public static class GameLauncher
         return runtime;
     }
 
-    /// <summary>One headless match, or several one after another with the seeds counting up (a summary line each).</summary>
+    /// <summary>One headless match, or several one after another with the seeds counting up (a summary line each, each match a runtime of its own).</summary>
     private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var worst = ExitOk;
         for (var m = 0; m < options.Matches; m++)
         {
-            if (m > 0)
-            {
-                GameState.ResetProcessState();
-                pubR.language_option = options.Language;
-                Opponent.ComputerSideOne.Level = options.SideOneLevel;
-            }
             var exit = RunHeadlessOnce(options with { Seed = options.Seed + m }, store, output, log);
             if (exit != ExitOk) worst = exit;
         }
@@ -148,7 +141,7 @@ public static class GameLauncher
         var wall = clock.Elapsed.TotalSeconds;
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
-        return Finish(options, host, exit, output);
+        return Finish(options, runtime, host, exit, output);
     }
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
@@ -160,25 +153,26 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot,
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
-            PointerDrivenByGame = bot is not null,
-            ShouldStop = options.UntilFinished ? () => MatchSummary.Finished : null,
+            Script = options.Script?.Fresh(),
+            PointerDrivenByGame = bot is not null || options.Script is not null,
+            ShouldStop = options.UntilFinished ? () => runtime.State.Summary.Finished : null,
             Stats = options.FrameStats ? new FrameStats() : null,
         };
     }
 
-    private static int Finish(GameOptions options, HostOptions host, HostExit exit, TextWriter output)
+    private static int Finish(GameOptions options, Runtime runtime, HostOptions host, HostExit exit, TextWriter output)
     {
-        var code = ExitCode(options, exit, output);
+        var code = ExitCode(options, runtime.State.Summary, exit, output);
         if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
         return code;
     }
 
-    private static int ExitCode(GameOptions options, HostExit exit, TextWriter output)
+    private static int ExitCode(GameOptions options, MatchSummary summary, HostExit exit, TextWriter output)
     {
         if (!options.UntilFinished) return ExitOk;
-        if (MatchSummary.Finished)
+        if (summary.Finished)
         {
-            output.WriteLine(MatchSummary.ToJson());
+            output.WriteLine(summary.ToJson());
             return ExitOk;
         }
         return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;

@@ -43,6 +43,9 @@ public sealed class Runtime
     public IOperatingSystem OperatingSystem { get; }
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>The game's own state for this runtime; it outlives every scene, and the engine only keeps it.</summary>
+    public object? Game { get; set; }
+
     public Scene? Scene { get; private set; }
 
     /// <summary>The name of the scene the current one replaced; null for the first scene of the process.</summary>

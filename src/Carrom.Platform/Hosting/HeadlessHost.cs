@@ -15,6 +15,7 @@ public static class HeadlessHost
             if (options.MaxFrames is { } max && runtime.Time.FrameCount >= max) return HostExit.MaxFrames;
             options.Stats?.BeginFrame();
             runtime.Input.BeginFrame();
+            options.Script?.Feed(runtime.Input, runtime.Time.FrameCount + 1);
             options.BeforeFrame?.Invoke();
             runtime.Frame(FrameSeconds);
             options.Stats?.EndFrame();

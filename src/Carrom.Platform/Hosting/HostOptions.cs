@@ -12,12 +12,16 @@ public sealed class HostOptions
     /// <summary>Runs before every frame, after the host has read its own input (the autoplay bot).</summary>
     public Action? BeforeFrame { get; init; }
 
-    /// <summary>The pointer is driven by <see cref="BeforeFrame"/> (a bot), so the window leaves the mouse unread.</summary>
+    /// <summary>Input given at chosen frames, fed after the host's own and before <see cref="BeforeFrame"/>.</summary>
+    public InputScript? Script { get; init; }
+
+    /// <summary>The pointer is driven by <see cref="BeforeFrame"/> (a bot) or the script, so the window leaves the mouse unread.</summary>
     public bool PointerDrivenByGame { get; init; }
 
     /// <summary>
     /// Windowed runs: every frame counts exactly 1/60 s however long it took, so frame N shows what
     /// a headless run shows at frame N (screenshots and window tests on a slow software renderer).
+    /// Such frames are not paced either: each starts once the last is drawn.
     /// </summary>
     public bool FixedFrames { get; init; }
 

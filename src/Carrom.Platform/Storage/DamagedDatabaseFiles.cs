@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Carrom.Platform.Storage;
@@ -7,7 +8,7 @@ internal static class DamagedDatabaseFiles
 {
     // SQLite finds a database's companions by these suffixes, so keeping them beside the
     // kept name lets someone open the kept copy later exactly as it was.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    private static readonly ImmutableArray<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Renames <paramref name="path"/> and its companions to a name not yet taken; returns the new path.</summary>
     public static string KeepAside(string path, DateTimeOffset now)

@@ -61,7 +61,7 @@ public sealed class AutoplayBot
             StartCupMatch(scene);
             return;
         }
-        if (scene is null || scene.Name != SceneNames.Game || GlobalGameManager.gameIsFinished) return;
+        if (scene is null || scene.Name != SceneNames.Game || _runtime.State.gameIsFinished) return;
         if (_wait > 0) { _wait--; return; }
         if (_steps.Count > 0)
         {
@@ -87,9 +87,9 @@ public sealed class AutoplayBot
 
     private void PlanTurn(Scene scene)
     {
-        if (!playerController.canShoot || GlobalGameManager.shootHappened || GlobalGameManager.goalHappened) return;
-        var sideTwo = GlobalGameManager.opponentsTurn;
-        if (sideTwo && GlobalGameManager.gameMode != 1) return;
+        if (!_runtime.State.canShoot || _runtime.State.shootHappened || _runtime.State.goalHappened) return;
+        var sideTwo = _runtime.State.opponentsTurn;
+        if (sideTwo && _runtime.State.gameMode != 1) return;
         // Strikers are renamed by the side labelling, so they are reached through the referee.
         if (scene.FindWithTag("GameController")?.GetComponent<GlobalGameManager>() is not { } manager) return;
         var marker = sideTwo ? manager.StrikerPos2 : manager.StrikerPos;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Platform.Core;
 using Carrom.Scenes;
@@ -14,7 +15,7 @@ public static class ShotPlanner
     public readonly record struct Plan(float MarkerX, Vector2 Direction, float Cut);
 
     /// <summary>Marker places along the baseline, nearest the centre first (left before right at equal distance).</summary>
-    private static readonly float[] Columns = [0f, -1.15f, 1.15f, -2.3f, 2.3f, -3.45f, 3.45f, -4.6f, 4.6f];
+    private static readonly ImmutableArray<float> Columns = [0f, -1.15f, 1.15f, -2.3f, 2.3f, -3.45f, 3.45f, -4.6f, 4.6f];
 
     public static int ColumnCount => Columns.Length;
 

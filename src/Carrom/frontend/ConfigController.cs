@@ -163,7 +163,7 @@ public sealed class ConfigController : TapScreen
 
     protected override void language()
     {
-        var arabic = pubR.IsArabic;
+        var arabic = Runtime.State.IsArabic;
         for (var i = 0; i < eng_text.Length; i++) eng_text[i].SetActive(!arabic);
         for (var i = 0; i < arab_text.Length; i++) arab_text[i].SetActive(arabic);
         if (arabic) showArabicMinutes();
@@ -224,7 +224,7 @@ public sealed class ConfigController : TapScreen
         timeCounter += step;
         fixCounterLengths();
         gameTimeLabel.Text = availableTimes[timeCounter];
-        if (pubR.IsArabic) showArabicMinutes();
+        if (Runtime.State.IsArabic) showArabicMinutes();
         yield break;
     }
 

@@ -103,7 +103,7 @@ public sealed class MenuController : TapScreen
     /// <summary>Either marker flips the language; neither sets a fixed one.</summary>
     private void toggleLanguage(bool showArabicMarker)
     {
-        pubR.language_option = pubR.language_option == 0 ? 1 : 0;
+        Runtime.State.language_option = Runtime.State.language_option == 0 ? 1 : 0;
         lang_opt_eng.SetActive(!showArabicMarker);
         lang_opt_arb.SetActive(showArabicMarker);
     }

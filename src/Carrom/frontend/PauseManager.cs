@@ -32,7 +32,7 @@ public sealed class PauseManager : Behaviour
         touchManager();
         var input = Runtime.Input;
         // Once the match is over the end panel is the last word: a pause over it would cover the result.
-        if (GlobalGameManager.gameIsFinished) return;
+        if (Runtime.State.gameIsFinished) return;
         if (input.KeyPressed(Key.P) || input.KeyReleased(Key.Escape)) TogglePause();
     }
 
@@ -81,7 +81,7 @@ public sealed class PauseManager : Behaviour
         switch (hit.GameObject.Name)
         {
             case "PauseBtn":
-                if (GlobalGameManager.gameIsFinished) break;
+                if (Runtime.State.gameIsFinished) break;
                 Runtime.Ads.ShowInterstitial();
                 Image2Hide?.SetActive(true);
                 TogglePause();
@@ -111,9 +111,9 @@ public sealed class PauseManager : Behaviour
         }
     }
 
-    private static void ClearScores()
+    private void ClearScores()
     {
-        GlobalGameManager.WhiteGeeti = 0;
-        GlobalGameManager.opponentGoals = 0;
+        Runtime.State.WhiteGeeti = 0;
+        Runtime.State.opponentGoals = 0;
     }
 }

@@ -22,20 +22,20 @@ public sealed class EndPanelAccount : Behaviour
     /// <summary>After the frame's sequences, so the finish that showed the panel has stored its rewards.</summary>
     protected override void LateUpdate()
     {
-        if (shown || !MatchSummary.Finished) return;
+        if (shown || !Runtime.State.Summary.Finished) return;
         shown = true;
         var store = Runtime.Store;
-        if (MatchSummary.Mode != 0)
+        if (Runtime.State.Summary.Mode != 0)
         {
             coins.Show(MatchTexts.TwoPlayerNoCoins);
             tally.Show(new LocalText("", ""));
         }
         else
         {
-            coins.Show(Fill(MatchSummary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
+            coins.Show(Fill(Runtime.State.Summary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
             tally.Show(Fill(MatchTexts.Tally, Progress.Wins(store), Progress.Coins(store)));
         }
-        cup.Show(GlobalGameManager.cupMatch && MatchSummary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
+        cup.Show(Runtime.State.cupMatch && Runtime.State.Summary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
     }
 
     private static LocalText CupLine(bool won, int stage) => !won ? MatchTexts.CupLost : stage switch

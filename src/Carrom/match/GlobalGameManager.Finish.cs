@@ -14,10 +14,10 @@ public sealed partial class GlobalGameManager
         playSfx(finishWistle);
         Runtime.Log.Write("GAME IS FINISHED.");
         gameStatusPlane.SetActive(true);
-        var w = WhiteGeeti;
-        var o = opponentGoals;
-        MatchSummary.Finish(w, o, TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
-        Outcome? outcome = gameMode switch
+        var w = Runtime.State.WhiteGeeti;
+        var o = Runtime.State.opponentGoals;
+        Runtime.State.Summary.Finish(w, o, Runtime.State.TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
+        Outcome? outcome = Runtime.State.gameMode switch
         {
             0 when w > o => new Outcome("Player 1 is the winner!!", 0, true, "video"),
             0 when o > w => new Outcome("CPU is the winner!!", 1, false, "interstitial"),
@@ -28,17 +28,17 @@ public sealed partial class GlobalGameManager
             _ => null,
         };
         if (outcome is not { } result) return;
-        TotalPocketedPieces = 0;
-        WhiteGeeti = 0;
-        opponentGoals = 0;
+        Runtime.State.TotalPocketedPieces = 0;
+        Runtime.State.WhiteGeeti = 0;
+        Runtime.State.opponentGoals = 0;
         Runtime.Log.Write(result.LogLine);
         if (result.Advert == "video") Runtime.Ads.ShowVideo();
         else if (result.Advert == "interstitial") Runtime.Ads.ShowInterstitial();
         SetPicture(statusTextureObject, statusModes, result.Picture);
         SetPicture(statusTexture_arab, statusModes_arab, result.Picture);
-        if (gameMode != 0) return;
-        MatchRewards.Record(Runtime.Store, result.SideOneWon, cupMatch);
-        if (cupMatch) continueTournamentBtn.SetActive(true);
+        if (Runtime.State.gameMode != 0) return;
+        MatchRewards.Record(Runtime.Store, result.SideOneWon, Runtime.State.cupMatch);
+        if (Runtime.State.cupMatch) continueTournamentBtn.SetActive(true);
     }
 
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)

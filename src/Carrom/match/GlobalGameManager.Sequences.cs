@@ -18,54 +18,54 @@ public sealed partial class GlobalGameManager
 
     public IEnumerator managePostShoot(string _shootBy)
     {
-        shootHappened = true;
-        MatchSummary.ShotMade(sideOne: _shootBy == "Player");
+        Runtime.State.shootHappened = true;
+        Runtime.State.Summary.ShotMade(sideOne: _shootBy == "Player");
         var t = 0f;
         while (t < timeStepToAdvanceRound)
         {
             t += Runtime.Time.DeltaTime;
-            if (goalHappened) yield break;
+            if (Runtime.State.goalHappened) yield break;
             yield return null;
         }
         switch (_shootBy)
         {
             case "Player":
-                if (goalHappened) round = 1;
+                if (Runtime.State.goalHappened) Runtime.State.round = 1;
                 else
                 {
-                    if (QueenGeeti == 1) StartSequence(PlayerQueenRollBack());
-                    round = 2;
+                    if (Runtime.State.QueenGeeti == 1) StartSequence(PlayerQueenRollBack());
+                    Runtime.State.round = 2;
                 }
                 break;
             case "Player_2":
-                if (goalHappened) round = 2;
+                if (Runtime.State.goalHappened) Runtime.State.round = 2;
                 else
                 {
                     // The second human answers for an uncovered queen like the other two shooters.
-                    if (QueenGeeti == 1) StartSequence(CpuQueenRollBack());
-                    round = 1;
+                    if (Runtime.State.QueenGeeti == 1) StartSequence(CpuQueenRollBack());
+                    Runtime.State.round = 1;
                 }
                 break;
             case "Opponent":
-                if (goalHappened) round = 2;
+                if (Runtime.State.goalHappened) Runtime.State.round = 2;
                 else
                 {
-                    if (QueenGeeti == 1) StartSequence(CpuQueenRollBack());
-                    round = 1;
+                    if (Runtime.State.QueenGeeti == 1) StartSequence(CpuQueenRollBack());
+                    Runtime.State.round = 1;
                 }
                 break;
         }
-        var judgedTurn = turnsStarted;
+        var judgedTurn = Runtime.State.turnsStarted;
         yield return Wait.Seconds(WaitAfterJudgement);
         // A piece that dropped during the wait has started the judged turn already; starting it
         // again would refill the clocks and hand the computer a second shot in the same turn.
-        if (turnsStarted == judgedTurn) roundTurnManager();
+        if (Runtime.State.turnsStarted == judgedTurn) roundTurnManager();
     }
 
     public IEnumerator managePostGoal(string _goalBy)
     {
-        goalHappened = true;
-        shootHappened = false;
+        Runtime.State.goalHappened = true;
+        Runtime.State.shootHappened = false;
         _pocketSequences++;
         var random = Runtime.Random;
         playSfx(goalSfx[random.Range(0, goalSfx.Length)]);
@@ -97,14 +97,14 @@ public sealed partial class GlobalGameManager
         // The sequences of one shot overlap: only the last to end may finish the match or start
         // the turn, so no shot is taken while a banner of the last one still runs.
         if (--_pocketSequences > 0) yield break;
-        if (TotalPocketedPieces > goalLimit)
+        if (Runtime.State.TotalPocketedPieces > goalLimit)
         {
-            gameIsFinished = true;
+            Runtime.State.gameIsFinished = true;
             manageGameFinishState();
         }
         else
         {
-            goalHappened = false;
+            Runtime.State.goalHappened = false;
             Runtime.Log.Write("Idhr");
             roundTurnManager();
             playSfx(startWistle);
@@ -115,18 +115,18 @@ public sealed partial class GlobalGameManager
     {
         yield return null;
         ReturnQueen();
-        WhiteGeeti -= 25;
-        QueenGeeti = 0;
-        TotalPocketedPieces -= 1;
+        Runtime.State.WhiteGeeti -= 25;
+        Runtime.State.QueenGeeti = 0;
+        Runtime.State.TotalPocketedPieces -= 1;
     }
 
     public IEnumerator CpuQueenRollBack()
     {
         yield return null;
         ReturnQueen();
-        opponentGoals -= 25;
-        QueenGeeti = 0;
-        TotalPocketedPieces -= 1;
+        Runtime.State.opponentGoals -= 25;
+        Runtime.State.QueenGeeti = 0;
+        Runtime.State.TotalPocketedPieces -= 1;
         Runtime.Log.Write("Cpu");
     }
 

@@ -18,37 +18,35 @@ public sealed partial class GlobalGameManager
     public GameObject? StrikerPos2;
     public GameObject? ShootButton2;
 
-    private bool TwoHumans => gameMode == 1 && Striker2 is not null;
+    private bool TwoHumans => Runtime.State.gameMode == 1 && Striker2 is not null;
 
     /// <summary>The match's length; the scene gives it one.</summary>
     public MatchClock? matchClock;
 
-    /// <summary>Turns started since the process began: a turn's number, so that late work of an older turn can tell.</summary>
-    public static int turnsStarted;
 
     public void roundTurnManager()
     {
-        if (gameIsFinished || goalHappened) return;
-        if (matchClock?.EndsMatchNow(WhiteGeeti, opponentGoals) == true)
+        if (Runtime.State.gameIsFinished || Runtime.State.goalHappened) return;
+        if (matchClock?.EndsMatchNow(Runtime.State.WhiteGeeti, Runtime.State.opponentGoals) == true)
         {
-            gameIsFinished = true;
+            Runtime.State.gameIsFinished = true;
             manageGameFinishState();
             return;
         }
-        turnsStarted++;
-        shootHappened = false;
+        Runtime.State.turnsStarted++;
+        Runtime.State.shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);
-        var sideOne = round % 2 != 0;
+        var sideOne = Runtime.State.round % 2 != 0;
         StrikerPos.SetActive(sideOne);
         Striker.SetActive(!sideOne && !TwoHumans);
         ShootButton.SetActive(sideOne);
-        playersTurn = sideOne;
-        opponentsTurn = !sideOne;
+        Runtime.State.playersTurn = sideOne;
+        Runtime.State.opponentsTurn = !sideOne;
         // With two people on one device the second human shoots on side two's turns.
-        playerController.canShoot = sideOne || TwoHumans;
-        OpponentAI.opponentCanShoot = !sideOne;
-        whosTurn = sideOne ? "player" : "opponent";
+        Runtime.State.canShoot = sideOne || TwoHumans;
+        Runtime.State.opponentCanShoot = !sideOne;
+        Runtime.State.whosTurn = sideOne ? "player" : "opponent";
         if (TwoHumans)
         {
             StrikerPos2!.SetActive(!sideOne);
@@ -61,8 +59,8 @@ public sealed partial class GlobalGameManager
 
     public void setNewRound(int _ID)
     {
-        if (_ID == 1) round = 2;
-        else if (_ID == 2) round = 1;
+        if (_ID == 1) Runtime.State.round = 2;
+        else if (_ID == 2) Runtime.State.round = 1;
         roundTurnManager();
     }
 
@@ -84,7 +82,7 @@ public sealed partial class GlobalGameManager
 
     public void updateTimeBars()
     {
-        if (gameIsFinished || goalHappened || shootHappened) return;
+        if (Runtime.State.gameIsFinished || Runtime.State.goalHappened || Runtime.State.shootHappened) return;
         if (p1TimeBarCurrentScale <= 0)
         {
             p1TimeBarCurrentScale = 0;
@@ -98,7 +96,7 @@ public sealed partial class GlobalGameManager
             return;
         }
         var dt = Runtime.Time.DeltaTime;
-        if (playersTurn)
+        if (Runtime.State.playersTurn)
         {
             p1TimeBarCurrentScale -= dt / p1ShootTime;
             var s = p1TimeBar.Transform.LocalScale;
@@ -144,7 +142,7 @@ public sealed partial class GlobalGameManager
         var bestClearance = Clearance(bestPoint);
         for (var attempt = 0; attempt < RepeatCheckAttempts && bestClearance < 1.0f; attempt++)
         {
-            var candidate = FormationManager.getPositionInFormation(0, 0);
+            var candidate = FormationManager.getPositionInFormation(Runtime, 0, 0);
             var clearance = Clearance(candidate);
             if (clearance > bestClearance)
             {
@@ -157,7 +155,7 @@ public sealed partial class GlobalGameManager
 
     private void PutStrikerHome()
     {
-        Striker.Transform.Position = FormationManager.getPositionInFormation(0, 0);
+        Striker.Transform.Position = FormationManager.getPositionInFormation(Runtime, 0, 0);
         Stop(Striker);
     }
 

@@ -10,53 +10,20 @@ using Carrom.Striker;
 namespace Carrom.Match;
 
 /// <summary>
-/// The referee of the match scene. The match state is process-wide (static) and outlives every
-/// match scene; the instance fields are the scene's own references.
+/// The referee of the match scene. The match record is the game's state (<see cref="GameState"/>),
+/// which outlives every match scene; the instance fields are the scene's own references.
 /// </summary>
 public sealed partial class GlobalGameManager : Behaviour
 {
-    public static int gameMode;
-    public static int round;
-    public static float baseShootTime = 15.0f;
-    public static float maxDistance = 3.0f;
-    public static bool playersTurn;
-    public static bool opponentsTurn;
-    public static float timeStepToAdvanceRound = 5.0f;
-    public static bool goalHappened;
-    public static bool shootHappened;
-    public static bool gameIsFinished;
-    public static int goalLimit = 18;
-    public static float gameTimer;
-    public static int opponentGoals;
-    public static int TotalPocketedPieces;
-    public static int WhiteGeeti;
-    public static int QueenGeeti;
-    public static string whosTurn = "";
-    public static string player1Name = "";
-    public static string player2Name = "";
-    public static string cpuName = "";
-    public static int playerGoals;
-    public static int player1Goals;
-    public static int BlackGeeti;
-    public static float gameTime;
+    // The rules' fixed figures: a shot's base clock, the longest pull that counts, the pause before
+    // the next round and the pieces a side needs.
+    public const float baseShootTime = 15.0f;
+    public const float maxDistance = 3.0f;
+    public const float timeStepToAdvanceRound = 5.0f;
+    public const int goalLimit = 18;
 
-    /// <summary>This match counts for the cup: the bracket started it, or it is a restart of such a match.</summary>
-    public static bool cupMatch;
-
-    /// <summary>Puts the match state back to its process-start values.</summary>
     /// <summary>Seconds from the first turn to the start whistle, which zeroes the scores and the count.</summary>
     public const float StartWhistleDelay = 1.5f;
-
-    public static void ResetStatics()
-    {
-        gameMode = 0; round = 0; baseShootTime = 15.0f; maxDistance = 3.0f;
-        playersTurn = false; opponentsTurn = false; timeStepToAdvanceRound = 5.0f;
-        goalHappened = false; shootHappened = false; gameIsFinished = false; goalLimit = 18;
-        gameTimer = 0; opponentGoals = 0; TotalPocketedPieces = 0; WhiteGeeti = 0; QueenGeeti = 0;
-        whosTurn = ""; player1Name = ""; player2Name = ""; cpuName = "";
-        playerGoals = 0; player1Goals = 0; BlackGeeti = 0; gameTime = 0; turnsStarted = 0;
-        cupMatch = false;
-    }
 
     public GameObject Striker = null!;
     public GameObject StrikerPos = null!;
@@ -107,25 +74,24 @@ public sealed partial class GlobalGameManager : Behaviour
     protected override void Awake()
     {
         var store = Runtime.Store;
-        Pieces.FormationManager.Random = Runtime.Random;
         _source = GameObject.GetRequired<AudioSource>();
         _strikerControl = Striker.GetRequired<playerController>();
         _strikerHandOver = Striker.GetRequired<OpponentUnitController>();
 
-        player1Name = Content.Texts.MatchTexts.PlayerOne.En;
-        player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
-        if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) cpuName = "CPU";
+        Runtime.State.player1Name = Content.Texts.MatchTexts.PlayerOne.En;
+        Runtime.State.player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
+        if (store.GetInt(SettingsKeys.IsTournament) == 1 || store.GetInt(SettingsKeys.GameMode) == 0) Runtime.State.cpuName = "CPU";
         // "IsTournament" stays stored while a cup is under way, also when the player leaves it for a
         // quick match; only a match the bracket started (or its restart) may move the cup on. A cup
         // match that has ended has had its say: replaying it is a friendly, or the stage would move twice.
         var from = Runtime.PreviousSceneName;
-        cupMatch = store.GetInt(SettingsKeys.IsTournament) == 1 &&
-                   (from == SceneNames.Tournament || (from == SceneNames.Game && cupMatch && !gameIsFinished));
-        goalHappened = false;
-        shootHappened = false;
-        gameIsFinished = false;
-        gameTime = 0;
-        round = 1;
+        Runtime.State.cupMatch = store.GetInt(SettingsKeys.IsTournament) == 1 &&
+                   (from == SceneNames.Tournament || (from == SceneNames.Game && Runtime.State.cupMatch && !Runtime.State.gameIsFinished));
+        Runtime.State.goalHappened = false;
+        Runtime.State.shootHappened = false;
+        Runtime.State.gameIsFinished = false;
+        Runtime.State.gameTime = 0;
+        Runtime.State.round = 1;
         seconds = 0;
         minutes = 0;
         canPlayCrowdChants = true;
@@ -133,7 +99,7 @@ public sealed partial class GlobalGameManager : Behaviour
         p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideTwo(store)).Y;
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
-        gameTimer = store.GetInt(SettingsKeys.GameTime) switch
+        Runtime.State.gameTimer = store.GetInt(SettingsKeys.GameTime) switch
         {
             0 => 180,
             1 => 300,
@@ -144,15 +110,15 @@ public sealed partial class GlobalGameManager : Behaviour
         p2TimeBarInitScale = p2TimeBarCurrentScale = p2TimeBar.Transform.LocalScale.X;
         p1TimeBar.Transform.LocalScale = System.Numerics.Vector3.One;
         p2TimeBar.Transform.LocalScale = System.Numerics.Vector3.One;
-        gameMode = store.HasKey(SettingsKeys.GameMode) ? store.GetInt(SettingsKeys.GameMode) : 0;
+        Runtime.State.gameMode = store.HasKey(SettingsKeys.GameMode) ? store.GetInt(SettingsKeys.GameMode) : 0;
         playerAIController = GameObject.Scene.FindWithTag("playerAI");
         opponentAIController = GameObject.Scene.FindWithTag("opponentAI");
         ball = GameObject.Scene.FindWithTag("ball");
         manageGameModes();
-        whosTurn = "Player";
-        playersTurn = true;
-        opponentsTurn = false;
-        MatchSummary.Begin(gameMode);
+        Runtime.State.whosTurn = "Player";
+        Runtime.State.playersTurn = true;
+        Runtime.State.opponentsTurn = false;
+        Runtime.State.Summary.Begin(Runtime.State.gameMode);
     }
 
     protected override void Start() => StartSequence(StartSequence());
@@ -163,19 +129,19 @@ public sealed partial class GlobalGameManager : Behaviour
         roundTurnManager();
         yield return Wait.Seconds(StartWhistleDelay);
         playSfx(startWistle);
-        WhiteGeeti = 0;
-        opponentGoals = 0;
-        TotalPocketedPieces = 0;
-        QueenGeeti = 0;
+        Runtime.State.WhiteGeeti = 0;
+        Runtime.State.opponentGoals = 0;
+        Runtime.State.TotalPocketedPieces = 0;
+        Runtime.State.QueenGeeti = 0;
     }
 
     protected override void Update()
     {
-        var human = playerController.canShoot;
+        var human = Runtime.State.canShoot;
         _strikerControl.Enabled = human;
         _strikerHandOver.Enabled = !human;
         language();
-        if (!gameIsFinished)
+        if (!Runtime.State.gameIsFinished)
         {
             manageGameStatus();
             updateTimeBars();
@@ -187,13 +153,13 @@ public sealed partial class GlobalGameManager : Behaviour
     public void manageGameModes()
     {
         var scene = GameObject.Scene;
-        if (gameMode == 1)
+        if (Runtime.State.gameMode == 1)
         {
             cpuTeam = [.. scene.FindAllWithTag("Opponent")];
             foreach (var o in cpuTeam) o.SetActive(false);
             opponentAIController?.SetActive(false);
         }
-        else if (gameMode == 0)
+        else if (Runtime.State.gameMode == 0)
         {
             player2Team = [.. scene.FindAllWithTag("Player_2")];
             foreach (var o in player2Team) o.SetActive(false);
@@ -202,12 +168,12 @@ public sealed partial class GlobalGameManager : Behaviour
 
     public void language()
     {
-        if (pubR.language_option != 0)
+        if (Runtime.State.language_option != 0)
         {
             foreach (var t in eng_text) t?.SetActive(false);
             foreach (var t in arab_text) t?.SetActive(true);
-            if (gameMode == 0) arab_text[2]?.SetActive(false);
-            else if (gameMode == 1) arab_text[1]?.SetActive(false);
+            if (Runtime.State.gameMode == 0) arab_text[2]?.SetActive(false);
+            else if (Runtime.State.gameMode == 1) arab_text[1]?.SetActive(false);
         }
         else
         {
@@ -218,17 +184,17 @@ public sealed partial class GlobalGameManager : Behaviour
 
     public void manageGameStatus()
     {
-        playerGoalsText.Text = Numbers.Text(WhiteGeeti);
-        opponentGoalsText.Text = Numbers.Text(opponentGoals);
-        if (gameMode == 0)
+        playerGoalsText.Text = Numbers.Text(Runtime.State.WhiteGeeti);
+        opponentGoalsText.Text = Numbers.Text(Runtime.State.opponentGoals);
+        if (Runtime.State.gameMode == 0)
         {
-            playerOneName.Text = player1Name;
-            playerTwoName.Text = cpuName;
+            playerOneName.Text = Runtime.State.player1Name;
+            playerTwoName.Text = Runtime.State.cpuName;
         }
-        else if (gameMode == 1)
+        else if (Runtime.State.gameMode == 1)
         {
-            playerOneName.Text = player1Name;
-            playerTwoName.Text = player2Name;
+            playerOneName.Text = Runtime.State.player1Name;
+            playerTwoName.Text = Runtime.State.player2Name;
         }
     }
 

@@ -38,15 +38,15 @@ public sealed class MatchClock : Behaviour
     public bool TimeUp => !Untimed && secondsLeft <= 0;
 
     /// <summary>The side to play holds the striker: its turn has begun and it has not shot yet.</summary>
-    public static bool StrikerInHand => !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened;
+    public bool StrikerInHand => !Runtime.State.shootHappened && !Runtime.State.goalHappened;
 
     /// <summary>Time is up on equal scores: the match waits for a pocketing to decide it.</summary>
-    public bool TiedAtZero => TimeUp && !GlobalGameManager.gameIsFinished && GlobalGameManager.WhiteGeeti == GlobalGameManager.opponentGoals;
+    public bool TiedAtZero => TimeUp && !Runtime.State.gameIsFinished && Runtime.State.WhiteGeeti == Runtime.State.opponentGoals;
 
     /// <summary>The referee, woken first, has read the stored length into its match timer.</summary>
     protected override void Awake()
     {
-        secondsLeft = GlobalGameManager.gameTimer;
+        secondsLeft = Runtime.State.gameTimer;
         Untimed = secondsLeft <= 0;
         EndedMatch = false;
         var whole = (int)MathF.Ceiling(MathF.Max(0, secondsLeft));
@@ -61,7 +61,7 @@ public sealed class MatchClock : Behaviour
 
     protected override void Update()
     {
-        if (GlobalGameManager.gameIsFinished || Untimed) return;
+        if (Runtime.State.gameIsFinished || Untimed) return;
         if (!TimeUp && StrikerInHand)
         {
             secondsLeft = MathF.Max(0, secondsLeft - Runtime.Time.DeltaTime);

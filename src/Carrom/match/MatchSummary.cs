@@ -4,33 +4,31 @@ using Carrom.Platform.Core;
 namespace Carrom.Match;
 
 /// <summary>The figures of the last match, for the one-line summary of a finished run.</summary>
-public static class MatchSummary
+public sealed class MatchSummary
 {
-    public static bool Finished { get; private set; }
-    public static int Mode { get; private set; }
-    public static int Side1 { get; private set; }
-    public static int Side2 { get; private set; }
-    public static int Shots { get; private set; }
-    public static float GameSeconds { get; private set; }
-    public static long Frames { get; private set; }
-    public static int Pocketed { get; private set; }
-    public static bool EndedOnTime { get; private set; }
-    public static int Side1Shots { get; private set; }
-    public static int Side2Shots { get; private set; }
-    public static int Side1Pocketed { get; private set; }
-    public static int Side2Pocketed { get; private set; }
+    public bool Finished { get; private set; }
+    public int Mode { get; private set; }
+    public int Side1 { get; private set; }
+    public int Side2 { get; private set; }
+    public int Shots { get; private set; }
+    public float GameSeconds { get; private set; }
+    public long Frames { get; private set; }
+    public int Pocketed { get; private set; }
+    public bool EndedOnTime { get; private set; }
+    public int Side1Shots { get; private set; }
+    public int Side2Shots { get; private set; }
+    public int Side1Pocketed { get; private set; }
+    public int Side2Pocketed { get; private set; }
 
     /// <summary>Shots of each side whose striker touched no piece.</summary>
-    public static int Side1Misses { get; private set; }
-    public static int Side2Misses { get; private set; }
+    public int Side1Misses { get; private set; }
+    public int Side2Misses { get; private set; }
 
-    private static bool _shotOpen;
-    private static bool _shotBySideOne;
-    private static bool _shotMetPiece;
+    private bool _shotOpen;
+    private bool _shotBySideOne;
+    private bool _shotMetPiece;
 
-    public static void Reset() => Begin(0);
-
-    internal static void Begin(int mode)
+    internal void Begin(int mode)
     {
         Finished = false;
         EndedOnTime = false;
@@ -39,7 +37,7 @@ public static class MatchSummary
         _shotOpen = false;
     }
 
-    internal static void ShotMade(bool sideOne)
+    internal void ShotMade(bool sideOne)
     {
         CloseShot();
         _shotOpen = true;
@@ -51,9 +49,9 @@ public static class MatchSummary
     }
 
     /// <summary>The striker touched a piece on the board during the shot under way.</summary>
-    internal static void StrikerMetPiece() => _shotMetPiece = true;
+    internal void StrikerMetPiece() => _shotMetPiece = true;
 
-    private static void CloseShot()
+    private void CloseShot()
     {
         if (_shotOpen && !_shotMetPiece)
         {
@@ -63,13 +61,13 @@ public static class MatchSummary
         _shotOpen = false;
     }
 
-    internal static void PiecePocketed(bool sideOne)
+    internal void PiecePocketed(bool sideOne)
     {
         if (sideOne) Side1Pocketed++;
         else Side2Pocketed++;
     }
 
-    internal static void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
+    internal void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
         CloseShot();
         EndedOnTime = onTime;
@@ -81,8 +79,8 @@ public static class MatchSummary
         Finished = true;
     }
 
-    public static string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
+    public string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
-    public static string ToJson() => string.Create(CultureInfo.InvariantCulture,
+    public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"result\":\"finished\",\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses}}}");
 }

@@ -16,11 +16,6 @@ namespace Carrom.Opponent;
 /// </summary>
 public sealed class ComputerSideOne : Behaviour
 {
-    /// <summary>Side one's level for this process, or none when a person (or the bot) plays it.</summary>
-    public static ComputerLevel? Level { get; set; }
-
-    public static void ResetStatics() => Level = null;
-
     public ComputerPlayer player = new MediumPlayer();
 
     private GlobalGameManager _manager = null!;
@@ -38,8 +33,8 @@ public sealed class ComputerSideOne : Behaviour
 
     protected override void Update()
     {
-        if (_busy || GlobalGameManager.gameIsFinished || !GlobalGameManager.playersTurn || !playerController.canShoot ||
-            GlobalGameManager.shootHappened || GlobalGameManager.goalHappened || !_manager.StrikerPos.ActiveSelf) return;
+        if (_busy || Runtime.State.gameIsFinished || !Runtime.State.playersTurn || !Runtime.State.canShoot ||
+            Runtime.State.shootHappened || Runtime.State.goalHappened || !_manager.StrikerPos.ActiveSelf) return;
         _busy = true;
         StartSequence(Shoot());
     }
@@ -50,13 +45,13 @@ public sealed class ComputerSideOne : Behaviour
         var strength = _computer?.StrengthFor(flag) ?? 0f;
         var striker = _manager.Striker;
         player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength,
-            OpponentAI.HandStrengthFor(flag), GlobalGameManager.QueenGeeti == 1));
+            OpponentAI.HandStrengthFor(flag), Runtime.State.QueenGeeti == 1));
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
         // A hand needs longer than the computer's pause to bring the striker out: the first shot must
         // not beat the start whistle, which zeroes the count and would lose what the break pockets.
         while (Runtime.Time.Time <= GlobalGameManager.StartWhistleDelay) yield return null;
         _busy = false;
-        if (!GlobalGameManager.playersTurn || !playerController.canShoot || OpponentAI.FirstPieceOnBoard(GameObject.Scene) is not { } target) yield break;
+        if (!Runtime.State.playersTurn || !Runtime.State.canShoot || OpponentAI.FirstPieceOnBoard(GameObject.Scene) is not { } target) yield break;
         _manager.OnShootButton();
         striker.Transform.Position = RandomClearSpot(striker.Transform.Position.Z);
         var reference = _computer?.PlayerBasketCenter?.Transform.Position ?? Vector3.Zero;
@@ -66,7 +61,7 @@ public sealed class ComputerSideOne : Behaviour
         var aim = OpponentAI.AimPoint(from, target.Transform.Position, mirrored, striker.Transform.LocalScale.Z);
         var shot = player.Decide(new ComputerShot(from, Vector3.Normalize(aim - from) * strength), Runtime.Random);
         striker.Transform.Position = shot.StrikerAt;
-        playerController.canShoot = false;
+        Runtime.State.canShoot = false;
         striker.GetRequired<RigidBody>().AddImpulse(shot.Impulse);
         StartSequence(_manager.managePostShoot("Player"));
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Carrom.Opponent;
@@ -18,12 +19,12 @@ public static class HardShotSearch
     /// <summary>Lines played out in the first round, each at every strength share.</summary>
     public const int FirstRound = 16;
 
-    public static readonly float[] StrengthShares = [0.55f, 0.8f, 1f];
+    public static readonly ImmutableArray<float> StrengthShares = [0.55f, 0.8f, 1f];
 
     /// <summary>The best trials of the first round are played again with the aim turned by these degrees.</summary>
     public const int Refined = 3;
 
-    public static readonly float[] AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
+    public static readonly ImmutableArray<float> AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
 
     /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) and the strength scaled by its share, each way.</summary>
     public const int Finalists = 8;

@@ -22,15 +22,6 @@ public sealed class OpponentAI : Behaviour
     public const float StraightAngle = 10f;
     public const float StraightHeight = 0.5f;
 
-    public static bool opponentCanShoot = true;
-    public static GameObject[] myTeam = [];
-
-    public static void ResetStatics()
-    {
-        opponentCanShoot = true;
-        myTeam = [];
-    }
-
     public Texture[] availableFlags = [];
     public GameObject? target;
     public Vector3 directionToTarget;
@@ -54,13 +45,13 @@ public sealed class OpponentAI : Behaviour
         target = scene.FindWithTag("ball");
         _pieces = scene.Tagged("ball");
         PlayerBasketCenter = scene.FindWithTag("PlayerBasketCenter");
-        opponentCanShoot = true;
-        myTeam = [.. scene.FindAllWithTag("Player")];
+        Runtime.State.opponentCanShoot = true;
+        Runtime.State.myTeam = [.. scene.FindAllWithTag("Player")];
         level = ComputerLevels.Player(ComputerLevels.Stored(Runtime.Store));
         var flag = FlagIndex.Clamp(Runtime.Store.GetInt(SettingsKeys.OpponentFlag), Runtime.Log);
-        for (var n = 1; n <= myTeam.Length; n++)
+        for (var n = 1; n <= Runtime.State.myTeam.Length; n++)
         {
-            var unit = myTeam[n - 1];
+            var unit = Runtime.State.myTeam[n - 1];
             unit.Name = "Opponent-Player-" + n.ToString(CultureInfo.InvariantCulture);
             if (unit.GetComponent<OpponentUnitController>() is { } controller) controller.unitIndex = n;
             FlagIndex.Dress(unit, availableFlags, flag);
@@ -70,9 +61,9 @@ public sealed class OpponentAI : Behaviour
     protected override void Update()
     {
         target = FirstPieceOnBoard(_pieces);
-        if (!GlobalGameManager.opponentsTurn || !opponentCanShoot) return;
-        opponentCanShoot = false;
-        StartSequence(Shoot(GlobalGameManager.turnsStarted));
+        if (!Runtime.State.opponentsTurn || !Runtime.State.opponentCanShoot) return;
+        Runtime.State.opponentCanShoot = false;
+        StartSequence(Shoot(Runtime.State.turnsStarted));
     }
 
     /// <summary>
@@ -95,10 +86,10 @@ public sealed class OpponentAI : Behaviour
     {
         var flag = Sides.SideTwo(Runtime.Store);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(flag), HandStrengthFor(flag), GlobalGameManager.QueenGeeti == 1));
+            StrengthFor(flag), HandStrengthFor(flag), Runtime.State.QueenGeeti == 1));
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
-        if (turn != GlobalGameManager.turnsStarted) yield break;
+        if (turn != Runtime.State.turnsStarted) yield break;
         if (target is null || !target.ActiveInHierarchy)
         {
             // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.
@@ -131,7 +122,7 @@ public sealed class OpponentAI : Behaviour
         minDistancePlayerIndex = 0;
         GameObject? chosen = null;
         var index = 0;
-        foreach (var unit in myTeam)
+        foreach (var unit in Runtime.State.myTeam)
         {
             var p = unit.Transform.Position;
             if (!(p.X > targetPosition.X + CandidateMargin)) continue;

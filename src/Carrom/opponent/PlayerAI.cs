@@ -7,38 +7,24 @@ using Carrom.Striker;
 
 namespace Carrom.Opponent;
 
-/// <summary>Names the human sides' strikers and dresses them in their flags; holds the formations for the match.</summary>
+/// <summary>Names the human sides' strikers and dresses them in their flags; reads the formations for the match into the game's state.</summary>
 public sealed class PlayerAI : Behaviour
 {
-    public static GameObject[] playerTeam = [];
-    public static int playerFormation;
-    public static int playerFlag;
-    public static GameObject[] player2Team = [];
-    public static int player2Formation;
-    public static int player2Flag;
-
-    public static void ResetStatics()
-    {
-        playerTeam = [];
-        player2Team = [];
-        playerFormation = playerFlag = player2Formation = player2Flag = 0;
-    }
-
     public Texture[] availableFlags = [];
 
     protected override void Awake()
     {
         var store = Runtime.Store;
         var scene = GameObject.Scene;
-        playerFormation = store.HasKey(SettingsKeys.PlayerFormation) ? store.GetInt(SettingsKeys.PlayerFormation) : 0;
-        playerFlag = store.HasKey(SettingsKeys.PlayerFlag) ? store.GetInt(SettingsKeys.PlayerFlag) : 0;
-        playerTeam = Strikers(scene, "Player");
-        Label(playerTeam, "PlayerUnit-", FlagIndex.Clamp(playerFlag, Runtime.Log));
-        if (GlobalGameManager.gameMode != 1) return;
-        player2Formation = store.HasKey(SettingsKeys.Player2Formation) ? store.GetInt(SettingsKeys.Player2Formation) : 0;
-        player2Flag = store.HasKey(SettingsKeys.Player2Flag) ? store.GetInt(SettingsKeys.Player2Flag) : 0;
-        player2Team = Strikers(scene, "Player_2");
-        Label(player2Team, "Player2Unit-", FlagIndex.Clamp(player2Flag, Runtime.Log));
+        Runtime.State.playerFormation = store.HasKey(SettingsKeys.PlayerFormation) ? store.GetInt(SettingsKeys.PlayerFormation) : 0;
+        Runtime.State.playerFlag = store.HasKey(SettingsKeys.PlayerFlag) ? store.GetInt(SettingsKeys.PlayerFlag) : 0;
+        Runtime.State.playerTeam = Strikers(scene, "Player");
+        Label(Runtime.State.playerTeam, "PlayerUnit-", FlagIndex.Clamp(Runtime.State.playerFlag, Runtime.Log));
+        if (Runtime.State.gameMode != 1) return;
+        Runtime.State.player2Formation = store.HasKey(SettingsKeys.Player2Formation) ? store.GetInt(SettingsKeys.Player2Formation) : 0;
+        Runtime.State.player2Flag = store.HasKey(SettingsKeys.Player2Flag) ? store.GetInt(SettingsKeys.Player2Flag) : 0;
+        Runtime.State.player2Team = Strikers(scene, "Player_2");
+        Label(Runtime.State.player2Team, "Player2Unit-", FlagIndex.Clamp(Runtime.State.player2Flag, Runtime.Log));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Carrom.Opponent;
@@ -5,9 +6,9 @@ namespace Carrom.Opponent;
 /// <summary>The ratings of every flag: x is the power rating, y the extra shot time in seconds.</summary>
 public static class TeamsManager
 {
-    public static int teams = 11;
+    public const int teams = 11;
 
-    private static readonly Vector2[] Ratings =
+    private static readonly ImmutableArray<Vector2> Ratings =
     [
         new(7, 5), new(5, 6), new(4, 8), new(3, 6), new(9, 3), new(3, 10), new(5, 7), new(4, 9), new(8, 3),
         new(5, 6), new(3, 9), new(5, 6), new(4, 8), new(3, 6), new(5, 3), new(6, 5), new(5, 7), new(4, 9),

@@ -25,7 +25,7 @@ public sealed class TurnFlag : Behaviour
     protected override void Update()
     {
         if (_mesh is null) return;
-        var flag = GlobalGameManager.opponentsTurn ? sideTwo : sideOne;
+        var flag = Runtime.State.opponentsTurn ? sideTwo : sideOne;
         if (flag is not null && !ReferenceEquals(_mesh.Material.MainTexture, flag)) _mesh.Material.MainTexture = flag;
     }
 }

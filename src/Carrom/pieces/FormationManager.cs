@@ -12,27 +12,18 @@ public static class FormationManager
     public const float SideTwoBaselineY = 7.64f;
     public const float BaselineHalfLength = 4.82f;
 
-    public static float OpponentX;
-
-    /// <summary>The random source of the running game; the scene sets it when it starts.</summary>
-    public static GameRandom? Random { get; set; }
-
-    public static void ResetStatics()
-    {
-        OpponentX = 0;
-        Random = null;
-    }
-
-    public static Vector3 getPositionInFormation(int _formationIndex, int _UnitIndex)
+    /// <summary>The home of the side to play in its game: side two's is drawn on its baseline.</summary>
+    public static Vector3 getPositionInFormation(Runtime runtime, int _formationIndex, int _UnitIndex)
     {
         if (_UnitIndex is < 0 or > 4) return Vector3.Zero;
-        var turn = GlobalGameManager.whosTurn;
+        var state = runtime.State;
+        var turn = state.whosTurn;
         if (_formationIndex == 0)
         {
             if (turn == "player") return new Vector3(0, SideOneBaselineY, fixedZ);
             if (turn != "opponent") return Vector3.Zero;
-            OpponentX = RandomX();
-            return _UnitIndex == 0 ? new Vector3(RandomX(), SideTwoBaselineY, fixedZ) : new Vector3(0, 3.48f, fixedZ);
+            state.OpponentX = RandomX(runtime.Random);
+            return _UnitIndex == 0 ? new Vector3(RandomX(runtime.Random), SideTwoBaselineY, fixedZ) : new Vector3(0, 3.48f, fixedZ);
         }
         if (_formationIndex is < 1 or > 4) return Vector3.Zero;
         return turn switch
@@ -43,6 +34,5 @@ public static class FormationManager
         };
     }
 
-    private static float RandomX() =>
-        (Random ?? throw new InvalidOperationException("no random source")).Range(-BaselineHalfLength, BaselineHalfLength);
+    private static float RandomX(GameRandom random) => random.Range(-BaselineHalfLength, BaselineHalfLength);
 }

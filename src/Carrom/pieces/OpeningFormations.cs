@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Carrom.Pieces;
@@ -11,10 +12,12 @@ public static class OpeningFormations
 {
     public const int Count = 5;
 
-    private static readonly Vector2[][] Layouts = [Rings(), Honeycomb(), Arrowhead(), Fortress(), Spiral()];
+    private static readonly ImmutableArray<ImmutableArray<Vector2>> Layouts = [[.. Rings()], [.. Honeycomb()], [.. Arrowhead()], [.. Fortress()], [.. Spiral()]];
 
     /// <summary>The nineteen spots of a formation; numbers outside 0 to 4 give the standard break.</summary>
-    public static IReadOnlyList<Vector2> Spots(int formation) => Layouts[formation is >= 0 and < Count ? formation : 0];
+    public static IReadOnlyList<Vector2> Spots(int formation) => Layouts[Known(formation)];
+
+    private static int Known(int formation) => formation is >= 0 and < Count ? formation : 0;
 
     public static bool IsWhite(int spot) => spot % 2 == 1;
 
@@ -32,7 +35,7 @@ public static class OpeningFormations
     {
         var one = Spots(sideOne);
         var two = Spots(sideTwo);
-        if (ReferenceEquals(one, two)) return one;
+        if (Known(sideOne) == Known(sideTwo)) return one;
         var near = NearHalf(one);
         var far = NearHalf(two).Select(p => -p).ToList();
         for (var gap = 0f; ; gap += 0.05f)

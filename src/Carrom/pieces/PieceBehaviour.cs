@@ -94,28 +94,28 @@ public abstract class PieceBehaviour : Behaviour
     private void Pocketed()
     {
         var log = Runtime.Log;
-        if (!IsQueen && GlobalGameManager.QueenGeeti == 1)
+        if (!IsQueen && Runtime.State.QueenGeeti == 1)
         {
-            GlobalGameManager.QueenGeeti = 2;
+            Runtime.State.QueenGeeti = 2;
             log.Write("Queen Coverd");
         }
         if (IsQueen)
         {
-            GlobalGameManager.QueenGeeti = 1;
+            Runtime.State.QueenGeeti = 1;
             log.Write("Queen Potted");
         }
-        GlobalGameManager.TotalPocketedPieces += 1;
-        MatchSummary.PiecePocketed(sideOne: GlobalGameManager.whosTurn == "player");
-        if (GlobalGameManager.whosTurn == "player")
+        Runtime.State.TotalPocketedPieces += 1;
+        Runtime.State.Summary.PiecePocketed(sideOne: Runtime.State.whosTurn == "player");
+        if (Runtime.State.whosTurn == "player")
         {
             StartGoalSequence();
-            GlobalGameManager.WhiteGeeti += Points;
-            log.Write(SideOneLogLine(GlobalGameManager.WhiteGeeti));
+            Runtime.State.WhiteGeeti += Points;
+            log.Write(SideOneLogLine(Runtime.State.WhiteGeeti));
         }
-        else if (GlobalGameManager.whosTurn == "opponent")
+        else if (Runtime.State.whosTurn == "opponent")
         {
             StartGoalSequence();
-            GlobalGameManager.opponentGoals += Points;
+            Runtime.State.opponentGoals += Points;
         }
         TakeOffBoard(disableCollider: true);
     }

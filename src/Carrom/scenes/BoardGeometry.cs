@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Carrom.Scenes;
@@ -56,7 +57,7 @@ public static class BoardGeometry
     public static float Top => Centre.Y + Half;
 
     /// <summary>The four pockets by name, in light order.</summary>
-    public static readonly (string Name, Vector2 Position)[] Pockets =
+    public static readonly ImmutableArray<(string Name, Vector2 Position)> Pockets =
     [
         ("LeftTop", new Vector2(Left + PocketInset, Top - PocketInset)),
         ("RightTop", new Vector2(Right - PocketInset, Top - PocketInset)),

@@ -58,7 +58,7 @@ public static class ConfigScene
             playBtn = start,
             tapSfx = SharedContent.Sounds.Tap,
             availableTeams = [.. Enumerable.Range(0, Pictures.FlagCount).Select(Pictures.Flag)],
-            availableFormations = FrontendTexts.Formations,
+            availableFormations = [.. FrontendTexts.Formations],
             availableTimes = [.. FrontendTexts.MatchLengths.Select(t => t.En)],
             p1Team = p1Flag.Flag,
             p2Team = p2Flag.Flag,
@@ -80,7 +80,7 @@ public static class ConfigScene
             arab_8_min = time.Arabic[2],
             levelSel = level.Root,
             levelLabel = level.Label,
-            levelNames = FrontendTexts.ComputerLevels,
+            levelNames = [.. FrontendTexts.ComputerLevels],
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });

@@ -56,7 +56,7 @@ public static partial class GameScene
         opponent.Striker = manager.Striker;
         scene.Create("PlayerBasketCenter", "PlayerBasketCenter").Transform.Position =
             new Vector3(Centre.X, Bottom + PocketInset, PieceDepth);
-        if (ComputerSideOne.Level is { } sideOneLevel)
+        if (scene.Runtime.State.SideOneLevel is { } sideOneLevel)
             scene.Create("SideOneComputer").AddComponent(new ComputerSideOne { player = ComputerLevels.Player(sideOneLevel) });
     }
 

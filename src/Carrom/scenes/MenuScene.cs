@@ -35,7 +35,7 @@ public static class MenuScene
         var money = Counter(scene, texts, "CoinsBox", "PlayerMoney", Pictures.Coin, FrontendTexts.Coins, new Vector3(14.2f, 9.2f, PanelZ));
         SceneKit.Button(scene, "Status_2", FrontendPictures.Icon('+'), new Vector3(17.3f, 9.2f, ButtonZ), new Vector2(1.3f, 1.3f));
 
-        var arabic = pubR.IsArabic;
+        var arabic = scene.Runtime.State.IsArabic;
         var englishMarker = SceneKit.Button(scene, "lang-option-eng", FrontendPictures.Language(arabicCurrent: false), new Vector3(-15.2f, 6.7f, ButtonZ), new Vector2(5.1f, 1.7f));
         var arabicMarker = SceneKit.Button(scene, "lang-option-arb", FrontendPictures.Language(arabicCurrent: true), new Vector3(-15.2f, 6.7f, ButtonZ), new Vector2(5.1f, 1.7f));
         // The marker of the language in force shows, so that returning to the menu in Arabic still reads right.

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
@@ -19,7 +20,7 @@ public static class ShopScenes
     public sealed record Item(int Index, int Price, LocalText Name, Action<Scene, GameObject> Dress);
 
     /// <summary>Formations 2, 3 and 4, unlocked by items 1, 2 and 3.</summary>
-    public static readonly Item[] FormationItems =
+    public static readonly ImmutableArray<Item> FormationItems =
     [
         new(1, 300, FrontendTexts.Formations[2], (scene, card) => Diagram(scene, card, 2)),
         new(2, 500, FrontendTexts.Formations[3], (scene, card) => Diagram(scene, card, 3)),
@@ -27,7 +28,7 @@ public static class ShopScenes
     ];
 
     /// <summary>The three flag packs: items 11, 12 and 13 and the flags each one unlocks.</summary>
-    public static readonly Item[] FlagPackItems =
+    public static readonly ImmutableArray<Item> FlagPackItems =
     [
         new(11, 400, FrontendTexts.FlagPackNames[0], (scene, card) => FlagGrid(scene, card, [0, 1, 2, 3])),
         new(12, 600, FrontendTexts.FlagPackNames[1], (scene, card) => FlagGrid(scene, card, [4, 5, 6, 8])),
@@ -65,7 +66,7 @@ public static class ShopScenes
 
     public static void BuildFlagPacks(Scene scene) => BuildList(scene, FrontendTexts.FlagPacks, FlagPackItems);
 
-    private static void BuildList(Scene scene, LocalText title, Item[] items)
+    private static void BuildList(Scene scene, LocalText title, ImmutableArray<Item> items)
     {
         Backdrop(scene);
         var texts = new ScreenTexts();

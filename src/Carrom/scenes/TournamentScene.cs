@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
@@ -27,7 +28,7 @@ public static class TournamentScene
     private const float LineWidth = 0.09f;
 
     /// <summary>Heights of rows A (the draw) to D (the champion).</summary>
-    private static readonly float[] RowY = [-6.3f, -2.2f, 1.9f, 6.0f];
+    private static readonly ImmutableArray<float> RowY = [-6.3f, -2.2f, 1.9f, 6.0f];
 
     private const float BackdropZ = 5f;
     private const float RaysZ = 4.5f;

@@ -26,7 +26,7 @@ public sealed class OpponentUnitController : Behaviour
     protected override void Update()
     {
         if (selectionCircle is null) return;
-        var show = GlobalGameManager.opponentsTurn && canShowSelectionCircle && !GlobalGameManager.goalHappened;
+        var show = Runtime.State.opponentsTurn && canShowSelectionCircle && !Runtime.State.goalHappened;
         playerController.SetDrawing(selectionCircle, show);
     }
 

@@ -24,7 +24,7 @@ public sealed class playerColliderManager : Behaviour
         var tag = other.Tag;
         if (string.IsNullOrEmpty(tag) || tag == "Opponent") return;
         if (tag != "ball") return;
-        MatchSummary.StrikerMetPiece();
+        Runtime.State.Summary.StrikerMetPiece();
         if (unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
     }
 }

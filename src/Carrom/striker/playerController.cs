@@ -20,11 +20,6 @@ public sealed class playerController : Behaviour
     public const float ArrowGrowth = 2.2f;
     public const float ArrowDepth = -1.5f;
 
-    /// <summary>A human may fire now: one value for every striker.</summary>
-    public static bool canShoot = true;
-
-    public static void ResetStatics() => canShoot = true;
-
     public int unitIndex;
     public GameObject? selectionCircle;
     public GameObject helperBegin = null!;
@@ -54,7 +49,7 @@ public sealed class playerController : Behaviour
         currentDistance = 0;
         pwr = 0.1f;
         shootDirectionVector = Vector3.Zero;
-        canShoot = true;
+        Runtime.State.canShoot = true;
         shootTime = 10000;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);
@@ -64,25 +59,25 @@ public sealed class playerController : Behaviour
     // computer's turn, when side one's clock ran out unused) must not rename the side to play.
     protected override void Start()
     {
-        if (GlobalGameManager.whosTurn == "Player") GlobalGameManager.whosTurn = "player";
+        if (Runtime.State.whosTurn == "Player") Runtime.State.whosTurn = "player";
     }
 
     protected override void Update()
     {
         if (selectionCircle is null) return;
-        var goal = GlobalGameManager.goalHappened;
-        var show = (GlobalGameManager.playersTurn && Tag == "Player" && !goal) ||
-                   (GlobalGameManager.opponentsTurn && Tag == "Player_2" && !goal);
+        var goal = Runtime.State.goalHappened;
+        var show = (Runtime.State.playersTurn && Tag == "Player" && !goal) ||
+                   (Runtime.State.opponentsTurn && Tag == "Player_2" && !goal);
         SetDrawing(selectionCircle, show);
     }
 
-    private bool MyTurn => (GlobalGameManager.playersTurn && Tag == "Player") || (GlobalGameManager.opponentsTurn && Tag == "Player_2");
+    private bool MyTurn => (Runtime.State.playersTurn && Tag == "Player") || (Runtime.State.opponentsTurn && Tag == "Player_2");
 
     // A press starts a new pull. Without this, a tap with no drag fired the striker with the last
     // shot's pull: full power, in a direction nobody aimed this turn.
     protected override void OnPointerDown()
     {
-        if (!canShoot || !MyTurn) return;
+        if (!Runtime.State.canShoot || !MyTurn) return;
         currentDistance = 0;
         safeDistance = 0;
         pwr = 0.1f;
@@ -91,7 +86,7 @@ public sealed class playerController : Behaviour
 
     protected override void OnPointerDrag()
     {
-        if (!canShoot || !MyTurn) return;
+        if (!Runtime.State.canShoot || !MyTurn) return;
         var s = Transform.Position;
         var p = helperBegin.Transform.Position - s;
         currentDistance = p.Length();
@@ -107,15 +102,15 @@ public sealed class playerController : Behaviour
 
     protected override void OnPointerUp()
     {
-        if ((GlobalGameManager.playersTurn && Tag == "Player_2") || (GlobalGameManager.opponentsTurn && Tag == "Player") ||
+        if ((Runtime.State.playersTurn && Tag == "Player_2") || (Runtime.State.opponentsTurn && Tag == "Player") ||
             currentDistance < ShortestPull)
         {
             SetDrawing(arrowPlane, false);
             SetDrawing(shootCircle, false);
             return;
         }
-        if (!canShoot) return;
-        canShoot = false;
+        if (!Runtime.State.canShoot) return;
+        Runtime.State.canShoot = false;
         shootTime = Runtime.Time.Time;
         SetDrawing(arrowPlane, false);
         SetDrawing(shootCircle, false);

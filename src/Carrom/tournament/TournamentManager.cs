@@ -20,9 +20,6 @@ public sealed class TournamentManager : TapScreen
 {
     private static readonly WaitSeconds ButtonWait = Wait.Seconds(0.5f);
 
-    /// <summary>The stage as read when the scene started: matches the player has played in this cup.</summary>
-    public static int torunamentLevel;
-
     /// <summary>Flag picture by flag number, 0 to 20.</summary>
     public Texture[] availableFlags = [];
 
@@ -52,8 +49,8 @@ public sealed class TournamentManager : TapScreen
         Runtime.Time.TimeScale = 1f;
         Runtime.Time.FixedDeltaTime = 0.02f;
         bracket = new TournamentBracket(Runtime.Store, Runtime.Random);
-        torunamentLevel = bracket.Stage;
-        switch (torunamentLevel)
+        Runtime.State.torunamentLevel = bracket.Stage;
+        switch (Runtime.State.torunamentLevel)
         {
             case 0:
                 resetTournamentSettings();
@@ -124,13 +121,13 @@ public sealed class TournamentManager : TapScreen
     /// <summary>The start button's action: the next match, or the end of the cup.</summary>
     public void processStart()
     {
-        if (bracket.Start(torunamentLevel) is { } next) Runtime.LoadScene(next);
+        if (bracket.Start(Runtime.State.torunamentLevel) is { } next) Runtime.LoadScene(next);
     }
 
     /// <summary>The W and L keys: play the player's next match as won or lost without playing it.</summary>
     public void AdvanceInTournament(bool won)
     {
-        if (torunamentLevel > 2) return;
+        if (Runtime.State.torunamentLevel > 2) return;
         bracket.RecordResult(won);
         Runtime.ReloadScene();
     }
@@ -144,8 +141,8 @@ public sealed class TournamentManager : TapScreen
     {
         var input = Runtime.Input;
         // W and L would pay a cup's coins without a match played: for developers only.
-        if (DeveloperShortcuts.Enabled && input.KeyPressed(Key.W)) AdvanceInTournament(won: true);
-        if (DeveloperShortcuts.Enabled && input.KeyPressed(Key.L)) AdvanceInTournament(won: false);
+        if (Runtime.State.DeveloperShortcuts && input.KeyPressed(Key.W)) AdvanceInTournament(won: true);
+        if (Runtime.State.DeveloperShortcuts && input.KeyPressed(Key.L)) AdvanceInTournament(won: false);
         if (input.KeyPressed(Key.R))
         {
             resetTournamentSettings();

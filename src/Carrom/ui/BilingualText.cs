@@ -13,8 +13,8 @@ public sealed class BilingualText : Behaviour
 
     private void Apply()
     {
-        english?.SetActive(!pubR.IsArabic);
-        arabic?.SetActive(pubR.IsArabic);
+        english?.SetActive(!Runtime.State.IsArabic);
+        arabic?.SetActive(Runtime.State.IsArabic);
     }
 
     protected override Component CloneFor(GameObject target) => new BilingualText();

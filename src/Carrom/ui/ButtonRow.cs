@@ -20,7 +20,7 @@ public sealed class ButtonRow : Behaviour
     {
         var shown = 0;
         foreach (var b in buttons) if (b.ActiveSelf) shown++;
-        var step = pubR.IsArabic ? -spacing : spacing;
+        var step = Runtime.State.IsArabic ? -spacing : spacing;
         var x = -step * (shown - 1) / 2f;
         foreach (var b in buttons)
         {

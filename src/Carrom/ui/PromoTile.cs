@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Content.Pictures;
 using Carrom.Platform.Core;
@@ -21,7 +22,7 @@ public static class PromoTile
     public const float Size = 2.6f;
 
     /// <summary>Store pages in the order of <see cref="Pictures.AppIcon"/>: Pool Masters, Chess Street, Ludo Royale, Snake Rush.</summary>
-    public static readonly string[] IosLinks =
+    public static readonly ImmutableArray<string> IosLinks =
     [
         "https://games.example/ios/pool-masters",
         "https://games.example/ios/chess-street",
@@ -29,7 +30,7 @@ public static class PromoTile
         "https://games.example/ios/snake-rush",
     ];
 
-    public static readonly string[] GoogleLinks =
+    public static readonly ImmutableArray<string> GoogleLinks =
     [
         "https://games.example/android/pool-masters",
         "https://games.example/android/chess-street",
@@ -57,8 +58,8 @@ public static class PromoTile
 
         var promo = root.AddComponent(new CrossPromoVorrin
         {
-            links_iOS = IosLinks,
-            links_Google = GoogleLinks,
+            links_iOS = [.. IosLinks],
+            links_Google = [.. GoogleLinks],
             icons = icons,
             ICONIMAGE = icon,
             // No iOS store on the desktop: the Google Play pages open in the browser.

@@ -27,9 +27,9 @@ public sealed class RightToLeftRows : Behaviour
     // Only a language switch moves the rows; every other frame there is nothing to do.
     private void Apply()
     {
-        if (appliedArabic == pubR.IsArabic) return;
-        appliedArabic = pubR.IsArabic;
-        var side = pubR.IsArabic ? -1f : 1f;
+        if (appliedArabic == Runtime.State.IsArabic) return;
+        appliedArabic = Runtime.State.IsArabic;
+        var side = Runtime.State.IsArabic ? -1f : 1f;
         for (var i = 0; i < mirrored.Length; i++)
         {
             var at = mirrored[i].Transform.LocalPosition;

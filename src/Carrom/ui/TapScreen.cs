@@ -101,7 +101,7 @@ public abstract class TapScreen : Behaviour
     /// <summary>Shows the texts of the current language and hides their twins.</summary>
     protected virtual void language()
     {
-        var arabic = pubR.IsArabic;
+        var arabic = Runtime.State.IsArabic;
         for (var i = 0; i < eng_text.Length; i++)
         {
             arab_text[i].SetActive(arabic);

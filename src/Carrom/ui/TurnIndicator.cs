@@ -11,8 +11,8 @@ public sealed class TurnIndicator : Behaviour
 
     protected override void Update()
     {
-        var live = !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished;
-        sideOne?.SetActive(live && GlobalGameManager.playersTurn);
-        sideTwo?.SetActive(live && GlobalGameManager.opponentsTurn);
+        var live = !Runtime.State.shootHappened && !Runtime.State.goalHappened && !Runtime.State.gameIsFinished;
+        sideOne?.SetActive(live && Runtime.State.playersTurn);
+        sideTwo?.SetActive(live && Runtime.State.opponentsTurn);
     }
 }

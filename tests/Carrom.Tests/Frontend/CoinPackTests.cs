@@ -10,7 +10,6 @@ public class CoinPackTests
     [InlineData(false)]
     public void The_coin_pack_screen_sells_nothing_and_leads_back_to_the_menu(bool byKey)
     {
-        FrontendFixture.English();
         var screen = new FrontendFixture(("PlayerMoney", 420)).Open(SceneNames.BuyCoinPack);
         if (byKey)
             screen.Harness.Step(i => i.PressKey(Key.Escape));

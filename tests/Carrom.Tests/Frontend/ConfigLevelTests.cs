@@ -8,7 +8,6 @@ public class ConfigLevelTests
 {
     private static FrontendFixture OpenConfig(params (string Key, int Value)[] stored)
     {
-        FrontendFixture.English();
         return new FrontendFixture(stored).Open(SceneNames.Config);
     }
 

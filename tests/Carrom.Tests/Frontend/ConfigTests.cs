@@ -12,7 +12,6 @@ public class ConfigTests
 
     private static FrontendFixture OpenConfig(params (string Key, int Value)[] stored)
     {
-        FrontendFixture.English();
         return new FrontendFixture(stored).Open(SceneNames.Config);
     }
 
@@ -132,7 +131,7 @@ public class ConfigTests
     public void The_match_length_wraps_in_both_directions_and_shows_one_label_in_the_current_language(string arrow, int language, int[] walk)
     {
         var config = OpenConfig();
-        pubR.language_option = language;
+        config.Harness.State.language_option = language;
         var screen = config.Screen<ConfigController>();
         foreach (var expected in walk)
         {
@@ -143,7 +142,6 @@ public class ConfigTests
             var arabicShown = new[] { screen.arab_3_min, screen.arab_5_min, screen.arab_8_min }.Select(o => o.ActiveInHierarchy).ToArray();
             Assert.Equal(Enumerable.Range(0, 3).Select(i => language == 1 && i == expected), arabicShown);
         }
-        FrontendFixture.English();
     }
 
     [Theory]

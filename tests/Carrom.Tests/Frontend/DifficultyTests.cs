@@ -7,7 +7,6 @@ public class DifficultyTests
 {
     private static FrontendFixture OpenDifficulty()
     {
-        FrontendFixture.English();
         return new FrontendFixture(("GameMode", 1), ("PlayerFlag", 14)).Open(SceneNames.Difficulty);
     }
 

@@ -60,5 +60,4 @@ public sealed class FrontendFixture
 
     public bool Shown(string objectName) => Harness.Find(objectName).ActiveInHierarchy;
 
-    public static void English() => pubR.language_option = 0;
 }

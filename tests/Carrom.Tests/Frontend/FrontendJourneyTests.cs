@@ -9,7 +9,6 @@ public class FrontendJourneyTests
     [Fact]
     public void From_the_menu_through_the_set_up_to_the_match()
     {
-        FrontendFixture.English();
         var game = new FrontendFixture(("shopItem-1", 1)).Open(SceneNames.Menu);
 
         game.TapAndWait("gameMode_1", MenuController.ActionWait);
@@ -36,7 +35,6 @@ public class FrontendJourneyTests
     [Fact]
     public void A_formation_bought_in_the_shop_is_offered_on_the_set_up_screen()
     {
-        FrontendFixture.English();
         var game = new FrontendFixture(("PlayerMoney", 300)).Open(SceneNames.Menu);
         game.TapAndWait("Btn-01", MenuController.ActionWait);
         game.TapAndWait("shopItem_1", 0.5f);

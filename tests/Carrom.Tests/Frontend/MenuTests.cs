@@ -7,7 +7,6 @@ public class MenuTests
 {
     private static FrontendFixture OpenMenu(params (string Key, int Value)[] stored)
     {
-        FrontendFixture.English();
         return new FrontendFixture(stored).Open(SceneNames.Menu);
     }
 
@@ -83,9 +82,8 @@ public class MenuTests
         var english = new[] { X("gameMode_1"), X("Btn-01"), X("Btn-RateUs") };
         for (var k = 0; k < taps; k++) menu.TapAndWait(k % 2 == 0 ? "lang-option-eng" : "lang-option-arb", 1f);
         menu.Harness.RunFrames(1);
-        var side = pubR.IsArabic ? -1f : 1f;
+        var side = menu.Harness.State.IsArabic ? -1f : 1f;
         Assert.Equal(english.Select(x => side * x), new[] { X("gameMode_1"), X("Btn-01"), X("Btn-RateUs") });
-        FrontendFixture.English();
     }
 
     [Theory]
@@ -98,19 +96,18 @@ public class MenuTests
         var screen = menu.Screen<MenuController>();
         foreach (var marker in taps)
         {
-            var before = pubR.language_option;
+            var before = menu.Harness.State.language_option;
             menu.Tap(marker);
             menu.Harness.RunSeconds(0.95f);
-            Assert.Equal(before, pubR.language_option);
+            Assert.Equal(before, menu.Harness.State.language_option);
             menu.Harness.RunSeconds(0.1f);
-            Assert.Equal(1 - before, pubR.language_option);
+            Assert.Equal(1 - before, menu.Harness.State.language_option);
         }
-        Assert.Equal(language, pubR.language_option);
+        Assert.Equal(language, menu.Harness.State.language_option);
         Assert.Equal(language == 0, screen.lang_opt_eng.ActiveSelf);
         Assert.Equal(language == 1, screen.lang_opt_arb.ActiveSelf);
         Assert.All(screen.eng_text, t => Assert.Equal(language == 0, t.ActiveSelf));
         Assert.All(screen.arab_text, t => Assert.Equal(language == 1, t.ActiveSelf));
-        FrontendFixture.English();
     }
 
     [Fact]
@@ -130,13 +127,11 @@ public class MenuTests
     [Fact]
     public void The_menu_opened_in_arabic_shows_the_arabic_marker()
     {
-        FrontendFixture.English();
         var menu = new FrontendFixture();
-        pubR.language_option = 1;
+        menu.Harness.State.language_option = 1;
         menu.Open(SceneNames.Menu);
         Assert.True(menu.Shown("lang-option-arb"));
         Assert.False(menu.Shown("lang-option-eng"));
-        FrontendFixture.English();
     }
 
     [Fact]
@@ -175,7 +170,6 @@ public class MenuTests
     [Fact]
     public void The_menu_restarts_a_clock_a_paused_match_left_stopped_and_keeps_the_screen_awake()
     {
-        FrontendFixture.English();
         var menu = new FrontendFixture();
         menu.Harness.Time.TimeScale = 0f;
         menu.Harness.Time.FixedDeltaTime = 0.05f;

@@ -52,7 +52,6 @@ public sealed class ProgressTests
     [Fact]
     public void The_menu_and_the_shop_show_a_tampered_balance_as_zero()
     {
-        FrontendFixture.English();
         var menu = new FrontendFixture(("PlayerMoney", -500), ("PlayerWins", -2)).Open(Carrom.Scenes.SceneNames.Menu);
         Assert.Equal(("0", "0"), (menu.Screen<MenuController>().playerMoney.Text, menu.Screen<MenuController>().playerWins.Text));
         var list = new FrontendFixture(("PlayerMoney", -500)).Open(Carrom.Scenes.SceneNames.ShopFormation);

@@ -49,14 +49,14 @@ public sealed class SaveNoticeTests : IDisposable
         using var store = SqliteSettingsStore.Open(_folder.Path, new RecordingLog());
         store.SetInt(SettingsKeys.PlayerMoney, 250);
         var m = new MatchFixture(store: store);
-        Carrom.Frontend.pubR.language_option = language;
+        m.State.language_option = language;
         if (disk is null) Refuse(store, true);
         else TinyDisk.Fill(filler);
 
         m.Harness.RunSeconds(1f);
-        GlobalGameManager.WhiteGeeti = 90;
-        GlobalGameManager.opponentGoals = 70;
-        GlobalGameManager.gameIsFinished = true;
+        m.State.WhiteGeeti = 90;
+        m.State.opponentGoals = 70;
+        m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
         m.Harness.RunFrames(2);
 
@@ -79,7 +79,6 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        Carrom.Frontend.pubR.language_option = 0;
         _folder.Dispose();
     }
 

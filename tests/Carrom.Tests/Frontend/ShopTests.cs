@@ -10,7 +10,6 @@ public class ShopTests
 {
     private static FrontendFixture OpenList(string scene, params (string Key, int Value)[] stored)
     {
-        FrontendFixture.English();
         return new FrontendFixture(stored).Open(scene);
     }
 
@@ -136,7 +135,6 @@ public class ShopTests
         using var mine = Carrom.Platform.Storage.SqliteSettingsStore.Open(folder.Path, log);
         using var otherWindow = Carrom.Platform.Storage.SqliteSettingsStore.Open(folder.Path, log);
         mine.SetInt("PlayerMoney", 700);
-        FrontendFixture.English();
         var shop = new FrontendFixture(mine).Open(SceneNames.ShopFormation);
         var price = Item(shop, "shopItem_1").itemPrice;
 

@@ -18,13 +18,13 @@ public sealed class GameHarness
 {
     public GameHarness(int seed = 1, ISettingsStore? store = null)
     {
-        GameState.ResetProcessState();
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(new RuntimeServices(Store, Log, Ads, OperatingSystem, Audio, seed));
         SceneCatalog.RegisterAll(Runtime.Scenes);
     }
 
     public Runtime Runtime { get; }
+    public GameState State => Runtime.State;
     public ISettingsStore Store { get; }
     public RecordingLog Log { get; } = new();
     public RecordingAdvertising Ads { get; } = new();

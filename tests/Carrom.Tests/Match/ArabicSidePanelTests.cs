@@ -29,21 +29,14 @@ public sealed class ArabicSidePanelTests
 
         for (var k = 0; k < switches; k++)
         {
-            pubR.language_option = k % 2 == 0 ? 1 : 0;
+            m.State.language_option = k % 2 == 0 ? 1 : 0;
             m.Harness.RunFrames(1);
         }
-        var side = pubR.IsArabic ? -1f : 1f;
-        try
-        {
-            Assert.All(SideOne.Concat(SideTwo).Concat(["CpuBadge"]), n => Assert.Equal(side * english[n], X(n), 3));
-            Assert.All(Neither, n => Assert.Equal(english[n], X(n), 3));
-            Assert.Equal(striker, m.Striker.Transform.Position);
-            // The computer's badge stays beside side two's name, at its panel's outer edge.
-            Assert.True(Math.Abs(X("CpuBadge")) > Math.Abs(X("cpuNameAr")) && Math.Sign(X("CpuBadge")) == Math.Sign(X("cpuNameAr")));
-        }
-        finally
-        {
-            FrontendFixture.English();
-        }
+        var side = m.State.IsArabic ? -1f : 1f;
+        Assert.All(SideOne.Concat(SideTwo).Concat(["CpuBadge"]), n => Assert.Equal(side * english[n], X(n), 3));
+        Assert.All(Neither, n => Assert.Equal(english[n], X(n), 3));
+        Assert.Equal(striker, m.Striker.Transform.Position);
+        // The computer's badge stays beside side two's name, at its panel's outer edge.
+        Assert.True(Math.Abs(X("CpuBadge")) > Math.Abs(X("cpuNameAr")) && Math.Sign(X("CpuBadge")) == Math.Sign(X("cpuNameAr")));
     }
 }

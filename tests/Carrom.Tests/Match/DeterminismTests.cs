@@ -48,7 +48,6 @@ public sealed class DeterminismTests
     /// <summary>One whole headless match played by the bot, as the command line runs it; returns its summary line.</summary>
     private static string Play(int seed)
     {
-        GameState.ResetProcessState();
         var data = Directory.CreateTempSubdirectory("carrom-determinism-");
         try
         {

@@ -40,9 +40,9 @@ public sealed class FinishTests
             }
         });
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = sideOne;
-        GlobalGameManager.opponentGoals = sideTwo;
-        GlobalGameManager.gameIsFinished = true;
+        m.State.WhiteGeeti = sideOne;
+        m.State.opponentGoals = sideTwo;
+        m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
 
         var store = m.Harness.Store;
@@ -59,7 +59,7 @@ public sealed class FinishTests
         Assert.Equal(result >= 0, m.Manager.continueTournamentBtn.ActiveSelf);
         Assert.Equal(result >= 0 ? 2 : 1, store.GetInt(SettingsKeys.TorunamentLevel));
         if (result >= 0) Assert.Equal(result, store.GetInt(SettingsKeys.TorunamentMatchResult));
-        Assert.Equal(0, GlobalGameManager.WhiteGeeti + GlobalGameManager.opponentGoals + GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(0, m.State.WhiteGeeti + m.State.opponentGoals + m.State.TotalPocketedPieces);
     }
 
     [Fact]
@@ -67,13 +67,13 @@ public sealed class FinishTests
     {
         var m = new MatchFixture();
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.gameIsFinished = true;
+        m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
-        var round = GlobalGameManager.round;
+        var round = m.State.round;
         m.Manager.setNewRound(1);
         m.Harness.RunSeconds(40);
-        Assert.Equal(round == 1 ? 2 : 1, GlobalGameManager.round);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.Equal(round == 1 ? 2 : 1, m.State.round);
+        Assert.True(m.State.playersTurn);
         Assert.True(m.Manager.ShootButton.ActiveSelf);
     }
 }

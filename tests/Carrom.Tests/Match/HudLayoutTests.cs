@@ -70,35 +70,28 @@ public sealed class HudLayoutTests : IDisposable
     public void No_part_of_the_match_screen_covers_another(int mode, int turn, bool arabic)
     {
         var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.GameMode, mode));
-        pubR.language_option = arabic ? 1 : 0;
-        try
-        {
-            m.Harness.RunSeconds(1.6f);
-            if (turn == 2) m.Manager.setNewRound(1);
-            m.Harness.RunFrames(2);
-            // Both shoot buttons' places are checked whatever the turn: each shows on its own side's turns.
-            m.Harness.Find("ShootButton").SetActive(true);
-            if (mode == 1) m.Harness.Find("ShootButton2").SetActive(true);
+        m.State.language_option = arabic ? 1 : 0;
+        m.Harness.RunSeconds(1.6f);
+        if (turn == 2) m.Manager.setNewRound(1);
+        m.Harness.RunFrames(2);
+        // Both shoot buttons' places are checked whatever the turn: each shows on its own side's turns.
+        m.Harness.Find("ShootButton").SetActive(true);
+        if (mode == 1) m.Harness.Find("ShootButton2").SetActive(true);
 
-            var blocks = Shown(m, Blocks).Select(BoxOf).ToList();
-            var screen = new Box("screen", new Vector2(-19.55f, 1.195f - 11f), new Vector2(19.55f, 1.195f + 11f));
-            foreach (var b in blocks) Assert.True(b.Inside(screen), $"{b.Name} leaves the screen");
-            // The two shoot buttons share one place: only one ever shows.
-            var clashes = Pairs(blocks).Where(p => p.A.Overlaps(p.B) && !IsShootPair(p)).Select(p => $"{p.A.Name} / {p.B.Name}");
-            Assert.Empty(clashes);
+        var blocks = Shown(m, Blocks).Select(BoxOf).ToList();
+        var screen = new Box("screen", new Vector2(-19.55f, 1.195f - 11f), new Vector2(19.55f, 1.195f + 11f));
+        foreach (var b in blocks) Assert.True(b.Inside(screen), $"{b.Name} leaves the screen");
+        // The two shoot buttons share one place: only one ever shows.
+        var clashes = Pairs(blocks).Where(p => p.A.Overlaps(p.B) && !IsShootPair(p)).Select(p => $"{p.A.Name} / {p.B.Name}");
+        Assert.Empty(clashes);
 
-            foreach (var side in new[] { 1, 2 })
-            {
-                var panel = BoxOf(m.Harness.Find($"Side{side}Panel"));
-                var x = m.Harness.Find($"Side{side}Panel").Transform.Position.X;
-                var parts = Shown(m, PanelParts(side), x).Select(BoxOf).ToList();
-                foreach (var p in parts) Assert.True(p.Inside(panel), $"{p.Name} leaves its panel");
-                Assert.Empty(Pairs(parts).Where(p => p.A.Overlaps(p.B)).Select(p => $"{p.A.Name} / {p.B.Name}"));
-            }
-        }
-        finally
+        foreach (var side in new[] { 1, 2 })
         {
-            FrontendFixture.English();
+            var panel = BoxOf(m.Harness.Find($"Side{side}Panel"));
+            var x = m.Harness.Find($"Side{side}Panel").Transform.Position.X;
+            var parts = Shown(m, PanelParts(side), x).Select(BoxOf).ToList();
+            foreach (var p in parts) Assert.True(p.Inside(panel), $"{p.Name} leaves its panel");
+            Assert.Empty(Pairs(parts).Where(p => p.A.Overlaps(p.B)).Select(p => $"{p.A.Name} / {p.B.Name}"));
         }
     }
 

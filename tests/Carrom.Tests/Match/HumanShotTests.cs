@@ -19,8 +19,8 @@ public sealed class HumanShotTests
         h.Drag(h.ScreenOf(s + new Vector3(0, -2f, 0)));
         h.Drag(h.ScreenOf(s + new Vector3(0, -2f, 0)));
         h.Release();
-        Assert.False(playerController.canShoot);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.False(m.State.canShoot);
+        Assert.True(m.State.shootHappened);
         Assert.True(m.StrikerBody.Velocity.Y > 10, $"velocity {m.StrikerBody.Velocity}");
     }
 }

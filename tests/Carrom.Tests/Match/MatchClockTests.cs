@@ -40,20 +40,20 @@ public sealed class MatchClockTests
         var m = Match(0);
         // Past the start whistle, which zeroes the scores.
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 20;
+        m.State.WhiteGeeti = 20;
         Clock(m).secondsLeft = 0.5f;
         m.Harness.RunSeconds(1f);
         Assert.True(Clock(m).TimeUp);
         Assert.Equal("0:00", Shown(m));
         // The person is still on their turn: time up does not take it away.
-        Assert.False(GlobalGameManager.gameIsFinished);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.False(m.State.gameIsFinished);
+        Assert.True(m.State.playersTurn);
 
-        m.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, 40f, "the end of the match");
+        m.Harness.RunUntil(() => m.State.gameIsFinished, 40f, "the end of the match");
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
-        Assert.True(MatchSummary.Finished);
-        Assert.Equal(("side1", true), (MatchSummary.Winner, MatchSummary.EndedOnTime));
-        Assert.Contains("\"end\":\"time\"", MatchSummary.ToJson());
+        Assert.True(m.State.Summary.Finished);
+        Assert.Equal(("side1", true), (m.State.Summary.Winner, m.State.Summary.EndedOnTime));
+        Assert.Contains("\"end\":\"time\"", m.State.Summary.ToJson());
     }
 
     [Fact]
@@ -62,12 +62,12 @@ public sealed class MatchClockTests
         var m = Match(0);
         Clock(m).secondsLeft = 0.5f;
         // Two shot clocks run out and pass the turn: no winner yet, so no end.
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 40f, "side two's turn");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 40f, "side two's turn");
         m.Harness.RunSeconds(3f);
-        Assert.False(GlobalGameManager.gameIsFinished);
-        GlobalGameManager.opponentGoals = 5;
-        m.Harness.RunUntil(() => GlobalGameManager.gameIsFinished, 40f, "the end of the match");
-        Assert.Equal(("side2", true), (MatchSummary.Winner, MatchSummary.EndedOnTime));
+        Assert.False(m.State.gameIsFinished);
+        m.State.opponentGoals = 5;
+        m.Harness.RunUntil(() => m.State.gameIsFinished, 40f, "the end of the match");
+        Assert.Equal(("side2", true), (m.State.Summary.Winner, m.State.Summary.EndedOnTime));
     }
 
     [Theory]
@@ -77,12 +77,12 @@ public sealed class MatchClockTests
     {
         var m = Match(stored);
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 20;
+        m.State.WhiteGeeti = 20;
         Assert.True(Clock(m).Untimed);
         Assert.Equal("–", Shown(m));
         m.Harness.RunSeconds(60f);
         Assert.False(Clock(m).TimeUp);
-        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.False(m.State.gameIsFinished);
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class MatchClockTests
     public void The_time_left_is_shown_in_both_languages(int language, string caption)
     {
         var m = Match(1);
-        pubR.language_option = language;
+        m.State.language_option = language;
         m.Harness.RunFrames(2);
         var shown = m.Manager.eng_text.Concat(m.Manager.arab_text)
             .Where(o => o is { ActiveInHierarchy: true } && o.GetComponent<TextLabel>() is not null)
@@ -99,7 +99,7 @@ public sealed class MatchClockTests
         Assert.Contains(caption, shown);
         Assert.True(m.Harness.Find("MatchTimeLeft").ActiveInHierarchy);
         Assert.Equal("5:00", Shown(m));
-        pubR.language_option = 0;
+        m.State.language_option = 0;
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class MatchClockTests
         m.Shoot(new System.Numerics.Vector2(0, 0.2f));
         m.Harness.RunFrames(1);
         var atShot = Clock(m).secondsLeft;
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 20f, "side two's turn");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 20f, "side two's turn");
         Assert.Equal(atShot, Clock(m).secondsLeft, 3);
         m.Harness.RunFrames(30);
         Assert.True(Clock(m).secondsLeft < atShot);
@@ -127,13 +127,13 @@ public sealed class MatchClockTests
     {
         var m = Match(0);
         m.Harness.RunSeconds(2f);
-        GlobalGameManager.shootHappened = true;
+        m.State.shootHappened = true;
         m.Manager.StartSequence(m.Manager.managePostGoal("Player"));
         m.Harness.RunFrames(1);
         var atPocket = Clock(m).secondsLeft;
         m.Harness.RunSeconds(5f);
         Assert.Equal(atPocket, Clock(m).secondsLeft, 3);
-        m.Harness.RunUntil(() => !GlobalGameManager.goalHappened, 5f, "the next turn");
+        m.Harness.RunUntil(() => !m.State.goalHappened, 5f, "the next turn");
         m.Harness.RunFrames(30);
         Assert.True(Clock(m).secondsLeft < atPocket);
     }
@@ -149,7 +149,7 @@ public sealed class MatchClockTests
         Clock(m).secondsLeft = 0.2f;
         m.Harness.RunSeconds(0.5f);
         Assert.Equal((MatchTexts.NextPocketWins.En, MatchTexts.NextPocketWins.Ar), (Caption(m, "en"), Caption(m, "ar")));
-        GlobalGameManager.WhiteGeeti = 10;
+        m.State.WhiteGeeti = 10;
         m.Harness.RunFrames(1);
         Assert.Equal(MatchTexts.MatchTime.En, Caption(m, "en"));
     }
@@ -159,7 +159,7 @@ public sealed class MatchClockTests
     {
         var m = Match(0);
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.opponentGoals = 5;
+        m.State.opponentGoals = 5;
         Clock(m).secondsLeft = 0.2f;
         m.Harness.RunSeconds(0.5f);
         Assert.True(Clock(m).TimeUp);

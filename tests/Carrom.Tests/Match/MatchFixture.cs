@@ -20,6 +20,7 @@ public sealed class MatchFixture
 
     public GameHarness Harness { get; }
     public Scene Scene => Harness.Scene;
+    public GameState State => Harness.State;
     public GlobalGameManager Manager => Scene.FindWithTag("GameController")!.GetRequired<GlobalGameManager>();
     public GameObject Striker => Manager.Striker;
     public RigidBody StrikerBody => Striker.GetRequired<RigidBody>();
@@ -44,10 +45,8 @@ public sealed class MatchFixture
     public void Shoot(Vector2 impulse, string shooter = "Player")
     {
         Striker.SetActive(true);
-        playerControllerGate();
+        State.canShoot = false;
         StrikerBody.AddImpulse(new Vector3(impulse, 0));
         Striker.GetRequired<Carrom.Striker.playerController>().StartSequence(Manager.managePostShoot(shooter));
     }
-
-    private static void playerControllerGate() => Carrom.Striker.playerController.canShoot = false;
 }

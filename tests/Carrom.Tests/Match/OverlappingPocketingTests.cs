@@ -20,19 +20,19 @@ public sealed class OverlappingPocketingTests
         m.Harness.RunSeconds(1.6f);
         m.ShootAtNothing();
         m.DropIntoPocket("WhiteMan1");
-        var turns = GlobalGameManager.turnsStarted;
+        var turns = m.State.turnsStarted;
         m.Harness.RunSeconds(secondDropAfter);
         m.DropIntoPocket("BlackMan2", pocket: 1);
 
         m.Harness.RunSeconds(SequenceSeconds - secondDropAfter + 0.3f);
-        Assert.True(GlobalGameManager.goalHappened, "the turn started while the second banner ran");
-        Assert.False(playerController.canShoot);
+        Assert.True(m.State.goalHappened, "the turn started while the second banner ran");
+        Assert.False(m.State.canShoot);
         m.Harness.RunSeconds(secondDropAfter);
 
-        Assert.False(GlobalGameManager.goalHappened);
-        Assert.True(playerController.canShoot);
-        Assert.Equal(turns + 1, GlobalGameManager.turnsStarted);
-        Assert.Equal(15, GlobalGameManager.WhiteGeeti);
+        Assert.False(m.State.goalHappened);
+        Assert.True(m.State.canShoot);
+        Assert.Equal(turns + 1, m.State.turnsStarted);
+        Assert.Equal(15, m.State.WhiteGeeti);
     }
 
     [Fact]
@@ -40,15 +40,15 @@ public sealed class OverlappingPocketingTests
     {
         var m = new MatchFixture();
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.TotalPocketedPieces = 17;
+        m.State.TotalPocketedPieces = 17;
         m.ShootAtNothing();
         m.DropIntoPocket("WhiteMan1");
         m.Harness.RunSeconds(2f);
         m.DropIntoPocket("WhiteMan3", pocket: 2);
         m.Harness.RunSeconds(SequenceSeconds - 2f + 0.3f);
-        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.False(m.State.gameIsFinished);
         m.Harness.RunSeconds(2f);
-        Assert.True(GlobalGameManager.gameIsFinished);
-        Assert.Equal(19, MatchSummary.Pocketed);
+        Assert.True(m.State.gameIsFinished);
+        Assert.Equal(19, m.State.Summary.Pocketed);
     }
 }

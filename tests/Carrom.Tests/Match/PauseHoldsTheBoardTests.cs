@@ -30,7 +30,7 @@ public sealed class PauseHoldsTheBoardTests
         h.Step(i => i.PressKey(Key.P));
         h.Step(i => i.ReleaseKey(Key.P));
         Assert.Equal(0f, h.Time.TimeScale);
-        var shots = MatchSummary.Shots;
+        var shots = m.State.Summary.Shots;
 
         switch (attempt)
         {
@@ -56,9 +56,9 @@ public sealed class PauseHoldsTheBoardTests
         h.RunSeconds(1f);
 
         Assert.Equal(1f, h.Time.TimeScale);
-        Assert.Equal(shots, MatchSummary.Shots);
+        Assert.Equal(shots, m.State.Summary.Shots);
         Assert.Equal(Vector3.Zero, m.StrikerBody.Velocity);
-        Assert.True(Carrom.Striker.playerController.canShoot);
+        Assert.True(m.State.canShoot);
         Assert.Equal(marker, m.Manager.StrikerPos.Transform.Position);
         Assert.Equal(!aimed, m.Manager.ShootButton.ActiveSelf);
     }
@@ -76,7 +76,7 @@ public sealed class PauseHoldsTheBoardTests
         h.Press(h.ScreenOf(s));
         Pull(h, s);
         h.Release();
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(m.State.shootHappened);
         Assert.True(m.StrikerBody.Velocity.Y > 10, $"velocity {m.StrikerBody.Velocity}");
     }
 

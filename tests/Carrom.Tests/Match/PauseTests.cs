@@ -89,14 +89,14 @@ public sealed class PauseTests
     {
         var m = Match();
         m.Harness.TapKey(Key.P);
-        GlobalGameManager.WhiteGeeti = 35;
-        GlobalGameManager.opponentGoals = 10;
+        m.State.WhiteGeeti = 35;
+        m.State.opponentGoals = 10;
         var oldScene = m.Scene;
         m.Harness.Press(m.Harness.ScreenOf("RestartBtn"));
         m.Harness.Release();
         Assert.NotSame(oldScene, m.Harness.Scene);
         Assert.Equal(SceneNames.Game, m.Harness.Scene.Name);
-        Assert.Equal((0, 0), (GlobalGameManager.WhiteGeeti, GlobalGameManager.opponentGoals));
+        Assert.Equal((0, 0), (m.State.WhiteGeeti, m.State.opponentGoals));
         Assert.Equal(1f, m.Harness.Time.TimeScale);
     }
 
@@ -114,9 +114,9 @@ public sealed class PauseTests
 
     private static void Finish(MatchFixture m)
     {
-        GlobalGameManager.WhiteGeeti = 40;
-        GlobalGameManager.opponentGoals = 10;
-        GlobalGameManager.gameIsFinished = true;
+        m.State.WhiteGeeti = 40;
+        m.State.opponentGoals = 10;
+        m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
         m.Harness.RunFrames(1);
     }
@@ -181,14 +181,10 @@ public sealed class PauseTests
     public void The_restart_notice_reads_in_the_language_shown()
     {
         var m = Match();
-        pubR.language_option = 1;
-        try
-        {
-            m.Harness.TapKey(Key.R);
-            Assert.True(m.Harness.Find("RestartNoticeCaption-ar").ActiveInHierarchy);
-            Assert.False(m.Harness.Find("RestartNoticeCaption-en").ActiveInHierarchy);
-            Assert.Equal(MatchTexts.PressRAgain.Ar, m.Harness.Find("RestartNoticeCaption-ar").GetRequired<Carrom.Platform.Drawing.TextLabel>().Text);
-        }
-        finally { pubR.language_option = 0; }
+        m.State.language_option = 1;
+        m.Harness.TapKey(Key.R);
+        Assert.True(m.Harness.Find("RestartNoticeCaption-ar").ActiveInHierarchy);
+        Assert.False(m.Harness.Find("RestartNoticeCaption-en").ActiveInHierarchy);
+        Assert.Equal(MatchTexts.PressRAgain.Ar, m.Harness.Find("RestartNoticeCaption-ar").GetRequired<Carrom.Platform.Drawing.TextLabel>().Text);
     }
 }

@@ -38,7 +38,7 @@ public static class PocketDrop
 
     /// <summary>Lets the after-pocket sequences run out and the same side's turn start again.</summary>
     public static void AwaitTurnAgain(this MatchFixture m) =>
-        m.Harness.RunUntil(() => !Carrom.Match.GlobalGameManager.goalHappened, 7, "the turn after the pocketing");
+        m.Harness.RunUntil(() => !m.State.goalHappened, 7, "the turn after the pocketing");
 
     /// <summary>Drops a piece straight into a pocket: put on the hole's centre, it enters the pocket's volume on the next physics step.</summary>
     public static void DropIntoPocket(this MatchFixture m, string piece, int pocket = 3)

@@ -18,13 +18,13 @@ public sealed class ScoringRulesTests
     {
         var m = PocketDrop.QuietMatch(mode);
         if (side == 2) m.Manager.setNewRound(1);
-        Assert.Equal(side == 1 ? "player" : "opponent", GlobalGameManager.whosTurn);
-        GlobalGameManager.WhiteGeeti = SideOneStart;
-        GlobalGameManager.opponentGoals = SideTwoStart;
+        Assert.Equal(side == 1 ? "player" : "opponent", m.State.whosTurn);
+        m.State.WhiteGeeti = SideOneStart;
+        m.State.opponentGoals = SideTwoStart;
         return m;
     }
 
-    private static (int, int) Scores => (GlobalGameManager.WhiteGeeti, GlobalGameManager.opponentGoals);
+    private static (int, int) Scores(MatchFixture m) => (m.State.WhiteGeeti, m.State.opponentGoals);
 
     [Theory]
     [InlineData(1, "WhiteMan1", 10)]
@@ -39,9 +39,9 @@ public sealed class ScoringRulesTests
 
         m.DropInto(piece);
 
-        Assert.Equal(side == 1 ? (SideOneStart + points, SideTwoStart) : (SideOneStart, SideTwoStart + points), Scores);
-        Assert.Equal(1, GlobalGameManager.TotalPocketedPieces);
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.Equal(side == 1 ? (SideOneStart + points, SideTwoStart) : (SideOneStart, SideTwoStart + points), Scores(m));
+        Assert.Equal(1, m.State.TotalPocketedPieces);
+        Assert.True(m.State.goalHappened);
     }
 
     [Fact]
@@ -54,27 +54,27 @@ public sealed class ScoringRulesTests
         {
             // Side one misses: 12 s later side two plays; side two misses: side one plays again.
             m.ShootAtNothing("Player");
-            m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
+            m.Harness.RunUntil(() => m.State.opponentsTurn, 12.5f, "side two's turn");
             m.ShootAtNothing("Opponent");
-            m.Harness.RunUntil(() => GlobalGameManager.playersTurn, 12.5f, "side one's turn");
-            Assert.Equal("player", GlobalGameManager.whosTurn);
+            m.Harness.RunUntil(() => m.State.playersTurn, 12.5f, "side one's turn");
+            Assert.Equal("player", m.State.whosTurn);
 
             m.DropInto(men[2 * cycle]);
             expected.Item1 += 10;
-            Assert.Equal(expected, Scores);
+            Assert.Equal(expected, Scores(m));
             m.AwaitTurnAgain();
-            Assert.True(GlobalGameManager.playersTurn);
+            Assert.True(m.State.playersTurn);
 
             // Side one keeps the turn after a pocketing; its next miss hands over to side two, who scores.
             m.ShootAtNothing("Player");
-            m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
+            m.Harness.RunUntil(() => m.State.opponentsTurn, 12.5f, "side two's turn");
             m.DropInto(men[2 * cycle + 1]);
             expected.Item2 += 5;
-            Assert.Equal(expected, Scores);
+            Assert.Equal(expected, Scores(m));
             m.AwaitTurnAgain();
-            Assert.True(GlobalGameManager.opponentsTurn);
+            Assert.True(m.State.opponentsTurn);
             m.ShootAtNothing("Opponent");
-            m.Harness.RunUntil(() => GlobalGameManager.playersTurn, 12.5f, "side one's turn");
+            m.Harness.RunUntil(() => m.State.playersTurn, 12.5f, "side one's turn");
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class ScoringRulesTests
     {
         var m = MatchOnTurnOf(1);
         foreach (var piece in pieces) m.DropInto(piece);
-        Assert.Equal(queenState, GlobalGameManager.QueenGeeti);
+        Assert.Equal(queenState, m.State.QueenGeeti);
     }
 
     /// <summary>
@@ -109,15 +109,15 @@ public sealed class ScoringRulesTests
         m.AwaitTurnAgain();
         if (coveringSide == 2) m.Manager.setNewRound(1);
         m.DropInto("WhiteMan1");
-        Assert.Equal(2, GlobalGameManager.QueenGeeti);
+        Assert.Equal(2, m.State.QueenGeeti);
         m.AwaitTurnAgain();
 
         m.ShootAtNothing(coveringSide == 1 ? "Player" : "Opponent");
         m.Harness.RunSeconds(5.5f);
 
-        Assert.Equal((sideOne, sideTwo), Scores);
-        Assert.Equal(2, GlobalGameManager.QueenGeeti);
-        Assert.Equal(2, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal((sideOne, sideTwo), Scores(m));
+        Assert.Equal(2, m.State.QueenGeeti);
+        Assert.Equal(2, m.State.TotalPocketedPieces);
         Assert.False(m.Piece("Queen").GetRequired<MeshRenderer>().Enabled);
     }
 
@@ -137,19 +137,19 @@ public sealed class ScoringRulesTests
         m.AwaitTurnAgain();
         m.DropInto("Queen");
         var afterQueen = side == 1 ? (SideOneStart + 30, SideTwoStart) : (SideOneStart, SideTwoStart + 30);
-        Assert.Equal(afterQueen, Scores);
+        Assert.Equal(afterQueen, Scores(m));
         m.AwaitTurnAgain();
 
         m.ShootAtNothing(shooter);
         m.Harness.RunSeconds(5f);
-        m.Harness.RunUntil(() => GlobalGameManager.QueenGeeti == 0, 0.2f, "the queen's return");
+        m.Harness.RunUntil(() => m.State.QueenGeeti == 0, 0.2f, "the queen's return");
 
-        Assert.Equal(side == 1 ? (SideOneStart + 5, SideTwoStart) : (SideOneStart, SideTwoStart + 5), Scores);
-        Assert.Equal(1, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(side == 1 ? (SideOneStart + 5, SideTwoStart) : (SideOneStart, SideTwoStart + 5), Scores(m));
+        Assert.Equal(1, m.State.TotalPocketedPieces);
         var queen = m.Piece("Queen");
         Assert.Equal(m.Manager.QueenPos.Transform.Position, queen.Transform.Position);
         Assert.True(queen.GetRequired<CircleCollider>().Enabled);
-        Assert.Equal(side == 1 ? 2 : 1, GlobalGameManager.round);
+        Assert.Equal(side == 1 ? 2 : 1, m.State.round);
     }
 
     /// <summary>
@@ -160,9 +160,9 @@ public sealed class ScoringRulesTests
     public void After_side_one_s_first_clock_runs_out_unused_the_computer_s_pocket_scores_for_the_computer()
     {
         var m = PocketDrop.QuietMatch(mode: 0);
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 40f, "side one's clock running out");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 40f, "side one's clock running out");
         m.Harness.RunFrames(2);
         m.DropInto("WhiteMan1");
-        Assert.Equal((0, 10), Scores);
+        Assert.Equal((0, 10), Scores(m));
     }
 }

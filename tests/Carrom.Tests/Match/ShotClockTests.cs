@@ -31,7 +31,7 @@ public sealed class ShotClockTests
     {
         var m = TwoHumans();
         m.Manager.setNewRound(side == 1 ? 2 : 1);
-        Assert.Equal(side == 1, GlobalGameManager.playersTurn);
+        Assert.Equal(side == 1, m.State.playersTurn);
         var full = Clocks(m, side).Playing;
         var bar = side == 1 ? m.Manager.p1TimeBar : m.Manager.p2TimeBar;
 
@@ -42,10 +42,10 @@ public sealed class ShotClockTests
         Assert.Equal(full, waiting);
 
         m.Harness.RunSeconds(seconds / 2 - 0.2f);
-        Assert.Equal(side == 1, GlobalGameManager.playersTurn);
-        m.Harness.RunUntil(() => GlobalGameManager.playersTurn == (side == 2), 0.4f, "the hand-over");
-        Assert.Equal(side == 1 ? 2 : 1, GlobalGameManager.round);
-        Assert.Equal(side == 1 ? "opponent" : "player", GlobalGameManager.whosTurn);
+        Assert.Equal(side == 1, m.State.playersTurn);
+        m.Harness.RunUntil(() => m.State.playersTurn == (side == 2), 0.4f, "the hand-over");
+        Assert.Equal(side == 1 ? 2 : 1, m.State.round);
+        Assert.Equal(side == 1 ? "opponent" : "player", m.State.whosTurn);
         // The side now to play starts with a full clock.
         Assert.Equal(full, Clocks(m, side).Waiting, 2);
     }
@@ -68,7 +68,7 @@ public sealed class ShotClockTests
         if (pocketing) m.DropInto("WhiteMan1");
         m.Harness.RunSeconds(4.5f);
 
-        Assert.True(pocketing ? GlobalGameManager.goalHappened : GlobalGameManager.shootHappened);
+        Assert.True(pocketing ? m.State.goalHappened : m.State.shootHappened);
         Assert.Equal(before, Clocks(m, side));
     }
 }

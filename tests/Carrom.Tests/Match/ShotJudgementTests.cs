@@ -28,19 +28,19 @@ public sealed class ShotJudgementTests
     public void The_judgement_gives_the_next_turn_by_the_shooter_and_whether_a_piece_was_falling(string shooter, bool pocketing, int round)
     {
         var m = PocketDrop.QuietMatch(mode: 1);
-        GlobalGameManager.round = NeitherSide;
+        m.State.round = NeitherSide;
         m.Manager.StartSequence(m.Manager.managePostShoot(shooter));
         var time = m.Harness.Time;
 
         time.TimeScale = 400;
         m.Harness.RunFrames(1);
         Assert.True(time.Time > 5);
-        Assert.Equal(NeitherSide, GlobalGameManager.round);
-        if (pocketing) GlobalGameManager.goalHappened = true;
+        Assert.Equal(NeitherSide, m.State.round);
+        if (pocketing) m.State.goalHappened = true;
         time.TimeScale = 1;
         m.Harness.RunFrames(1);
 
-        Assert.Equal(round, GlobalGameManager.round);
+        Assert.Equal(round, m.State.round);
     }
 
     /// <summary>
@@ -55,13 +55,13 @@ public sealed class ShotJudgementTests
         var h = m.Harness;
         m.Arrange();
         m.ShootAtNothing("Player");
-        h.RunUntil(() => GlobalGameManager.opponentsTurn, 12.5f, "side two's turn");
+        h.RunUntil(() => m.State.opponentsTurn, 12.5f, "side two's turn");
         var manager = m.Manager;
         var striker = manager.Striker2!;
         var marker = manager.StrikerPos2!;
         var button = manager.ShootButton2!;
-        Assert.Equal(("opponent", 2), (GlobalGameManager.whosTurn, GlobalGameManager.round));
-        Assert.True(playerController.canShoot);
+        Assert.Equal(("opponent", 2), (m.State.whosTurn, m.State.round));
+        Assert.True(m.State.canShoot);
         Assert.Equal((true, true, false, false), (marker.ActiveSelf, button.ActiveSelf, striker.ActiveSelf, manager.ShootButton.ActiveSelf));
 
         var markerAt = marker.Transform.Position;
@@ -75,15 +75,15 @@ public sealed class ShotJudgementTests
         h.Drag(h.ScreenOf(new Vector3(at.X, at.Y + 1.5f, -0.5f)));
         h.Drag(h.ScreenOf(new Vector3(at.X, at.Y + 1.5f, -0.5f)));
         h.Release();
-        Assert.False(playerController.canShoot);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.False(m.State.canShoot);
+        Assert.True(m.State.shootHappened);
         Assert.True(striker.GetRequired<RigidBody>().Velocity.Y < -1, $"velocity {striker.GetRequired<RigidBody>().Velocity}");
 
         h.RunSeconds(11.9f);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         h.RunSeconds(0.2f);
-        Assert.Equal(("player", 1), (GlobalGameManager.whosTurn, GlobalGameManager.round));
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.Equal(("player", 1), (m.State.whosTurn, m.State.round));
+        Assert.True(m.State.playersTurn);
         Assert.True(manager.ShootButton.ActiveSelf);
         Assert.False(button.ActiveSelf);
     }

@@ -24,7 +24,7 @@ public sealed class SideTwoPresentationTests
         var m = new MatchFixture(before: h =>
         {
             h.Store.SetInt(SettingsKeys.GameMode, mode);
-            pubR.language_option = 1;
+            h.State.language_option = 1;
         });
         m.Harness.RunFrames(2);
         var shown = hidden == 1 ? 2 : 1;
@@ -39,7 +39,7 @@ public sealed class SideTwoPresentationTests
     public void The_striker_is_driven_by_the_human_behaviour_exactly_while_a_human_may_shoot(bool human)
     {
         var m = PocketDrop.QuietMatch();
-        playerController.canShoot = human;
+        m.State.canShoot = human;
         m.Harness.RunFrames(1);
         Assert.Equal(human, m.Striker.GetRequired<playerController>().Enabled);
         Assert.Equal(!human, m.Striker.GetRequired<OpponentUnitController>().Enabled);
@@ -61,13 +61,13 @@ public sealed class SideTwoPresentationTests
 
         m.DropIntoPocket("WhiteMan1");
         m.Harness.RunFrames(2);
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.True(m.State.goalHappened);
         Assert.False(Drawn(ring), "the marker during the pocketing");
 
         m.AwaitTurnAgain();
         if (mode == 1) m.Manager.OnShootButton2();
         m.Harness.RunFrames(2);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         Assert.True(Drawn(ring), "the marker once the turn starts again");
     }
 

@@ -18,7 +18,7 @@ public sealed class StartUpTests
         {
             if (stored is { } value) h.Store.SetInt(SettingsKeys.GameMode, value);
         });
-        Assert.Equal(mode, GlobalGameManager.gameMode);
+        Assert.Equal(mode, m.State.gameMode);
         Assert.Equal(sideTwoHidden, m.Manager.player2Team.Length > 0 && m.Manager.player2Team.All(o => !o.ActiveSelf));
         Assert.Equal(computerHidden, !m.Harness.Find("OpponentAI").ActiveSelf);
         Assert.Equal(nameOne, m.Manager.playerOneName.Text);
@@ -33,7 +33,7 @@ public sealed class StartUpTests
             h.Store.SetInt(SettingsKeys.GameMode, 1);
             h.Store.SetInt(SettingsKeys.IsTournament, 1);
         });
-        Assert.Equal("CPU", GlobalGameManager.cpuName);
+        Assert.Equal("CPU", m.State.cpuName);
         Assert.Equal("Player 2", m.Manager.playerTwoName.Text);
     }
 
@@ -44,8 +44,8 @@ public sealed class StartUpTests
     [InlineData(5, 0f)]
     public void The_stored_match_length_sets_the_timer_and_an_unknown_one_leaves_it(int stored, float timer)
     {
-        new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.GameTime, stored));
-        Assert.Equal(timer, GlobalGameManager.gameTimer);
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.GameTime, stored));
+        Assert.Equal(timer, m.State.gameTimer);
     }
 
     [Theory]
@@ -69,22 +69,22 @@ public sealed class StartUpTests
     public void A_second_match_in_the_process_starts_with_no_pocketed_pieces_and_the_queen_on_the_board()
     {
         var m = new MatchFixture();
-        GlobalGameManager.TotalPocketedPieces = 7;
-        GlobalGameManager.QueenGeeti = 1;
-        GlobalGameManager.WhiteGeeti = 45;
+        m.State.TotalPocketedPieces = 7;
+        m.State.QueenGeeti = 1;
+        m.State.WhiteGeeti = 45;
         m.Harness.Runtime.LoadScene(SceneNames.Game);
         m.Harness.RunFrames(2);
-        Assert.Equal(7, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(7, m.State.TotalPocketedPieces);
         m.Harness.RunSeconds(1.6f);
-        Assert.Equal(0, GlobalGameManager.TotalPocketedPieces);
-        Assert.Equal(0, GlobalGameManager.QueenGeeti);
-        Assert.Equal(0, GlobalGameManager.WhiteGeeti);
+        Assert.Equal(0, m.State.TotalPocketedPieces);
+        Assert.Equal(0, m.State.QueenGeeti);
+        Assert.Equal(0, m.State.WhiteGeeti);
     }
 
     [Fact]
     public void Arabic_shows_the_arabic_texts_and_hides_the_name_of_the_side_that_does_not_play()
     {
-        var m = new MatchFixture(before: _ => pubR.language_option = 1);
+        var m = new MatchFixture(before: h => h.State.language_option = 1);
         m.Harness.RunFrames(1);
         Assert.All(m.Manager.eng_text, t => Assert.False(t!.ActiveSelf));
         Assert.True(m.Manager.arab_text[1]!.ActiveSelf);

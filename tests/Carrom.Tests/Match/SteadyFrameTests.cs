@@ -24,7 +24,7 @@ public sealed class SteadyFrameTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         m.Harness.RunFrames(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(m.State.playersTurn);
         Assert.Equal(0, allocated);
     }
 
@@ -115,8 +115,6 @@ public sealed class SteadyFrameTests
         var movingFrames = 0;
         for (var seed = 1; seed <= 6; seed++)
         {
-            GameState.ResetProcessState();
-            MatchSummary.Reset();
             var (options, error) = CommandLine.Parse(["--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--set", "GameTime=-1"]);
             Assert.Null(error);
             var store = new MemorySettingsStore();
@@ -141,9 +139,9 @@ public sealed class SteadyFrameTests
                     bot.BeforeFrame();
                 },
                 PointerDrivenByGame = true,
-                ShouldStop = () => MatchSummary.Finished,
+                ShouldStop = () => runtime.State.Summary.Finished,
             });
-            Assert.True(MatchSummary.Finished, $"match {seed} never finished");
+            Assert.True(runtime.State.Summary.Finished, $"match {seed} never finished");
         }
         Assert.True((double)solverBytes / movingFrames <= SlackBytesPerFrame, $"{solverBytes} bytes in the solver over {movingFrames} frames with pieces moving");
     }

@@ -6,6 +6,7 @@ using Carrom.Scenes;
 
 namespace Carrom.Tests.Match;
 
+[Trait("Category", "Stress")]
 public sealed class StressTests
 {
     /// <summary>The strongest impulse the game can give: the computer's shot under a power-9 flag.</summary>

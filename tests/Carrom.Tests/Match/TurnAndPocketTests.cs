@@ -41,11 +41,11 @@ public sealed class TurnAndPocketTests
         m.Striker.Transform.Position = new Vector3(0, -5.25f, -0.18f);
         m.Shoot(new Vector2(0, 40));
         m.Harness.RunSeconds(11.9f);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(m.State.playersTurn);
         m.Harness.RunSeconds(0.2f);
-        Assert.True(GlobalGameManager.opponentsTurn);
-        Assert.Equal("opponent", GlobalGameManager.whosTurn);
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.True(m.State.opponentsTurn);
+        Assert.Equal("opponent", m.State.whosTurn);
+        Assert.Equal(2, m.State.round);
     }
 
     [Fact]
@@ -55,17 +55,17 @@ public sealed class TurnAndPocketTests
         var from = NearBottomLeftPocket;
         m.Striker.Transform.Position = new Vector3(from + new Vector2(1.2f, 1.2f), -0.18f);
         m.Shoot(TowardPocket(from + new Vector2(1.2f, 1.2f), 40));
-        m.Harness.RunUntil(() => GlobalGameManager.goalHappened, 5, "the man dropping");
-        Assert.Equal(10, GlobalGameManager.WhiteGeeti);
-        Assert.Equal(1, GlobalGameManager.TotalPocketedPieces);
+        m.Harness.RunUntil(() => m.State.goalHappened, 5, "the man dropping");
+        Assert.Equal(10, m.State.WhiteGeeti);
+        Assert.Equal(1, m.State.TotalPocketedPieces);
         Assert.Equal("abc", m.Piece("WhiteMan1").Tag);
         var whistles = m.Harness.Audio.Played.Count(p => p == "StartWhistle");
         m.Harness.RunSeconds(5.6f);
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.True(m.State.goalHappened);
         m.Harness.RunSeconds(0.3f);
-        Assert.False(GlobalGameManager.goalHappened);
-        Assert.True(GlobalGameManager.playersTurn);
-        Assert.True(playerController.canShoot);
+        Assert.False(m.State.goalHappened);
+        Assert.True(m.State.playersTurn);
+        Assert.True(m.State.canShoot);
         Assert.True(m.Harness.Audio.Played.Count(p => p == "StartWhistle") > whistles);
     }
 
@@ -78,7 +78,7 @@ public sealed class TurnAndPocketTests
         m.Striker.Transform.Position = new Vector3(start, -0.18f);
         m.Shoot(TowardPocket(start, 40));
         m.Harness.RunUntil(() => light.ActiveSelf, 5, "the light");
-        Assert.Equal(5, GlobalGameManager.WhiteGeeti);
+        Assert.Equal(5, m.State.WhiteGeeti);
         m.Harness.RunSeconds(1.4f);
         Assert.True(light.ActiveSelf);
         m.Harness.RunSeconds(0.2f);
@@ -94,24 +94,24 @@ public sealed class TurnAndPocketTests
         var start = NearBottomLeftPocket + new Vector2(1.2f, 1.2f);
         m.Striker.Transform.Position = new Vector3(start, -0.18f);
         m.Shoot(TowardPocket(start, 40));
-        m.Harness.RunUntil(() => GlobalGameManager.QueenGeeti == 1, 5, "the queen dropping");
-        Assert.Equal(25, GlobalGameManager.WhiteGeeti);
-        m.Harness.RunUntil(() => playerController.canShoot && !GlobalGameManager.goalHappened, 8, "the turn again");
-        Assert.True(GlobalGameManager.playersTurn);
+        m.Harness.RunUntil(() => m.State.QueenGeeti == 1, 5, "the queen dropping");
+        Assert.Equal(25, m.State.WhiteGeeti);
+        m.Harness.RunUntil(() => m.State.canShoot && !m.State.goalHappened, 8, "the turn again");
+        Assert.True(m.State.playersTurn);
 
         m.Striker.Transform.Position = new Vector3(0, -5.25f, -0.18f);
         m.Shoot(new Vector2(0, 30));
         m.Harness.RunSeconds(5f);
-        Assert.Equal(1, GlobalGameManager.QueenGeeti);
-        m.Harness.RunUntil(() => GlobalGameManager.QueenGeeti == 0, 0.2f, "the queen's return");
-        Assert.Equal(0, GlobalGameManager.WhiteGeeti);
-        Assert.Equal(0, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(1, m.State.QueenGeeti);
+        m.Harness.RunUntil(() => m.State.QueenGeeti == 0, 0.2f, "the queen's return");
+        Assert.Equal(0, m.State.WhiteGeeti);
+        Assert.Equal(0, m.State.TotalPocketedPieces);
         var queen = m.Piece("Queen");
         Assert.Equal(m.Manager.QueenPos.Transform.Position, queen.Transform.Position);
         Assert.True(queen.GetRequired<MeshRenderer>().Enabled);
         Assert.False(queen.GetRequired<RigidBody>().IsKinematic);
         Assert.True(queen.GetRequired<CircleCollider>().Enabled);
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.Equal(2, m.State.round);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public sealed class TurnAndPocketTests
         var m = new MatchFixture();
         var shotTime = m.Manager.p1ShootTime;
         m.Harness.RunSeconds(shotTime - 0.2f);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(m.State.playersTurn);
         Assert.True(m.Manager.p1TimeBarCurrentScale > 0);
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 0.4f, "the hand-over");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 0.4f, "the hand-over");
         Assert.Equal(m.Manager.p2TimeBarInitScale, m.Manager.p2TimeBarCurrentScale, 2);
     }
 }

@@ -17,11 +17,11 @@ public sealed class TurnChangeRulesTests
         m.ShootAtNothing();
         m.Harness.RunSeconds(0.5f);
         m.DropIntoPocket("WhiteMan1");
-        Assert.True(GlobalGameManager.goalHappened);
-        GlobalGameManager.shootHappened = true;
+        Assert.True(m.State.goalHappened);
+        m.State.shootHappened = true;
         m.Manager.p1TimeBarCurrentScale = 0.4f;
         var striker = m.Striker.Transform.Position;
-        var (round, players, canShoot) = (GlobalGameManager.round, GlobalGameManager.playersTurn, playerController.canShoot);
+        var (round, players, canShoot) = (m.State.round, m.State.playersTurn, m.State.canShoot);
 
         switch (change)
         {
@@ -31,12 +31,12 @@ public sealed class TurnChangeRulesTests
             default: m.Manager.setNewRound(7); break;
         }
 
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(m.State.shootHappened);
         Assert.Equal(0.4f, m.Manager.p1TimeBarCurrentScale);
         Assert.Equal(striker, m.Striker.Transform.Position);
-        Assert.Equal(players, GlobalGameManager.playersTurn);
-        Assert.Equal(canShoot, playerController.canShoot);
-        Assert.Equal(change == "side one's clock ran out" ? 2 : change == "side two's clock ran out" ? 1 : round, GlobalGameManager.round);
+        Assert.Equal(players, m.State.playersTurn);
+        Assert.Equal(canShoot, m.State.canShoot);
+        Assert.Equal(change == "side one's clock ran out" ? 2 : change == "side two's clock ran out" ? 1 : round, m.State.round);
     }
 
     /// <summary>The banner comes in from the right (x 30) to the middle, waits, and leaves to the left (x −30): off screen at both ends, never moving back.</summary>

@@ -73,7 +73,7 @@ public sealed class ComputerAimTests
             team[i] = m.Scene.Create($"Unit{i}", "Player");
             team[i].Transform.Position = new Vector3(xs[i], ys[i], -0.5f);
         }
-        OpponentAI.myTeam = team;
+        m.State.myTeam = team;
 
         var shooter = ai.ChooseShooter(new Vector3(0, 0, -0.5f));
 

@@ -22,14 +22,14 @@ public sealed class ComputerShotOncePerTurnTests
         m.Harness.RunSeconds(1.6f);
         m.ShootAtNothing();
         m.Harness.RunSeconds(GlobalGameManager.timeStepToAdvanceRound + dropIntoWait);
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.Equal(2, m.State.round);
         m.DropIntoPocket("WhiteMan1");
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 6.5f, "the computer's turn");
-        var shots = MatchSummary.Shots;
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 6.5f, "the computer's turn");
+        var shots = m.State.Summary.Shots;
 
         m.Harness.RunSeconds(4f);
 
-        Assert.Equal(shots + 1, MatchSummary.Shots);
+        Assert.Equal(shots + 1, m.State.Summary.Shots);
     }
 
     [Theory]
@@ -40,13 +40,13 @@ public sealed class ComputerShotOncePerTurnTests
         var m = new MatchFixture();
         m.Harness.RunSeconds(1.6f);
         m.Manager.setNewRound(1);
-        var shots = MatchSummary.Shots;
+        var shots = m.State.Summary.Shots;
         m.Harness.RunSeconds(restartAfter);
         m.Manager.roundTurnManager();
 
         m.Harness.RunSeconds(3f);
 
-        Assert.Equal(shots + 1, MatchSummary.Shots);
+        Assert.Equal(shots + 1, m.State.Summary.Shots);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed class ComputerShotOncePerTurnTests
         m.ShootAtNothing();
         m.Harness.RunSeconds(GlobalGameManager.timeStepToAdvanceRound + 0.5f);
         m.DropIntoPocket("WhiteMan1");
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn, 6.5f, "the computer's turn");
+        m.Harness.RunUntil(() => m.State.opponentsTurn, 6.5f, "the computer's turn");
         var turnBegan = m.Harness.Time.Time;
         var clock = m.Manager.p2TimeBarCurrentScale;
         var home = m.Striker.Transform.Position;

@@ -39,11 +39,11 @@ public sealed class ComputerTargetTests
         foreach (var piece in m.Manager.geetiyan)
             if (piece.Name is not ("Queen" or "BlackMan2")) piece.SetActive(false);
         // The computer's shot that sent the queen in: the same side plays again after the banner.
-        GlobalGameManager.round = 2;
-        GlobalGameManager.whosTurn = "opponent";
+        m.State.round = 2;
+        m.State.whosTurn = "opponent";
         m.DropIntoPocket("Queen");
         var ai = m.Scene.FindWithTag("opponentAI")!.GetRequired<OpponentAI>();
-        m.Harness.RunUntil(() => GlobalGameManager.opponentsTurn && !GlobalGameManager.goalHappened, 7, "the computer's turn again");
+        m.Harness.RunUntil(() => m.State.opponentsTurn && !m.State.goalHappened, 7, "the computer's turn again");
         m.Harness.RunUntil(() => ai.bestShooter is not null, 2, "the computer's shot");
 
         var to = m.Piece("BlackMan2").Transform.Position - ai.bestShooter!.Transform.Position;

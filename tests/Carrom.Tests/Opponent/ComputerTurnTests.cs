@@ -25,7 +25,7 @@ public sealed class ComputerTurnTests
         m.Harness.RunSeconds(1.6f);
         m.Arrange(("Queen", new Vector2(Queen.X, Queen.Y)));
         m.Manager.setNewRound(1);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         m.Striker.Transform.Position = new Vector3(strikerX, 7.64f, -0.18f);
         return (m, m.Scene.FindWithTag("opponentAI")!.GetRequired<OpponentAI>());
     }
@@ -63,8 +63,8 @@ public sealed class ComputerTurnTests
         var expected = new Vector2(direction.X, direction.Y) * impulse;
         var momentum = new Vector2(body.Velocity.X, body.Velocity.Y) * body.Mass;
         Assert.True(Vector2.Distance(expected, momentum) < 0.01f, $"expected {expected}, got {momentum}");
-        Assert.True(GlobalGameManager.shootHappened);
-        Assert.False(OpponentAI.opponentCanShoot);
+        Assert.True(m.State.shootHappened);
+        Assert.False(m.State.opponentCanShoot);
 
         var speed = body.Velocity.Length();
         for (var frame = 0; frame < 240; frame++)
@@ -82,8 +82,8 @@ public sealed class ComputerTurnTests
         var (m, _) = ComputerTurn(2f, null);
         var body = m.StrikerBody;
         m.Harness.RunUntil(() => body.Velocity != Vector3.Zero, 1.5f, "the first shot");
-        m.Harness.RunUntil(() => GlobalGameManager.playersTurn, 13f, "side one's turn");
-        Assert.Equal(1, GlobalGameManager.round);
+        m.Harness.RunUntil(() => m.State.playersTurn, 13f, "side one's turn");
+        Assert.Equal(1, m.State.round);
 
         m.Arrange(("Queen", new Vector2(Queen.X, Queen.Y)));
         m.Manager.setNewRound(1);

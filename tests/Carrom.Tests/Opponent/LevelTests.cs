@@ -107,10 +107,10 @@ public sealed class LevelTests
         Assert.Equal(["WhiteMan1"], predicted.Pocketed.Select(p => p.Name));
 
         m.Manager.setNewRound(1);
-        m.Harness.RunUntil(() => GlobalGameManager.shootHappened, 2f, "the computer's shot");
+        m.Harness.RunUntil(() => m.State.shootHappened, 2f, "the computer's shot");
         var from = m.Striker.Transform.Position;
         Assert.Equal(best.Spot, new Vector2(from.X, from.Y));
-        m.Harness.RunUntil(() => GlobalGameManager.opponentGoals == 10, ShotSandbox.LongestTrial, "the man in a pocket");
+        m.Harness.RunUntil(() => m.State.opponentGoals == 10, ShotSandbox.LongestTrial, "the man in a pocket");
         Assert.False(m.Piece("WhiteMan1").GetRequired<PieceBehaviour>().OnBoard);
     }
 
@@ -156,7 +156,6 @@ public sealed class LevelTests
     {
         string Play()
         {
-            GameState.ResetProcessState();
             var data = Directory.CreateTempSubdirectory("carrom-levels-").FullName;
             var (options, error) = CommandLine.Parse(["--headless", "--until-finished", "--levels", "hard,easy", "--seed", "11",
                 "--data-dir", data, "--set", "GameTime=0"]);
@@ -168,7 +167,6 @@ public sealed class LevelTests
         var first = Play();
         Assert.StartsWith("{\"result\":\"finished\"", first);
         Assert.Equal(first, Play());
-        GameState.ResetProcessState();
     }
 
     /// <summary>
@@ -181,16 +179,15 @@ public sealed class LevelTests
     [InlineData("easy,medium", 1003)]
     public void A_match_between_two_computers_pockets_all_nineteen_for_160_points(string levels, int seed)
     {
-        GameState.ResetProcessState();
         var data = Directory.CreateTempSubdirectory("carrom-levels-").FullName;
         var (options, _) = CommandLine.Parse(["--headless", "--until-finished", "--levels", levels, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--data-dir", data, "--set", "GameTime=-1", "--max-frames", "100000"]);
         var output = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(options!, output, new RecordingLog()));
-        Assert.Equal(19, MatchSummary.Pocketed);
-        Assert.Equal(160, MatchSummary.Side1 + MatchSummary.Side2);
-        Assert.Contains("\"end\":\"pieces\"", output.ToString());
-        GameState.ResetProcessState();
+        var summary = System.Text.Json.JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.Equal(19, summary.GetProperty("pocketed").GetInt32());
+        Assert.Equal(160, summary.GetProperty("side1").GetInt32() + summary.GetProperty("side2").GetInt32());
+        Assert.Equal("pieces", summary.GetProperty("end").GetString());
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public sealed class OffCentreAimTests
         m.Harness.RunSeconds(1.6f);
         m.Arrange(("Queen", new Vector2(1.5f, 3.2f)));
         m.Manager.setNewRound(1);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         var from = new Vector3(4f, 7.64f, -0.18f);
         m.Striker.Transform.Position = from;
         var body = m.StrikerBody;

@@ -54,8 +54,8 @@ public sealed class SideLabelTests
         Assert.Equal(1, striker.GetRequired<playerController>().unitIndex);
         Assert.Same(Pictures.FlagDisc(7), Picture(striker));
         Assert.DoesNotContain(m.Scene.Objects, o => o.Name.StartsWith("Player2Unit-", StringComparison.Ordinal));
-        Assert.Equal(0, PlayerAI.player2Flag);
-        Assert.Equal(3, PlayerAI.playerFlag);
+        Assert.Equal(0, m.State.player2Flag);
+        Assert.Equal(3, m.State.playerFlag);
     }
 
     [Theory]

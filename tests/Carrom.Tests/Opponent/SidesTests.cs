@@ -55,7 +55,7 @@ public sealed class SidesTests
         h.Drag(pull);
         h.Release();
         var control = striker.GetRequired<playerController>();
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(m.State.shootHappened);
         var logged = h.Log.Lines.Single(l => l.StartsWith("shoot power: ", StringComparison.Ordinal));
         var impulse = float.Parse(logged["shoot power: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(TeamsManager.PowerFactor(12), impulse / playerController.ShotPower(control.pwr), 3);
@@ -117,7 +117,7 @@ public sealed class SidesTests
         Assert.Same(Pictures.FlagDisc(4), Worn());
         m.Manager.setNewRound(1);
         m.Harness.RunFrames(2);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         Assert.Same(Pictures.FlagDisc(5), Worn());
         m.Manager.setNewRound(2);
         m.Harness.RunFrames(2);
@@ -131,13 +131,13 @@ public sealed class SidesTests
     public void Between_two_people_player_two_is_named_in_either_language(int language, string name, string label)
     {
         var m = Match(1, 0);
-        pubR.language_option = language;
+        m.State.language_option = language;
         m.Harness.RunFrames(2);
         var shown = m.Harness.Find(label);
         Assert.True(shown.ActiveInHierarchy);
         Assert.Equal(name, shown.GetRequired<TextLabel>().Text);
         Assert.False(m.Harness.Find("cpuNameAr").ActiveInHierarchy);
-        pubR.language_option = 0;
+        m.State.language_option = 0;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Match;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
+using Carrom.Tests.Harness;
 
 namespace Carrom.Tests.Pieces;
 
@@ -32,11 +33,10 @@ public sealed class FormationHomePointTests
     [MemberData(nameof(Homes))]
     public void The_home_point_of_each_formation_unit_and_side(int formation, int unit, string turn, float x, float y, float z)
     {
-        GameState.ResetProcessState();
-        FormationManager.Random = new GameRandom(11);
-        GlobalGameManager.whosTurn = turn;
+        var runtime = new GameHarness(seed: 11).Runtime;
+        runtime.State.whosTurn = turn;
 
-        var p = FormationManager.getPositionInFormation(formation, unit);
+        var p = FormationManager.getPositionInFormation(runtime, formation, unit);
 
         if (float.IsNaN(x)) Assert.InRange(p.X, -4.82f, 4.82f);
         else Assert.Equal(x, p.X);

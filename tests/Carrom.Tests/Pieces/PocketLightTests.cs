@@ -55,7 +55,7 @@ public sealed class PocketLightTests
 
         m.DropInto("WhiteMan1", "RightTopCorner");
 
-        Assert.Equal(10, Carrom.Match.GlobalGameManager.WhiteGeeti);
+        Assert.Equal(10, m.State.WhiteGeeti);
         Assert.All(Lights(m), l => Assert.False(l.ActiveSelf));
     }
 }

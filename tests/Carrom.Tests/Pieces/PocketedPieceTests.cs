@@ -42,13 +42,13 @@ public sealed class PocketedPieceTests
             m.Harness.RunFrames(3);
         }
 
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.True(m.State.goalHappened);
         Assert.False(piece.GetRequired<MeshRenderer>().Enabled);
         Assert.True(piece.GetRequired<RigidBody>().IsKinematic);
         Assert.Equal(colliderOn, piece.GetRequired<CircleCollider>().Enabled);
         Assert.Equal(tag, piece.Tag);
-        Assert.Equal(points, GlobalGameManager.WhiteGeeti);
-        Assert.Equal(counted, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(points, m.State.WhiteGeeti);
+        Assert.Equal(counted, m.State.TotalPocketedPieces);
         Assert.True(piece.ActiveSelf);
     }
 

@@ -25,7 +25,7 @@ public sealed class PocketingScoresOnceTests
     {
         var m = new MatchFixture();
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.whosTurn = side;
+        m.State.whosTurn = side;
         var pocket = m.Harness.Find("LeftBottom").GetRequired<Collider>();
         Behaviour behaviour = m.Piece(piece).GetRequired<Carrom.Pieces.PieceBehaviour>();
         var banners = Banners(m);
@@ -33,9 +33,9 @@ public sealed class PocketingScoresOnceTests
         behaviour.OnTriggerEnter(pocket);
         behaviour.OnTriggerEnter(pocket);
 
-        Assert.Equal(side == "player" ? points : 0, GlobalGameManager.WhiteGeeti);
-        Assert.Equal(side == "opponent" ? points : 0, GlobalGameManager.opponentGoals);
-        Assert.Equal(1, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(side == "player" ? points : 0, m.State.WhiteGeeti);
+        Assert.Equal(side == "opponent" ? points : 0, m.State.opponentGoals);
+        Assert.Equal(1, m.State.TotalPocketedPieces);
         Assert.Equal(banners + 1, Banners(m));
     }
 
@@ -44,15 +44,15 @@ public sealed class PocketingScoresOnceTests
     {
         var m = new MatchFixture();
         m.Harness.RunSeconds(1.6f);
-        GlobalGameManager.whosTurn = "player";
+        m.State.whosTurn = "player";
         var pocket = m.Harness.Find("LeftBottom").GetRequired<Collider>();
         Behaviour man = m.Piece("WhiteMan1").GetRequired<Carrom.Pieces.PieceBehaviour>();
         Behaviour queen = m.Piece("Queen").GetRequired<Carrom.Pieces.PieceBehaviour>();
         man.OnTriggerEnter(pocket);
         queen.OnTriggerEnter(pocket);
         man.OnTriggerEnter(pocket);
-        Assert.Equal(1, GlobalGameManager.QueenGeeti);
-        Assert.Equal(35, GlobalGameManager.WhiteGeeti);
+        Assert.Equal(1, m.State.QueenGeeti);
+        Assert.Equal(35, m.State.WhiteGeeti);
     }
 
     /// <summary>Copies of the pocketing banner in the scene: one per after-pocket sequence started.</summary>

@@ -29,7 +29,7 @@ public sealed class QueenReturnTests
         Assert.Equal("ball", queen.Tag);
         Assert.True(queen.GetRequired<MeshRenderer>().Enabled);
         Assert.True(queen.GetRequired<CircleCollider>().Enabled);
-        Assert.Equal(0, GlobalGameManager.QueenGeeti);
+        Assert.Equal(0, m.State.QueenGeeti);
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public sealed class QueenReturnTests
         m.Harness.RunSeconds(1f);
         m.DropIntoPocket("Queen", pocket: 0);
 
-        Assert.Equal(25, GlobalGameManager.WhiteGeeti);
-        Assert.Equal(1, GlobalGameManager.TotalPocketedPieces);
+        Assert.Equal(25, m.State.WhiteGeeti);
+        Assert.Equal(1, m.State.TotalPocketedPieces);
         m.Harness.RunSeconds(7.8f);
         Assert.True(m.Piece("Queen").ActiveSelf);
         m.Harness.RunSeconds(0.3f);

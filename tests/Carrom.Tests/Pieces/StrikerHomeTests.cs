@@ -19,7 +19,7 @@ public sealed class StrikerHomeTests
     private static Vector3 SideTwoTurn(MatchFixture m)
     {
         m.Manager.setNewRound(1);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(m.State.opponentsTurn);
         return m.Striker.Transform.Position;
     }
 

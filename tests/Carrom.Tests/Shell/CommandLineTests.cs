@@ -75,7 +75,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--autoplay", "--until-finished", "--seed", "4", "--max-frames", "100000", "--set", "GameTime=-1" }, 0, true)]
     public void Headless_runs_end_with_the_promised_exit_code(string[] args, int exit, bool summary)
     {
-        GameState.ResetProcessState();
         var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
         var (options, _) = CommandLine.Parse([.. args, "--data-dir", data]);
         var output = new StringWriter();
@@ -108,7 +107,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "77" }, true)]
     public void The_seed_is_logged_at_start_so_the_run_can_be_replayed(string[] args, bool given)
     {
-        GameState.ResetProcessState();
         var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
         var (options, _) = CommandLine.Parse([.. args, "--headless", "--max-frames", "2", "--data-dir", data]);
         var log = new RecordingLog();
@@ -122,12 +120,12 @@ public sealed class CommandLineTests
     [Fact]
     public void Language_arabic_starts_the_process_in_arabic_and_stores_nothing()
     {
-        GameState.ResetProcessState();
         var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
         var (options, _) = CommandLine.Parse(["--headless", "--max-frames", "3", "--language", "ar", "--data-dir", data]);
-        GameLauncher.Run(options!, new StringWriter(), new RecordingLog());
-        Assert.Equal(1, Carrom.Frontend.pubR.language_option);
         using var store = Carrom.Platform.Storage.SqliteSettingsStore.Open(data, new RecordingLog());
+        var runtime = GameLauncher.CreateRuntime(options!, store, new Carrom.Platform.Audio.SilentAudioBackend(), new RecordingLog());
+        Assert.Equal(1, runtime.State.language_option);
+        Assert.True(runtime.Scene!.Find("lang-option-arb")!.ActiveSelf);
         Assert.False(store.HasKey("language_option"));
     }
 }

@@ -28,8 +28,8 @@ public sealed class PullTests
 
         AssertDrawn(f.Arrow, false);
         AssertDrawn(f.Circle, false);
-        Assert.Equal(!fires, playerController.canShoot);
-        Assert.Equal(fires, GlobalGameManager.shootHappened);
+        Assert.Equal(!fires, f.Harness.State.canShoot);
+        Assert.Equal(fires, f.Harness.State.shootHappened);
         if (!fires)
         {
             Assert.Empty(f.LoggedShotPowers());

@@ -40,8 +40,8 @@ public sealed class ShotGateTests
 
         AssertDrawn(f.Arrow, false);
         AssertDrawn(f.Circle, false);
-        Assert.True(playerController.canShoot);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.True(f.Harness.State.canShoot);
+        Assert.False(f.Harness.State.shootHappened);
         Assert.Equal(Vector3.Zero, two.GetRequired<RigidBody>().Velocity);
         Assert.Empty(f.LoggedShotPowers());
     }
@@ -59,8 +59,8 @@ public sealed class ShotGateTests
         f.Harness.Press(f.Harness.ScreenOf(f.StrikerAt));
         f.Harness.Release();
 
-        Assert.True(playerController.canShoot);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.True(f.Harness.State.canShoot);
+        Assert.False(f.Harness.State.shootHappened);
         Assert.Empty(f.LoggedShotPowers());
         Assert.Equal(Vector3.Zero, f.Velocity);
 
@@ -99,7 +99,7 @@ public sealed class ShotGateTests
         Assert.Single(f.LoggedShotPowers());
         Assert.Equal(shotAt, f.Control.shootTime);
         Assert.Equal(Vector3.Zero, f.Velocity);
-        Assert.False(playerController.canShoot);
+        Assert.False(f.Harness.State.canShoot);
         // A refused second shot hides nothing: only a cancelled aim clears the arrow.
         AssertDrawn(f.Arrow, true);
 

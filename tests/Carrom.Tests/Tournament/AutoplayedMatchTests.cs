@@ -23,9 +23,9 @@ public sealed class AutoplayedMatchTests
         Assert.Equal(SceneNames.Game, h.Scene.Name);
 
         var bot = new AutoplayBot(h.Runtime);
-        for (var i = 0; i < 60 * 60 * 20 && !MatchSummary.Finished; i++) h.Step(_ => bot.BeforeFrame());
-        Assert.True(MatchSummary.Finished, "the match did not end in 20 game minutes");
-        var won = MatchSummary.Side1 > MatchSummary.Side2;
+        for (var i = 0; i < 60 * 60 * 20 && !h.State.Summary.Finished; i++) h.Step(_ => bot.BeforeFrame());
+        Assert.True(h.State.Summary.Finished, "the match did not end in 20 game minutes");
+        var won = h.State.Summary.Side1 > h.State.Summary.Side2;
         Assert.Equal(won ? 1 : 0, h.Store.GetInt(TorunamentMatchResult));
         Assert.Equal(1, h.Store.GetInt(TorunamentLevel));
 

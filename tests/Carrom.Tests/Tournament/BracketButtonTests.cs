@@ -133,7 +133,7 @@ public sealed class BracketButtonTests
     public void W_and_L_stand_in_for_a_match_until_the_final_is_played(int stage, bool won, int stageAfter, int resultAfter)
     {
         var cup = new BracketFixture(5, Cup(stage, 1));
-        DeveloperShortcuts.Enabled = true;
+        cup.Harness.State.DeveloperShortcuts = true;
         cup.Open();
 
         cup.Harness.TapKey(won ? Carrom.Platform.Core.Key.W : Carrom.Platform.Core.Key.L);
@@ -141,7 +141,7 @@ public sealed class BracketButtonTests
 
         Assert.Equal(stageAfter, cup.Store.GetInt(TorunamentLevel));
         Assert.Equal(resultAfter, cup.Store.GetInt(TorunamentMatchResult));
-        Assert.Equal(stageAfter, Carrom.Tournament.TournamentManager.torunamentLevel);
+        Assert.Equal(stageAfter, cup.Harness.State.torunamentLevel);
     }
 
     [Fact]

@@ -81,9 +81,9 @@ public sealed class CupMatchOriginTests
     private static GlobalGameManager FinishWon(GameHarness h)
     {
         h.RunSeconds(1.6f);
-        GlobalGameManager.WhiteGeeti = 90;
-        GlobalGameManager.opponentGoals = 70;
-        GlobalGameManager.gameIsFinished = true;
+        h.State.WhiteGeeti = 90;
+        h.State.opponentGoals = 70;
+        h.State.gameIsFinished = true;
         var manager = h.Scene.FindWithTag("GameController")!.GetRequired<GlobalGameManager>();
         manager.manageGameFinishState();
         return manager;

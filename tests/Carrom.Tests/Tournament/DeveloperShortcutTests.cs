@@ -20,7 +20,7 @@ public sealed class DeveloperShortcutTests
     public void W_and_L_move_the_cup_on_only_behind_the_developer_option(bool developer, Key key, int stage, int result)
     {
         var cup = new BracketFixture(4, (PlayerFlag, 15), (PlayerMoney, 100));
-        DeveloperShortcuts.Enabled = developer;
+        cup.Harness.State.DeveloperShortcuts = developer;
         cup.Open();
         var opponent = cup.Store.GetInt(TournamentTeams(1));
 

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Carrom.Tests.Window;
 
 /// <summary>
-/// Runs the built game in a real window: on the desktop's display, or under Xvfb when there is
-/// none. Tests skip, with the reason, on a machine that has neither.
+/// Runs the built game in a real window on a screen of our own (<see cref="XvfbScreen"/>). Tests
+/// skip, with the reason, on a machine without Xvfb.
 /// </summary>
 internal static class GameWindow
 {
@@ -13,58 +13,36 @@ internal static class GameWindow
     /// <summary>Why no window can be run here, or null when one can.</summary>
     public static string? Unavailable(bool needsXdotool = false)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display) && FindOnPath("xvfb-run") is null) return "no display and no xvfb-run: install Xvfb to run the window test";
-        if (needsXdotool && (FindOnPath("xdotool") is null || FindOnPath("bash") is null)) return "no xdotool: install it to click in the window";
+        if (XvfbScreen.Unavailable() is { } why) return why;
+        if (needsXdotool && XvfbScreen.FindOnPath("xdotool") is null) return "no xdotool: install it to click in the window";
         return null;
     }
 
-    /// <summary>
-    /// Runs the game with <paramref name="gameArgs"/>; <paramref name="then"/>, a shell line, runs
-    /// beside it on the same display once the game logs its first frame. The one retry: xvfb-run can
-    /// lose the race for a display number to a server that is just shutting down, and then the game
-    /// never ran. A game that started and crashed is never retried.
-    /// </summary>
-    public static (int Exit, string Output) Run(string[] gameArgs, string? then = null, string screen = "1280x720")
+    /// <summary>Starts the game with <paramref name="gameArgs"/> on <paramref name="screen"/>, its output read by the caller.</summary>
+    public static Process Start(XvfbScreen screen, IEnumerable<string> gameArgs)
     {
-        var (exit, output) = RunOnce(gameArgs, then, screen);
-        if (exit != 0 && output.Contains("Xvfb failed to start", StringComparison.Ordinal) && !output.Contains("Scene loaded", StringComparison.Ordinal))
-            (exit, output) = RunOnce(gameArgs, then, screen);
-        return (exit, output);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(GameDll);
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = screen.Display;
+        // The desktop's Wayland session, if any, is not the screen under test.
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start)!;
     }
 
-    private static (int Exit, string Output) RunOnce(string[] gameArgs, string? then, string screen)
+    /// <summary>Runs the game to its end on <paramref name="screen"/>: its exit code, and its log and output together.</summary>
+    public static (int Exit, string Output) Run(XvfbScreen screen, IEnumerable<string> gameArgs)
     {
-        var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true };
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var command = new List<string>();
-        if (string.IsNullOrEmpty(display)) command.AddRange([FindOnPath("xvfb-run")!, "-a", "-s", $"-screen 0 {screen}x24"]);
-        if (then is null)
-        {
-            command.Add("dotnet");
-            command.AddRange(gameArgs);
-        }
-        else
-        {
-            // The game's log goes to a file the side line watches for the first frame; it is printed after.
-            var log = Path.Combine(Path.GetTempPath(), $"carrom-window-{Guid.NewGuid():N}.log");
-            command.AddRange(["bash", "-c",
-                "dotnet \"$@\" > \"$LOG\" 2>&1 & game=$!; " +
-                "for i in $(seq 1 600); do grep -q 'Screen kept awake' \"$LOG\" && break; sleep 0.2; done; " +
-                "sleep 2; " + then + "; wait $game; code=$?; cat \"$LOG\"; rm -f \"$LOG\"; exit $code",
-                "game", .. gameArgs]);
-            start.Environment["LOG"] = log;
-        }
-        start.FileName = command[0];
-        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        using var process = Start(screen, gameArgs);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(600_000), "the game did not exit");
+        if (!process.WaitForExit(600_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit within ten minutes");
+        }
         return (process.ExitCode, errors.Result + output.Result);
     }
 
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+    public static string FreshFolder() => Directory.CreateTempSubdirectory("carrom-window-").FullName;
 }

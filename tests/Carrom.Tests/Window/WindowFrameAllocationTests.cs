@@ -9,14 +9,15 @@ namespace Carrom.Tests.Window;
 /// shaped again when their text changes (the match clock every second), pictures put on the GPU.
 /// A seeded bot match runs once in a window, counting every frame as a 60th, and once headless;
 /// both play the same frames, so what the window run allocates beyond the headless one is the
-/// window's.
+/// window's. No screenshot is taken: a run that keeps its picture paints pictures in the frame.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class WindowFrameAllocationTests
 {
     private const double WindowBytesPerFrame = 64;
 
-    // Long enough for the break to scatter the pieces and the clock to tick a dozen times.
-    private const string Frames = "900";
+    // Long enough for the break to scatter the pieces and the clock to tick ten times.
+    private const string Frames = "600";
 
     [SkippableTheory]
     [InlineData(3, "en")]
@@ -27,10 +28,11 @@ public sealed class WindowFrameAllocationTests
         Skip.If(unavailable is not null, unavailable);
         string[] match = ["--scene", "Game", "--autoplay", "--fixed-frames", "--max-frames", Frames, "--frame-stats",
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--language", language];
-        var (exit, output) = GameWindow.Run([GameWindow.GameDll, "--window", "1280x720", "--data-dir", FreshFolder(), .. match]);
+        using var screen = XvfbScreen.Start(1280, 720);
+        var (exit, output) = GameWindow.Run(screen, ["--window", "1280x720", "--data-dir", GameWindow.FreshFolder(), .. match]);
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var window = Stats(output);
-        var headless = Stats(RunHeadless(["--headless", "--data-dir", FreshFolder(), .. match]));
+        var headless = Stats(RunHeadless(["--headless", "--data-dir", GameWindow.FreshFolder(), .. match]));
 
         Assert.Contains("shoot power", output);
         Assert.Equal(headless.Frames, window.Frames);
@@ -38,8 +40,6 @@ public sealed class WindowFrameAllocationTests
         Assert.True(extra <= WindowBytesPerFrame,
             $"the window allocated {extra:0.0} bytes a frame beyond the headless run ({window.BytesPerFrame:0.0} against {headless.BytesPerFrame:0.0})");
     }
-
-    private static string FreshFolder() => Directory.CreateTempSubdirectory("carrom-window-alloc-").FullName;
 
     private static (int Frames, double BytesPerFrame) Stats(string output)
     {

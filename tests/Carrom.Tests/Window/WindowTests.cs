@@ -1,12 +1,13 @@
+using System.Diagnostics;
+using System.Text;
 using SkiaSharp;
 
 namespace Carrom.Tests.Window;
 
-/// <summary>
-/// The built game in a real window: under Xvfb when there is no display. Skipped, with the reason,
-/// on a machine that has neither.
-/// </summary>
-public sealed class WindowTests
+/// <summary>The built game in a real window, on a screen of our own. Skipped, with the reason, without Xvfb.</summary>
+[Trait("Category", "Window")]
+[Collection(ScriptedMatchWindowCollection.Name)]
+public sealed class WindowTests(ScriptedMatchWindow window)
 {
     [SkippableTheory]
     [InlineData("en")]
@@ -15,12 +16,9 @@ public sealed class WindowTests
     {
         var unavailable = GameWindow.Unavailable();
         Skip.If(unavailable is not null, unavailable);
-        var shot = Path.Combine(Path.GetTempPath(), $"carrom-window-{language}-{Guid.NewGuid():N}.png");
-        var data = Directory.CreateTempSubdirectory("carrom-window-").FullName;
-        string[] game = [GameWindow.GameDll, "--scene", "Game", "--max-frames", "90", "--screenshot", shot, "--data-dir", data, "--language", language];
-        var (exit, errors) = GameWindow.Run(game);
-        Assert.True(exit == 0, $"exit {exit}: {errors}");
-        using var bitmap = SKBitmap.Decode(shot);
+        var run = window.Run(language);
+        Assert.True(run.Exit == 0, $"exit {run.Exit}: {run.Output}");
+        using var bitmap = SKBitmap.Decode(run.BannerShot);
         Assert.NotNull(bitmap);
         Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
         var colours = new HashSet<SKColor>();
@@ -28,5 +26,94 @@ public sealed class WindowTests
             for (var x = 0; x < bitmap.Width; x += 41)
                 colours.Add(bitmap.GetPixel(x, y));
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: the picture looks blank");
+    }
+
+    /// <summary>
+    /// The real pointer path, from the X server's mouse through raylib and the letterbox into the
+    /// game: a 1280 × 720 window, wherever it lies on a 1600 × 900 screen, pressed at its pause
+    /// button (the picture's (1848, 40) scaled by two thirds). The button stays down until the game
+    /// says it paused, so the press is seen however slowly frames come.
+    /// </summary>
+    [SkippableFact]
+    public void A_real_click_on_the_pause_button_pauses_the_match()
+    {
+        var unavailable = GameWindow.Unavailable(needsXdotool: true);
+        Skip.If(unavailable is not null, unavailable);
+        using var screen = XvfbScreen.Start(1600, 900);
+        // Far more frames than the test needs: it ends the game itself once the pause is seen.
+        using var game = GameWindow.Start(screen, ["--scene", "Game", "--window", "1280x720", "--fixed-frames", "--max-frames", "100000",
+            "--seed", "1", "--data-dir", GameWindow.FreshFolder()]);
+        var log = new LogWatch(game);
+        try
+        {
+            Assert.True(log.WaitFor("Screen kept awake", TimeSpan.FromMinutes(2)), $"the game did not start: {log.Text}");
+            var id = Xdotool(screen, "search", "--sync", "--name", "^Carrom$").Split('\n')[0];
+            Xdotool(screen, "mousemove", "--window", id, "1232", "27", "mousedown", "1");
+            var paused = log.WaitFor("Game in Paused...", TimeSpan.FromMinutes(1));
+            Xdotool(screen, "mouseup", "1");
+            Assert.True(paused, $"the click did not pause the match: {log.Text}");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit();
+        }
+    }
+
+    private static string Xdotool(XvfbScreen screen, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = screen.Display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), $"xdotool {string.Join(' ', args)} did not return");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: exit {process.ExitCode} {errors.Result}");
+        return output.Result.Trim();
+    }
+
+    /// <summary>The game's log as it comes, and a bounded wait for a line.</summary>
+    private sealed class LogWatch
+    {
+        private readonly StringBuilder _text = new();
+
+        public LogWatch(Process game)
+        {
+            game.ErrorDataReceived += (_, e) => Append(e.Data);
+            game.OutputDataReceived += (_, e) => Append(e.Data);
+            game.BeginErrorReadLine();
+            game.BeginOutputReadLine();
+        }
+
+        public string Text
+        {
+            get { lock (_text) return _text.ToString(); }
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null) return;
+            lock (_text)
+            {
+                _text.AppendLine(line);
+                Monitor.PulseAll(_text);
+            }
+        }
+
+        public bool WaitFor(string part, TimeSpan bound)
+        {
+            var until = DateTime.UtcNow + bound;
+            lock (_text)
+            {
+                while (!_text.ToString().Contains(part, StringComparison.Ordinal))
+                {
+                    var left = until - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(_text, left);
+                }
+                return true;
+            }
+        }
     }
 }

@@ -29,7 +29,9 @@ internal sealed partial class DisplayProbe : IDisposable
         if (string.IsNullOrEmpty(x11)) return new DisplayProbe(IntPtr.Zero);
         try
         {
-            var display = XOpenDisplay(null);
+            // By name: a null name reads the process's native environment, which a change of
+            // DISPLAY made inside the process (a test, a launcher) does not reach.
+            var display = XOpenDisplay(x11);
             if (display == IntPtr.Zero) problem = $"the display {x11} cannot be reached";
             return new DisplayProbe(display);
         }

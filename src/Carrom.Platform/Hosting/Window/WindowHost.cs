@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using Carrom.Platform.Audio;
@@ -16,7 +17,7 @@ public sealed record WindowOptions(int Width, int Height, bool Fullscreen, strin
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    private static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> Keys =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
         (Key.W, KeyboardKey.W), (Key.L, KeyboardKey.L), (Key.Space, KeyboardKey.Space),
@@ -95,7 +96,7 @@ public sealed class WindowHost : IDisposable
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
-        if (options.ScreenshotPath is not null) _renderer.DrawOffscreen();
+        if (options.ScreenshotPath is not null || options.Script?.HasScreenshots == true) _renderer.DrawOffscreen();
         var exit = HostExit.Closed;
         while (true)
         {
@@ -105,12 +106,15 @@ public sealed class WindowHost : IDisposable
             options.Stats?.BeginFrame();
             var (scale, offset) = Letterbox();
             ReadInput(runtime.Input, scale, offset, options.PointerDrivenByGame);
+            options.Script?.Feed(runtime.Input, runtime.Time.FrameCount + 1);
             options.BeforeFrame?.Invoke();
             _renderer.BeginFrame(scale, offset);
             runtime.Frame(options.FixedFrames ? HeadlessHost.FrameSeconds : Paced(Raylib.GetFrameTime()));
             _renderer.EndFrame();
             options.Stats?.EndFrame();
-            WaitForNextFrame(frameStart);
+            while (options.Script?.ScreenshotAfter(runtime.Time.FrameCount) is { } shot) SaveScreenshot(shot);
+            // Frames counted as a 60th whatever they take need no pacing: they run as fast as they draw.
+            if (!options.FixedFrames) WaitForNextFrame(frameStart);
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);

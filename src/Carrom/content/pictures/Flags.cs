@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Carrom.Platform.Drawing;
 using SkiaSharp;
 
@@ -14,7 +15,7 @@ internal static class Flags
     public const int Width = 300;
     public const int Height = 200;
 
-    public static readonly FlagDesign[] All =
+    public static readonly ImmutableArray<FlagDesign> All =
     [
         new("Japan", "اليابان", 0.5f, StripeFlags.Japan),
         new("France", "فرنسا", 0.5f, StripeFlags.France),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Carrom.Platform.Drawing;
 using SkiaSharp;
 
@@ -13,7 +14,7 @@ internal static class OutcomePainter
 
     sealed record Outcome(string English, string Arabic, Emblem Emblem, SKColor Ribbon, Metal Caption);
 
-    static readonly Outcome[] outcomes =
+    static readonly ImmutableArray<Outcome> outcomes =
     [
         new("YOU WIN!", "لقد فزت!", Emblem.Cup, new SKColor(0x2E, 0x9E, 0x4A), Metal.Gold),
         new("CPU WINS", "فاز الكمبيوتر", Emblem.Glum, SKColors.Gray, Metal.Pewter),

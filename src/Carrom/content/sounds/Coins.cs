@@ -1,13 +1,14 @@
+using System.Collections.Immutable;
 namespace Carrom.Content.Sounds;
 
 /// <summary>A handful of coins poured out: bright metallic rings with inharmonic partials, overlapping.</summary>
 internal static class Coins
 {
     // Partials of a small struck disc, relative to its lowest ring, with their loudness and decay.
-    private static readonly (float Ratio, float Amplitude, float DecaySeconds)[] Partials =
+    private static readonly ImmutableArray<(float Ratio, float Amplitude, float DecaySeconds)> Partials =
         [(1, 1, 0.1f), (1.72f, 0.55f, 0.07f), (2.65f, 0.3f, 0.045f), (3.6f, 0.12f, 0.03f)];
 
-    private static readonly float[] Landings = [0, 0.04f, 0.09f, 0.13f, 0.18f, 0.24f, 0.3f, 0.35f];
+    private static readonly ImmutableArray<float> Landings = [0, 0.04f, 0.09f, 0.13f, 0.18f, 0.24f, 0.3f, 0.35f];
 
     public const float CheckoutSeconds = 0.62f;
 

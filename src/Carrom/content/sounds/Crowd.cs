@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Carrom.Content.Sounds;
 
 /// <summary>The crowd around the board: chants that swell and fade, and cheers when a piece drops.</summary>
@@ -7,7 +8,7 @@ internal static class Crowd
     private const int CheerVoices = 12;
 
     /// <summary>Three chants, each with its own length, tempo, pitch, vowel and tune (beat, length in beats, semitones).</summary>
-    private static readonly (float Seconds, float BeatSeconds, float BaseHz, float F1, float F2, (float Beat, float Beats, float Semitones)[] Pattern)[] Chants =
+    private static readonly ImmutableArray<(float Seconds, float BeatSeconds, float BaseHz, float F1, float F2, ImmutableArray<(float Beat, float Beats, float Semitones)> Pattern)> Chants =
     [
         (4.6f, 0.42f, 165, 720, 1150, [(0, 0.8f, 0), (1, 1.6f, -3), (3, 0.8f, 0), (4, 1.6f, -3)]),
         (5.1f, 0.36f, 185, 600, 1000, [(0, 0.6f, 0), (1, 0.6f, 0), (2, 1.4f, 4), (4, 0.6f, 2), (5, 1.6f, 0)]),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Carrom.Content.Texts;
 
 /// <summary>Every text of the menu, set-up, loading, shop and coin-pack screens, in English and Arabic.</summary>
@@ -62,7 +63,7 @@ public static class FrontendTexts
     public static readonly LocalText Back = new("Back", "رجوع");
 
     /// <summary>The match lengths in the order of the stored index: 3, 5 and 8 minutes.</summary>
-    public static readonly LocalText[] MatchLengths =
+    public static readonly ImmutableArray<LocalText> MatchLengths =
     [
         new("3 minutes", "3 دقائق"),
         new("5 minutes", "5 دقائق"),
@@ -70,7 +71,7 @@ public static class FrontendTexts
     ];
 
     /// <summary>The five formations in the order of the stored index; the first two are free.</summary>
-    public static readonly LocalText[] Formations =
+    public static readonly ImmutableArray<LocalText> Formations =
     [
         new("Classic", "كلاسيكية"),
         new("Honeycomb", "خلية النحل"),
@@ -85,7 +86,7 @@ public static class FrontendTexts
     public static readonly LocalText Hard = new("Hard", "صعب");
 
     /// <summary>The computer's levels from easy to hard, in the order of their stored numbers.</summary>
-    public static readonly LocalText[] ComputerLevels = [Easy, Medium, Hard];
+    public static readonly ImmutableArray<LocalText> ComputerLevels = [Easy, Medium, Hard];
     public static readonly LocalText TryDominoes = new("Try Dominoes", "جرّب الدومينو");
     public static readonly LocalText Loading = new("Loading…", "جارٍ التحميل…");
     public static readonly LocalText LoadingTip = new(
@@ -102,7 +103,7 @@ public static class FrontendTexts
     public static readonly LocalText Bought = new("Bought", "تم الشراء");
 
     /// <summary>The three flag packs in shop order.</summary>
-    public static readonly LocalText[] FlagPackNames =
+    public static readonly ImmutableArray<LocalText> FlagPackNames =
     [
         new("Flag pack 1", "حزمة الأعلام 1"),
         new("Flag pack 2", "حزمة الأعلام 2"),

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Carrom.Autoplay;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Core;
+using Carrom.Platform.Hosting;
+using Carrom.Platform.Services;
+using Carrom.Platform.Storage;
+
+namespace Carrom.Tests.Window;
+
+/// <summary>
+/// One seeded bot match per language in a real window, shared by the window tests, which read
+/// its pictures and figures: a window is slow to run on a software renderer, so one run serves
+/// several checks. The match is played up to the frame where a pocketing banner slides over side
+/// one's panel (a picture is taken), then the input script presses the pause button (another
+/// picture a few frames later). Every frame counts a 60th, so the window shows what a headless
+/// run shows at the same frame.
+/// </summary>
+public sealed class ScriptedMatchWindow
+{
+    /// <summary>The pause button's centre in the game's picture, from its top-left corner.</summary>
+    public const string PauseButton = "1848 40";
+
+    /// <summary>Frames from the press to the picture of the pause panel.</summary>
+    private const int PauseFrames = 3;
+
+    private readonly Lazy<(int Seed, long Frame, float BannerX)> _banner = new(FrameWithTheBannerOverTheLeftPanel);
+    private readonly Dictionary<string, Lazy<MatchRun>> _runs;
+
+    public ScriptedMatchWindow() =>
+        _runs = new() { ["en"] = new(() => Play("en")), ["ar"] = new(() => Play("ar")) };
+
+    /// <summary>The run in <paramref name="language"/>, played the first time it is asked for.</summary>
+    public MatchRun Run(string language) => _runs[language].Value;
+
+    public sealed record MatchRun(int Exit, string Output, string BannerShot, string PauseShot, float BannerX);
+
+    private MatchRun Play(string language)
+    {
+        var (seed, frame, bannerX) = _banner.Value;
+        var folder = GameWindow.FreshFolder();
+        var bannerShot = Path.Combine(folder, "banner.png");
+        var pauseShot = Path.Combine(folder, "pause.png");
+        var script = Path.Combine(folder, "input.script");
+        File.WriteAllLines(script,
+        [
+            $"{frame} screenshot {bannerShot}",
+            $"{frame + 1} press {PauseButton}",
+            $"{frame + 2} release",
+            $"{frame + 1 + PauseFrames} screenshot {pauseShot}",
+        ]);
+        string[] match = ["--scene", "Game", "--autoplay", "--fixed-frames", "--input-script", script,
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--language", language,
+            "--max-frames", (frame + 1 + PauseFrames).ToString(CultureInfo.InvariantCulture)];
+        using var screen = XvfbScreen.Start(1280, 720);
+        var (exit, output) = GameWindow.Run(screen, ["--window", "1280x720", "--data-dir", GameWindow.FreshFolder(), .. match]);
+        return new MatchRun(exit, output, bannerShot, pauseShot, bannerX);
+    }
+
+    /// <summary>
+    /// A seeded bot match, run headless, up to the frame where a pocketing banner slides over side
+    /// one's panel; a window run with the same seed, counting every frame as a 60th, shows that frame.
+    /// </summary>
+    private static (int Seed, long Frame, float BannerX) FrameWithTheBannerOverTheLeftPanel()
+    {
+        foreach (var seed in new[] { 20, 21, 12, 27, 29, 31 })
+        {
+            var (options, _) = CommandLine.Parse(["--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", GameWindow.FreshFolder()]);
+            var runtime = GameLauncher.CreateRuntime(options!, new MemorySettingsStore(), new SilentAudioBackend(), new RecordingLog());
+            var bot = new AutoplayBot(runtime);
+            HeadlessHost.Run(runtime, new HostOptions
+            {
+                MaxFrames = 4000,
+                BeforeFrame = bot.BeforeFrame,
+                PointerDrivenByGame = true,
+                ShouldStop = () => BannerOverLeftPanel(runtime) is not null,
+            });
+            if (BannerOverLeftPanel(runtime) is { } x) return (seed, runtime.Time.FrameCount, x);
+        }
+        throw new Xunit.Sdk.XunitException("no seeded match pocketed a piece within 4000 frames");
+    }
+
+    /// <summary>The x of a shown banner whose middle is over side one's panel (x from −18.8 to −11.6), if any.</summary>
+    private static float? BannerOverLeftPanel(Runtime runtime)
+    {
+        foreach (var obj in runtime.Scene!.Objects)
+            if (obj.Name == "GoalBanner" && obj.ActiveInHierarchy && obj.Transform.Position.X is > -17f and < -13f)
+                return obj.Transform.Position.X;
+        return null;
+    }
+}
+
+/// <summary>The window tests that read <see cref="ScriptedMatchWindow"/>'s runs.</summary>
+[CollectionDefinition(Name)]
+public sealed class ScriptedMatchWindowCollection : ICollectionFixture<ScriptedMatchWindow>
+{
+    public const string Name = "Scripted match window";
+}
