@@ -48,7 +48,7 @@ public static class HardShotSearch
     public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry, float ToContact = 0, float ToPocket = 0, float Cut = 0);
 
     /// <summary>Break trials: baseline spots tried, and the pieces nearest each spot aimed at from it.</summary>
-    public static readonly float[] BreakSpots = [-3f, -1.5f, 0f, 1.5f, 3f];
+    public static readonly ImmutableArray<float> BreakSpots = [-3f, -1.5f, 0f, 1.5f, 3f];
     public const int BreakTargets = 3;
 
     public sealed record Result(Trial? Best, float Score, int Trials)
