@@ -113,11 +113,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
     /// </summary>
     public (float Distance, bool Rested) BoardSpeedRun(float degrees, float impulse)
     {
-        var m = Open();
-        m.Arrange();
-        m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
-        var a = degrees * MathF.PI / 180f;
-        m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
+        var m = ShotOnClearBoard(degrees, impulse);
         var travelled = 0f;
         var last = Flat(m.Striker);
         for (var frame = 0; frame < 60 * 30; frame++)
@@ -131,6 +127,17 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             if (Speed(m.Striker) < StillSpeed) return (travelled, true);
         }
         return (travelled, false);
+    }
+
+    /// <summary>A fresh match with a clear board and the striker just shot from the baseline's middle at this angle.</summary>
+    private MatchOnBoard ShotOnClearBoard(float degrees, float impulse)
+    {
+        var m = Open();
+        m.Arrange();
+        m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
+        var a = degrees * MathF.PI / 180f;
+        m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
+        return m;
     }
 
     /// <summary>
@@ -204,11 +211,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
     /// </summary>
     public (int MovingFrames, int StandingFrames) DrawnRun(float degrees, float impulse)
     {
-        var m = Open();
-        m.Arrange();
-        m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
-        var a = degrees * MathF.PI / 180f;
-        m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
+        var m = ShotOnClearBoard(degrees, impulse);
         var moving = 0;
         var standing = 0;
         var started = false;
