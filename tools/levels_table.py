@@ -20,7 +20,7 @@ GAME = os.environ.get("CARROM_DLL") or os.path.join(os.path.dirname(__file__), "
 def run(side_one, side_two, seed, count, game_time, think_log):
     with tempfile.TemporaryDirectory() as data:
         cmd = ["dotnet", GAME, "--headless", "--until-finished", "--levels", f"{side_one},{side_two}",
-               "--seed", str(seed), "--matches", str(count), "--data-dir", data,
+               "--seed", str(seed), "--matches", str(count), "--threads", "1", "--data-dir", data,
                "--set", "GameMode=0", "--set", "IsTournament=0", "--set", f"GameTime={game_time}"]
         done = subprocess.run(cmd, capture_output=True, text=True)
     if done.returncode != 0:
