@@ -111,7 +111,7 @@ public sealed class AutoplayBot
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
 
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(markerWorld)));
-        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(Vector3.Lerp(markerWorld, goal, 0.5f))));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(FixedMath.Lerp(markerWorld, goal, 0.5f))));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(goal)));
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(button.Transform.Position)));
@@ -120,7 +120,7 @@ public sealed class AutoplayBot
         var random = _runtime.Random;
         var wobbleDegrees = casual ? CasualAimWobbleDegrees : AimWobbleDegrees;
         var wobble = random.Range(-wobbleDegrees, wobbleDegrees) * MathF.PI / 180f;
-        var direction = Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble));
+        var direction = FixedMath.Rotate(plan.Direction, wobble);
         var pull = casual
             ? GlobalGameManager.maxDistance * CasualPullShare * (1 + random.Range(-CasualPullSpread, CasualPullSpread))
             : random.Range(ShortestPull, LongestPull);

@@ -32,7 +32,7 @@ public sealed class EasyPlayer : ComputerPlayer
     public override ComputerShot Decide(ComputerShot rule, GameRandom random) => rule;
 }
 
-/// <summary>A person's hand on a chosen shot: the aim turns a little (up to ten degrees or so) and the strength varies a little.</summary>
+/// <summary>A person's hand on a chosen shot: the aim turns a little and the strength varies a little.</summary>
 public readonly record struct HandError(float AimDegrees, float StrengthShare)
 {
     /// <summary>The impulse turned by up to the aim error either way and scaled by up to the strength share either way.</summary>
@@ -40,11 +40,6 @@ public readonly record struct HandError(float AimDegrees, float StrengthShare)
     {
         var turn = random.Range(-AimDegrees, AimDegrees) * MathF.PI / 180f;
         var share = 1 + random.Range(-StrengthShare, StrengthShare);
-        // A hand's turn is a few degrees: the series to the fifth power is exact in single precision
-        // there, and plain arithmetic plays the same on every processor.
-        var t2 = turn * turn;
-        var sin = turn * (1 - t2 / 6 * (1 - t2 / 20));
-        var cos = 1 - t2 / 2 * (1 - t2 / 12 * (1 - t2 / 30));
-        return new Vector3(impulse.X * cos - impulse.Y * sin, impulse.X * sin + impulse.Y * cos, impulse.Z) * share;
+        return FixedMath.RotateZ(impulse, turn) * share;
     }
 }
