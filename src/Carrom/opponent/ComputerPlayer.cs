@@ -11,7 +11,11 @@ public readonly record struct ComputerShot(Vector3 StrikerAt, Vector3 Impulse);
 /// its baseline, its full strength, the full strength of a person's longest pull under the same
 /// flag, and whether it owes the queen a cover.
 /// </summary>
-public sealed record ComputerTurn(Scene Scene, GameObject Striker, float BaselineY, float FullStrength, float HandStrength, bool MustCoverQueen);
+public sealed record ComputerTurn(Scene Scene, GameObject Striker, float BaselineY, float FullStrength, float HandStrength, bool MustCoverQueen)
+{
+    /// <summary>In the official game, what the side may aim at; none in the points game.</summary>
+    public OfficialAim? Official { get; init; }
+}
 
 /// <summary>
 /// One level of the computer. Every level follows the same steps (the turn begins, a second

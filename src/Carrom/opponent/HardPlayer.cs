@@ -32,7 +32,7 @@ public sealed class HardPlayer : ComputerPlayer
         _thinking = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen);
+            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen, turn.Official);
             return result with { Milliseconds = clock.Elapsed.TotalMilliseconds };
         });
     }
@@ -49,7 +49,7 @@ public sealed class HardPlayer : ComputerPlayer
         }
         catch (Exception e)
         {
-            _log?.Write($"The hard level's search failed ({e.Message}); it plays the rule's shot");
+            _log?.Show($"The hard level's search failed ({e.Message}); it plays the rule's shot");
             return rule;
         }
         if (result.Best is not { } best)

@@ -5,7 +5,7 @@ using Carrom.Scenes;
 namespace Carrom.Opponent;
 
 /// <summary>
-/// The medium level: it chooses its piece and pocket, the straight line it can line up best,
+/// The medium level: it chooses its piece and pocket (in the official game, one it may aim at), the straight line it can line up best,
 /// and shoots it with a person's strength, just hard enough to carry the piece into the pocket,
 /// with a small error of the hand. With no line open it breaks the pieces up: straight at the piece
 /// nearest the middle of its baseline, at a person's full strength.
@@ -28,8 +28,8 @@ public sealed class MediumPlayer : ComputerPlayer
     public override void TurnBegins(ComputerTurn turn)
     {
         var board = BoardCopy.Take(turn.Scene, turn.Striker);
-        _line = HardShotSearch.Lines(board, turn.BaselineY).FirstOrDefault(l => l.Cut <= WidestCut);
-        _breakUp = _line is null ? HardShotSearch.Breaks(board, turn.BaselineY).MinBy(t => MathF.Abs(t.Spot.X)) : null;
+        _line = HardShotSearch.Lines(board, turn.BaselineY, turn.Official).FirstOrDefault(l => l.Cut <= WidestCut);
+        _breakUp = _line is null ? HardShotSearch.Breaks(board, turn.BaselineY, turn.Official).MinBy(t => MathF.Abs(t.Spot.X)) : null;
         _strikerZ = turn.Striker.Transform.Position.Z;
         _handStrength = turn.HandStrength;
     }
