@@ -45,6 +45,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// for a bad file or folder: a damaged database is kept aside under a new name and a fresh one started;
     /// a folder that cannot be written gives an in-memory store. Either is reported in one log line.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The store names a damaged file by the machine's time; tests hand in their own clock")]
     public static SqliteSettingsStore Open(string directory, ILog log) => Open(directory, log, TimeProvider.System);
 
     internal static SqliteSettingsStore Open(string directory, ILog log, TimeProvider clock)
