@@ -34,8 +34,11 @@ public sealed record GameOptions
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
     public Opponent.ComputerLevel? SideTwoLevel { get; init; }
 
-    /// <summary>Headless matches to play one after another, seeds counting up from the seed.</summary>
+    /// <summary>Headless matches to play at once, seeds counting up from the seed.</summary>
     public int Matches { get; init; } = 1;
+
+    /// <summary>Threads the matches of a --matches run share: one match on each at a time.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
 }
 
 /// <summary>Parses the options; anything wrong gives one line that says what.</summary>
@@ -76,6 +79,7 @@ public static class CommandLine
                     "--input-script" => o with { Script = ParseScript(Next()) },
                     "--levels" => ParseLevels(o, Next()),
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
+                    "--threads" => o with { Threads = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }

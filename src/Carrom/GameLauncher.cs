@@ -30,6 +30,7 @@ public static class GameLauncher
         // made on threads of their own while the fonts load and the window opens; the first scene
         // waits for both.
         SharedContent.StartMaking();
+        if (options.Headless && options.Matches > 1) return MatchBatch.Run(options, output, log);
         var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
         try
         {
@@ -45,9 +46,15 @@ public static class GameLauncher
     private static SqliteSettingsStore OpenStore(GameOptions options, ILog log)
     {
         var store = SqliteSettingsStore.Open(options.DataDir ?? SettingsLocation.DefaultDirectory(), log);
+        WriteSettings(options, store);
+        return store;
+    }
+
+    /// <summary>Writes the command line's settings (and side two's level) into the store.</summary>
+    public static void WriteSettings(GameOptions options, ISettingsStore store)
+    {
         foreach (var (key, value) in options.Settings) store.SetInt(key, value);
         if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
-        return store;
     }
 
     private static int RunWindowed(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
@@ -121,19 +128,8 @@ public static class GameLauncher
         return runtime;
     }
 
-    /// <summary>One headless match, or several one after another with the seeds counting up (a summary line each, each match a runtime of its own).</summary>
-    private static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
-    {
-        var worst = ExitOk;
-        for (var m = 0; m < options.Matches; m++)
-        {
-            var exit = RunHeadlessOnce(options with { Seed = options.Seed + m }, store, output, log);
-            if (exit != ExitOk) worst = exit;
-        }
-        return worst;
-    }
-
-    private static int RunHeadlessOnce(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
+    /// <summary>One headless match; says how it went on the output and in the log.</summary>
+    public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var started = runtime.Clock.GetTimestamp();
@@ -173,7 +169,7 @@ public static class GameLauncher
         if (!options.UntilFinished) return ExitOk;
         if (summary.Finished)
         {
-            output.WriteLine(summary.ToJson());
+            output.WriteLine(summary.ToJson(options.Seed));
             return ExitOk;
         }
         return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;

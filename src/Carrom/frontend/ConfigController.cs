@@ -41,6 +41,9 @@ public sealed class ConfigController : TapScreen
     public required TextLabel gameTimeLabel;
     public required GameObject VsModeTitle, QuickMatchTitle, Tournament;
     public required LocalLabel Player1, Player2;
+
+    /// <summary>The sides' headings: "Your team" and "Opponent" against the computer, "Player 1" and "Player 2" between two people.</summary>
+    public required LocalLabel p1Heading, p2Heading;
     public required LocalText[] CountryNames;
     public int p1FormationCounter;
     public int p1TeamCounter = FirstArrowFlag;
@@ -91,6 +94,9 @@ public sealed class ConfigController : TapScreen
         else if (gameMode == 1)
         {
             VsModeTitle.SetActive(true);
+            // The same names the match gives the two sides.
+            p1Heading.Show(Content.Texts.MatchTexts.PlayerOne);
+            p2Heading.Show(Content.Texts.MatchTexts.PlayerTwo);
         }
 
         // Only a side played by the computer has a level: the cup's opponents play at it too.

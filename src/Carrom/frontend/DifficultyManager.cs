@@ -45,6 +45,8 @@ public sealed class DifficultyManager : TapScreen
     {
         Runtime.Store.SetInt(SettingsKeys.ComputerLevel, (int)level);
         LoadingImage.SetActive(true);
+        // A right-to-left reader sees progress grow from the right.
+        LoadingBar.FromRight = Runtime.State.IsArabic;
         StartSequence(FillLoadingBar());
     }
 

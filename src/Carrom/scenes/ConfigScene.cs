@@ -25,27 +25,31 @@ public static class ConfigScene
     private static readonly SKColor PowerColour = new(0xF0, 0x6A, 0x2A);
     private static readonly SKColor TimeColour = new(0x3A, 0xA8, 0xF0);
 
-    private sealed record FlagGroup(GameObject Root, GameObject Flag, LocalLabel Name, GameObject PowerBar, GameObject TimeBar);
+    private sealed record FlagGroup(GameObject Root, GameObject Flag, LocalLabel Heading, LocalLabel Name, GameObject PowerBar, GameObject TimeBar);
 
     public static void Build(Scene scene)
     {
         Backdrop(scene);
         var texts = new ScreenTexts();
+        // What a right-to-left reader sees mirrored: the sides, the corner buttons, the bars and their captions.
+        var mirror = new List<GameObject>();
+        var flip = new List<GameObject>();
 
         var quickMatch = Title(scene, texts, "QuickMatchTitle", FrontendTexts.VersusComputer);
         var versus = Title(scene, texts, "VsModeTitle", FrontendTexts.TwoPlayers);
-        var tournament = TournamentBadge(scene, texts);
+        var tournament = TournamentBadge(scene, texts, mirror);
 
-        var p1Flag = FlagSelection(scene, texts, "p1", FrontendTexts.YourTeam, new Vector3(-SideX, FlagGroupY, GroupZ));
-        var p2Flag = FlagSelection(scene, texts, "p2", FrontendTexts.Opponent, new Vector3(SideX, FlagGroupY, GroupZ));
+        var p1Flag = FlagSelection(scene, texts, "p1", FrontendTexts.YourTeam, new Vector3(-SideX, FlagGroupY, GroupZ), mirror, flip);
+        var p2Flag = FlagSelection(scene, texts, "p2", FrontendTexts.Opponent, new Vector3(SideX, FlagGroupY, GroupZ), mirror, flip);
         // The "VS" hangs on side two's group, so that it goes when the tournament hides that side.
-        texts.Add(scene, "VsLabel", FrontendTexts.Versus, new Vector3(-SideX, 0.9f, 0), 1.6f, GoldText, p2Flag.Root, bold: true);
+        var vs = texts.Add(scene, "VsLabel", FrontendTexts.Versus, new Vector3(-SideX, 0.9f, 0), 1.6f, GoldText, p2Flag.Root, bold: true);
+        mirror.AddRange([vs.En.GameObject, vs.Ar.GameObject]);
         var p1Formation = FormationChoice(scene, texts, "p1", new Vector3(-SideX, FormationGroupY, GroupZ));
         var p2Formation = FormationChoice(scene, texts, "p2", new Vector3(SideX, FormationGroupY, GroupZ));
         var time = LengthChoice(scene, texts);
         var level = LevelChoice(scene, texts);
 
-        TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
+        var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
         var start = TextButton(scene, texts, "Btn-Start", FrontendTexts.Start, new Vector3(16.21f, -8.99f, GroupZ), new Vector2(5.6f, 2.1f), Green, 0.9f);
 
         Controller(scene, new ConfigController
@@ -74,6 +78,8 @@ public static class ConfigScene
             Tournament = tournament,
             Player1 = p1Flag.Name,
             Player2 = p2Flag.Name,
+            p1Heading = p1Flag.Heading,
+            p2Heading = p2Flag.Heading,
             CountryNames = [.. Enumerable.Range(0, Pictures.FlagCount).Select(i => Pictures.CountryName(i)).Select(n => new LocalText(n.English, n.Arabic))],
             arab_3_min = time.Arabic[0],
             arab_5_min = time.Arabic[1],
@@ -84,6 +90,9 @@ public static class ConfigScene
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
+        // After the controller, which places the groups for the mode as it wakes.
+        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament]);
+        scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = [.. mirror], flipped = [.. flip] });
     }
 
     private static int MinutesOf(int lengthIndex) => lengthIndex switch { 0 => 3, 1 => 5, _ => 8 };
@@ -99,24 +108,26 @@ public static class ConfigScene
     }
 
     /// <summary>The tournament's badge in the top left; in tournament mode it stands beside the match title.</summary>
-    private static GameObject TournamentBadge(Scene scene, ScreenTexts texts)
+    private static GameObject TournamentBadge(Scene scene, ScreenTexts texts, List<GameObject> mirror)
     {
         var badge = scene.Create("TournamentTitle");
         badge.Transform.LocalPosition = new Vector3(-14.6f, 9.6f, GroupZ);
         var size = new Vector2(8.6f, 2.2f);
         Place(SceneKit.Sprite(scene, "TournamentTitle-panel", PanelFace(size), Vector3.Zero, size), badge, new Vector3(0, 0, 0.05f), size);
-        PictureOn(scene, badge, "TournamentTitle-cup", Pictures.Trophy, new Vector3(-3.1f, 0, 0), new Vector2(1.8f, 1.8f));
-        texts.Add(scene, "TournamentTitle-text", FrontendTexts.Tournament, new Vector3(0.9f, 0, 0), 0.9f, GoldText, badge, bold: true);
+        var cup = PictureOn(scene, badge, "TournamentTitle-cup", Pictures.Trophy, new Vector3(-3.1f, 0, 0), new Vector2(1.8f, 1.8f));
+        var text = texts.Add(scene, "TournamentTitle-text", FrontendTexts.Tournament, new Vector3(0.9f, 0, 0), 0.9f, GoldText, badge, bold: true);
+        mirror.AddRange([cup, text.En.GameObject, text.Ar.GameObject]);
         badge.SetActive(false);
         return badge;
     }
 
     /// <summary>A side's flag between two arrows, its country's name and its two rating bars.</summary>
-    private static FlagGroup FlagSelection(Scene scene, ScreenTexts texts, string side, LocalText heading, Vector3 centre)
+    private static FlagGroup FlagSelection(Scene scene, ScreenTexts texts, string side, LocalText heading, Vector3 centre,
+        List<GameObject> mirror, List<GameObject> flip)
     {
         var root = scene.Create(side + "TeamSel");
         root.Transform.LocalPosition = centre;
-        texts.Add(scene, side + "-heading", heading, new Vector3(0, 3.95f, 0), 0.75f, GoldText, root, bold: true);
+        var title = texts.Add(scene, side + "-heading", heading, new Vector3(0, 3.95f, 0), 0.75f, GoldText, root, bold: true);
 
         var frame = new Vector2(7f, 4.9f);
         Place(SceneKit.Sprite(scene, side + "-flagFrame", PanelFace(frame), Vector3.Zero, frame), root, new Vector3(0, 0.9f, 0.1f), frame);
@@ -125,26 +136,29 @@ public static class ConfigScene
         Place(SceneKit.Button(scene, side + "-TBR", FrontendPictures.Arrow(pointsRight: true), Vector3.Zero, new Vector2(1.8f, 1.8f)), root, new Vector3(4.7f, 0.9f, 0));
 
         var name = texts.Add(scene, side + "-country", new LocalText("", ""), new Vector3(0, -2.2f, 0), 0.9f, Cream, root, bold: true);
-        var power = RatingBar(scene, texts, root, side + "PowerBar", FrontendTexts.Power, -3.45f, PowerColour);
-        var time = RatingBar(scene, texts, root, side + "TimeBar", FrontendTexts.Time, -4.5f, TimeColour);
-        return new FlagGroup(root, flag, name, power, time);
+        var power = RatingBar(scene, texts, root, side + "PowerBar", FrontendTexts.Power, -3.45f, PowerColour, mirror, flip);
+        var time = RatingBar(scene, texts, root, side + "TimeBar", FrontendTexts.Time, -4.5f, TimeColour, mirror, flip);
+        return new FlagGroup(root, flag, title, name, power, time);
     }
 
     /// <summary>
     /// A rating bar: a caption, a trough, and the bar itself, whose local x scale is the filled
     /// fraction. It grows from the trough's left end because its picture hangs to the right of it.
     /// </summary>
-    private static GameObject RatingBar(Scene scene, ScreenTexts texts, GameObject group, string name, LocalText caption, float y, SKColor colour)
+    private static GameObject RatingBar(Scene scene, ScreenTexts texts, GameObject group, string name, LocalText caption, float y, SKColor colour,
+        List<GameObject> mirror, List<GameObject> flip)
     {
         const float height = 0.62f, left = -2.2f;
-        texts.Add(scene, name + "-caption", caption, new Vector3(-3.7f, y, 0), 0.55f, Muted, group);
-        Place(SceneKit.Sprite(scene, name + "-trough", Pictures.BarBackground, Vector3.Zero, new Vector2(BarWidth, height)), group,
+        var label = texts.Add(scene, name + "-caption", caption, new Vector3(-3.7f, y, 0), 0.55f, Muted, group);
+        var trough = Place(SceneKit.Sprite(scene, name + "-trough", Pictures.BarBackground, Vector3.Zero, new Vector2(BarWidth, height)), group,
             new Vector3(left + BarWidth / 2, y, 0.02f));
         var holder = scene.Create(name + "-holder", parent: group);
         holder.Transform.LocalPosition = new Vector3(left, y, 0);
         holder.Transform.LocalScale = new Vector3(BarWidth, height, 1f);
         var bar = scene.Create(name, parent: holder);
         SceneKit.Sprite(scene, name + "-fill", Pictures.BarFill(colour), new Vector3(0.5f, 0, 0), Vector2.One, bar);
+        mirror.AddRange([label.En.GameObject, label.Ar.GameObject, trough, holder]);
+        flip.Add(holder);
         return bar;
     }
 

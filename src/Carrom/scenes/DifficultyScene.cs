@@ -30,9 +30,7 @@ public static class DifficultyScene
         TextButton(scene, texts, "Btn-Hard", FrontendTexts.Hard, new Vector3(0, -3.2f, ButtonZ), level, Red, 1.0f);
         TextButton(scene, texts, "Btn-MoreGames3", FrontendTexts.TryDominoes, new Vector3(0, -8.2f, ButtonZ), new Vector2(6.8f, 1.7f), Blue, 0.62f);
 
-        var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
-        // A right-to-left reader looks for the way back in the bottom right corner.
-        scene.Create("ButtonRows").AddComponent(new Ui.RightToLeftRows { mirrored = [back] });
+        TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
         var (loadingImage, loadingBar) = LoadingCard(scene, texts);
 
@@ -45,6 +43,8 @@ public static class DifficultyScene
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
+        // A right-to-left reader looks for the way back in the bottom right corner.
+        ReadFromTheRight(scene);
     }
 
     /// <summary>The loading card over a shade, hidden until a level is chosen; its bar starts empty.</summary>

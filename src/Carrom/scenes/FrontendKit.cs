@@ -104,6 +104,16 @@ internal static class FrontendKit
         return number;
     }
 
+    /// <summary>
+    /// Mirrors the screen for a right-to-left reader: every top-level object off the middle, and the
+    /// <paramref name="parts"/> placed on a parent, change sides in Arabic. Call it once the screen is built.
+    /// </summary>
+    public static void ReadFromTheRight(Scene scene, params IEnumerable<GameObject> parts)
+    {
+        var mirrored = scene.Objects.Where(o => o.Transform.Parent is null && o.Transform.LocalPosition.X != 0).Concat(parts).ToArray();
+        scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = mirrored });
+    }
+
     /// <summary>A picture on a parent, by world offset and world size.</summary>
     public static GameObject PictureOn(Scene scene, GameObject parent, string name, Texture texture, Vector3 offset, Vector2 size) =>
         Place(SceneKit.Sprite(scene, name, texture, Vector3.Zero, size), parent, offset, size);

@@ -42,30 +42,28 @@ public static class MenuScene
         englishMarker.SetActive(!arabic);
         arabicMarker.SetActive(arabic);
 
-        var rows = new List<GameObject>
-        {
-            ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -11f, Green),
-            ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, 0f, Blue),
-            ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 11f, Amber),
-        };
+        ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -11f, Green);
+        ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, 0f, Blue);
+        ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 11f, Amber);
 
         TextButton(scene, texts, "Btn-Play", FrontendTexts.QuickPlay, new Vector3(0, -5.5f, ButtonZ), new Vector2(9f, 2.1f), Red, 0.95f);
 
         var bottom = new Vector2(5.8f, 1.9f);
-        rows.Add(TextButton(scene, texts, "Btn-01", FrontendTexts.Shop, new Vector3(-9.3f, -8.5f, ButtonZ), bottom, Blue, 0.72f));
-        rows.Add(TextButton(scene, texts, "Btn-02", FrontendTexts.CoinPacks, new Vector3(-3.1f, -8.5f, ButtonZ), bottom, Amber, 0.72f));
-        rows.Add(TextButton(scene, texts, "Btn-Help", FrontendTexts.HowToPlay, new Vector3(3.1f, -8.5f, ButtonZ), bottom, Green, 0.72f));
-        rows.Add(TextButton(scene, texts, "Btn-03", FrontendTexts.Quit, new Vector3(9.3f, -8.5f, ButtonZ), bottom, Grey, 0.72f));
+        TextButton(scene, texts, "Btn-01", FrontendTexts.Shop, new Vector3(-9.3f, -8.5f, ButtonZ), bottom, Blue, 0.72f);
+        TextButton(scene, texts, "Btn-02", FrontendTexts.CoinPacks, new Vector3(-3.1f, -8.5f, ButtonZ), bottom, Amber, 0.72f);
+        TextButton(scene, texts, "Btn-Help", FrontendTexts.HowToPlay, new Vector3(3.1f, -8.5f, ButtonZ), bottom, Green, 0.72f);
+        TextButton(scene, texts, "Btn-03", FrontendTexts.Quit, new Vector3(9.3f, -8.5f, ButtonZ), bottom, Grey, 0.72f);
 
         var link = new Vector2(3.9f, 1.05f);
-        rows.Add(TextButton(scene, texts, "Btn-RateUs", FrontendTexts.RateUs, new Vector3(-6.3f, -10.25f, ButtonZ), link, Grey, 0.45f));
-        rows.Add(TextButton(scene, texts, "Btn-MoreGames", FrontendTexts.MoreGames, new Vector3(-2.1f, -10.25f, ButtonZ), link, Grey, 0.45f));
-        rows.Add(TextButton(scene, texts, "Btn-MoreGames2", FrontendTexts.PlayLudo, new Vector3(2.1f, -10.25f, ButtonZ), link, Grey, 0.45f));
-        rows.Add(TextButton(scene, texts, "Btn-Privacy", FrontendTexts.Privacy, new Vector3(6.3f, -10.25f, ButtonZ), link, Grey, 0.45f));
-        scene.Create("ButtonRows").AddComponent(new RightToLeftRows { mirrored = [.. rows] });
+        TextButton(scene, texts, "Btn-RateUs", FrontendTexts.RateUs, new Vector3(-6.3f, -10.25f, ButtonZ), link, Grey, 0.45f);
+        TextButton(scene, texts, "Btn-MoreGames", FrontendTexts.MoreGames, new Vector3(-2.1f, -10.25f, ButtonZ), link, Grey, 0.45f);
+        TextButton(scene, texts, "Btn-MoreGames2", FrontendTexts.PlayLudo, new Vector3(2.1f, -10.25f, ButtonZ), link, Grey, 0.45f);
+        TextButton(scene, texts, "Btn-Privacy", FrontendTexts.Privacy, new Vector3(6.3f, -10.25f, ButtonZ), link, Grey, 0.45f);
 
         PromoTile.AddTo(scene, PromoTileSpot);
         var helpPanel = HelpPanel.Build(scene, texts);
+        // A right-to-left reader finds the whole menu mirrored: the rows, the corner badges and the tile.
+        ReadFromTheRight(scene);
 
         Controller(scene, new MenuController
         {

@@ -60,6 +60,7 @@ public static class ShopScenes
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
+        ReadFromTheRight(scene);
     }
 
     public static void BuildFormations(Scene scene) => BuildList(scene, FrontendTexts.FormationsTitle, FormationItems);
@@ -91,7 +92,12 @@ public static class ShopScenes
         // Made after the list, so the list sees each tap first: the tap that closes the notice
         // has already passed the list by the time the cards beneath come free.
         list.shortOfCoins = ShortOfCoins(scene);
+        // The cards read from the right, and so does each price tag: the coin after the amount.
+        ReadFromTheRight(scene, cards.SelectMany(card => PriceParts(scene, card)));
     }
+
+    private static IEnumerable<GameObject> PriceParts(Scene scene, GameObject card) =>
+        [scene.Find(card.Name + "-price-coin")!, scene.Find(card.Name + "-price-amount")!];
 
     /// <summary>The notice over the list, in front of everything on it.</summary>
     private static ShortOfCoinsNotice ShortOfCoins(Scene scene)
@@ -146,6 +152,8 @@ public static class ShopScenes
         var bought = Place(scene.Create(name + "-bought"), card, new Vector3(0, -4f, OnTop));
         PictureOn(scene, bought, name + "-bought-ribbon", Face(new Vector2(5.4f, 1.5f), Green), Vector3.Zero, new Vector2(5.4f, 1.5f));
         texts.Add(scene, name + "-bought-text", FrontendTexts.Bought, new Vector3(0, 0.04f, OnTop), 0.8f, Cream, bought, bold: true);
+        // The check on the card's top right corner, over the item's pictures.
+        PictureOn(scene, bought, name + "-bought-tick", FrontendPictures.BoughtTick, new Vector3(size.X / 2 - 1.35f, size.Y / 2 + 4f - 1.25f, 2 * OnTop), new Vector2(1.9f, 1.9f));
         bought.SetActive(false);
 
         card.AddComponent(new ShopItemProperties

@@ -68,6 +68,9 @@ public static class TournamentScene
         BuildButtons(scene, manager, eng, arab);
         manager.eng_text = [.. eng];
         manager.arab_text = [.. arab];
+        // A right-to-left reader finds the whole bracket mirrored: the player's slot far right, the
+        // title in the top right corner, the prize in the top left, the exit button bottom right.
+        FrontendKit.ReadFromTheRight(scene);
     }
 
     /// <summary>Centre x of slot <paramref name="slot"/> in a row of <paramref name="count"/> slots: each slot sits above the pair that feeds it.</summary>
@@ -171,7 +174,10 @@ public static class TournamentScene
         // Off until the stage is known: a stage the screen cannot show offers nothing to start.
         start.GetRequired<BoxCollider>().Enabled = false;
         manager.btnStart = start;
-        manager.btnStartText = SceneKit.Label(scene, "BtnStartText", "", new Vector3(0, 0.03f, -0.5f), 0.72f, ColorF.White, start, bold: true).GameObject;
+        var (captionEn, captionAr) = SceneKit.TextPair(scene, "BtnStartText", new LocalText("", ""), new Vector3(0, 0.03f, -0.5f), 0.72f, ColorF.White, start, bold: true);
+        eng.Add(captionEn);
+        arab.Add(captionAr);
+        manager.btnStartText = new Frontend.LocalLabel(captionEn.GetRequired<TextLabel>(), captionAr.GetRequired<TextLabel>());
 
         var exit = SceneKit.Button(scene, "BtnExit", Pictures.Button(460, 140, new SKColor(0xB8, 0x3A, 0x32)),
             new Vector3(-16.3f, -9.55f, ButtonZ), new Vector2(4.4f, 1.35f));

@@ -31,7 +31,7 @@ public sealed class TournamentManager : TapScreen
     public GameObject[] LevelCTeams = [];
     public GameObject[] LevelDTeams = [];
     public GameObject btnStart = null!;
-    public GameObject btnStartText = null!;
+    public Frontend.LocalLabel btnStartText = null!;
     public GameObject btnExit = null!;
     public AudioClip tapSfx = null!;
 
@@ -201,7 +201,7 @@ public sealed class TournamentManager : TapScreen
             if (flags[i] != winners[i / 2]) tiles[i].GetRequired<TeamTile>().KnockOut();
     }
 
-    private void Caption(string text) => btnStartText.GetRequired<TextLabel>().Text = text;
+    private void Caption(LocalText text) => btnStartText.Show(text);
 
     private void EnableStart() => btnStart.GetRequired<BoxCollider>().Enabled = true;
 }

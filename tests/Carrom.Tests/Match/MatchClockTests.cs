@@ -53,7 +53,7 @@ public sealed class MatchClockTests
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
         Assert.True(m.State.Summary.Finished);
         Assert.Equal(("side1", true), (m.State.Summary.Winner, m.State.Summary.EndedOnTime));
-        Assert.Contains("\"end\":\"time\"", m.State.Summary.ToJson());
+        Assert.Contains("\"end\":\"time\"", m.State.Summary.ToJson(seed: 7));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless", "--max-frames", "5" }, "--data-dir needs a value")]
     [InlineData(new[] { "--set", "--seed", "4" }, "--set needs a value")]
     [InlineData(new[] { "--headless", "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--matches", "4", "--threads", "0" }, "--threads wants a positive whole number, got '0'")]
     public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
     {
         var (options, message) = CommandLine.Parse(args);
@@ -82,7 +83,7 @@ public sealed class CommandLineTests
         var text = output.ToString().Trim();
         if (summary)
         {
-            Assert.StartsWith("{\"result\":\"finished\",\"mode\":0,", text);
+            Assert.StartsWith("{\"result\":\"finished\",\"seed\":4,\"mode\":0,", text);
             Assert.Contains("\"pocketed\":19,", text);
         }
         else

@@ -55,7 +55,9 @@ public sealed class BracketFixture
         Harness.RunFrames(1);
     }
 
-    public string Caption => Harness.Find("BtnStartText").GetRequired<TextLabel>().Text;
+    public string Caption => Harness.Find("BtnStartText-en").GetRequired<TextLabel>().Text;
+
+    public string ArabicCaption => Harness.Find("BtnStartText-ar").GetRequired<TextLabel>().Text;
     public bool ExitShown => Harness.Find("BtnExit").ActiveInHierarchy;
     public bool StartTappable => Harness.Find("BtnStart").GetRequired<BoxCollider>().Enabled;
 

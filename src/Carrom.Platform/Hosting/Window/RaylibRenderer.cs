@@ -294,13 +294,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool FilledState(FilledImage f, Vector2 centre, Vector2 size, float z, out DrawState state)
     {
         var tint = ToRaylib(f.Color);
-        var dest = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X * f.FillAmount, size.Y);
+        var empty = 1f - f.FillAmount;
+        var left = centre.X - size.X / 2f + (f.FromRight ? size.X * empty : 0);
+        var dest = new Rectangle(left, centre.Y - size.Y / 2f, size.X * f.FillAmount, size.Y);
         if (f.Texture is { } texture)
         {
             var gpu = _pictures.Get(texture, size.X, size.Y);
+            var from = f.FromRight ? gpu?.Texture.Width * empty ?? 0 : 0;
             state = gpu is null
                 ? default
-                : new DrawState(f, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width * f.FillAmount, gpu.Texture.Height), dest, default, 0, tint, gpu.Opaque, 0, z);
+                : new DrawState(f, Shape.Picture, gpu.Texture, new Rectangle(from, 0, gpu.Texture.Width * f.FillAmount, gpu.Texture.Height), dest, default, 0, tint, gpu.Opaque, 0, z);
             return gpu is not null;
         }
         state = new DrawState(f, Shape.Rectangle, default, default, dest, default, 0, tint, false, 0, z);

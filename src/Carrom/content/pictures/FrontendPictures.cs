@@ -17,6 +17,7 @@ public static class FrontendPictures
     static readonly PictureCache cards = new(key => PaintCard(PictureKey.Width(key), PictureKey.Height(key), PictureKey.Face(key)));
     static readonly PictureCache ownedCards = new(key => PaintOwnedCard(PictureKey.Width(key), PictureKey.Height(key)));
     static readonly Lazy<Texture> versusComputer = new(VersusComputer);
+    static readonly Lazy<Texture> boughtTick = new(PaintBoughtTick);
     static readonly Lazy<Texture> twoStrikers = new(TwoStrikers);
 
     /// <summary>A round gold button with a chevron, 128 square.</summary>
@@ -34,8 +35,11 @@ public static class FrontendPictures
     /// <summary>A card for the big choices (modes, shop items): a lit face, a bevelled edge and modest corners.</summary>
     public static Texture Card(int width, int height, SKColor face) => cards.Get(PictureKey.Of(width, height, face));
 
-    /// <summary>A shop card already bought: warm cream in a double gold frame, a green check on its corner.</summary>
+    /// <summary>A shop card already bought: warm cream in a double gold frame.</summary>
     public static Texture OwnedCard(int width, int height) => ownedCards.Get(PictureKey.Of(width, height));
+
+    /// <summary>The green check a bought card wears on its corner, 128 square.</summary>
+    public static Texture BoughtTick => boughtTick.Value;
 
     /// <summary>A striker facing a screen: the single-player mode, 256 square.</summary>
     public static Texture VersusComputerIcon => versusComputer.Value;
@@ -118,7 +122,6 @@ public static class FrontendPictures
     {
         const float margin = 12f;
         var face = new SKColor(0xF7, 0xE6, 0xBC);
-        var green = new SKColor(0x2E, 0xA0, 0x4C);
         var rect = new SKRect(margin, margin * 0.6f, width - margin, height - margin * 1.4f);
         float radius = MathF.Min(width, height) * 0.08f;
         using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 6f);
@@ -134,14 +137,22 @@ public static class FrontendPictures
         using var hairline = Ink.Stroke(Ink.Darker(Gold, 0.2f), 2f);
         var inner = new SKRect(rect.Left + 14, rect.Top + 14, rect.Right - 14, rect.Bottom - 14);
         c.DrawRoundRect(inner, radius * 0.7f, radius * 0.7f, hairline);
+    });
 
-        float badge = MathF.Min(width, height) * 0.085f;
-        var centre = new SKPoint(rect.Right - badge * 1.25f, rect.Top + badge * 1.25f);
+    /// <summary>
+    /// The bought badge, 128 square: a green disc with a white check. It is its own picture, laid on
+    /// the card above the item's pictures, so that no flag covers it.
+    /// </summary>
+    static Texture PaintBoughtTick() => Canvas.Paint("bought-tick", 128, 128, c =>
+    {
+        const float badge = 52f;
+        var green = new SKColor(0x2E, 0xA0, 0x4C);
+        var centre = new SKPoint(64, 62);
         using var badgeShadow = Ink.Blurred(SKColors.Black.WithAlpha(110), 4f);
         c.DrawCircle(centre.X, centre.Y + 3, badge, badgeShadow);
         using var disc = Ink.Linear(new SKPoint(0, centre.Y - badge), new SKPoint(0, centre.Y + badge), [Ink.Lighter(green, 0.3f), green, Ink.Darker(green, 0.3f)], [0f, 0.5f, 1f]);
         c.DrawCircle(centre, badge, disc);
-        using var ring = Ink.Stroke(Gold, 3f);
+        using var ring = Ink.Stroke(Gold, 4f);
         c.DrawCircle(centre, badge, ring);
         using var tick = Ink.Stroke(SKColors.White, badge * 0.22f);
         tick.StrokeCap = SKStrokeCap.Round;

@@ -10,10 +10,10 @@ public static class TournamentTexts
     public static readonly LocalText Prize = new("Cup prize", "جائزة الكأس");
     public static readonly LocalText ExitButton = new("Exit", "خروج");
 
-    // The start button's captions are the same English words in both languages.
-    public const string Start = "Start";
-    public const string Continue = "Continue";
-    public const string Exit = "Exit";
-    public const string Finish = "Finish";
-    public const string OhNo = "Oh No!!";
+    // The captions of the bracket's centre button, by the stage of the cup.
+    public static readonly LocalText Start = new("Start", "ابدأ");
+    public static readonly LocalText Continue = new("Continue", "تابِع");
+    public static readonly LocalText Exit = new("Exit", "خروج");
+    public static readonly LocalText Finish = new("Finish", "إنهاء");
+    public static readonly LocalText OhNo = new("Oh No!!", "يا للأسف!");
 }
