@@ -34,6 +34,11 @@ public sealed record GameOptions
     public Opponent.ComputerLevel? SideOneLevel { get; init; }
     public Opponent.ComputerLevel? SideTwoLevel { get; init; }
 
+    /// <summary>The server of an online match, and a room to open ("new") or join (its code) instead of a quick match.</summary>
+    public string? Online { get; init; }
+    public string? Room { get; init; }
+    public string? OnlineName { get; init; }
+
     /// <summary>Headless matches to play at once, seeds counting up from the seed.</summary>
     public int Matches { get; init; } = 1;
 
@@ -78,6 +83,9 @@ public static class CommandLine
                     "--developer" => o with { Developer = true },
                     "--input-script" => o with { Script = ParseScript(Next()) },
                     "--levels" => ParseLevels(o, Next()),
+                    "--online" => o with { Online = ParseServer(Next()) },
+                    "--room" => o with { Room = ParseRoom(Next()) },
+                    "--name" => o with { OnlineName = Online.Contract.Protocol.CleanName(Next()) },
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     "--threads" => o with { Threads = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
@@ -169,6 +177,16 @@ public static class CommandLine
             ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
         return o with { SideOneLevel = one, SideTwoLevel = two };
     }
+
+    private static string ParseServer(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new FormatException($"--online wants a server address such as {Online.Contract.Protocol.DefaultServer}, got '{text}'");
+
+    private static string ParseRoom(string text) =>
+        text == "new" || Online.Contract.Protocol.IsRoomCode(text)
+            ? text
+            : throw new FormatException($"--room wants new or a six-letter room code, got '{text}'");
 
     private static int ParseLanguage(string text) => text switch
     {

@@ -34,6 +34,15 @@ public static class GameLauncher
         var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
         try
         {
+            if (options.Online is not null)
+            {
+                if (!options.Headless || !options.Autoplay)
+                {
+                    output.WriteLine("carrom: --online plays headless with the bot: add --headless --autoplay");
+                    return ExitBadOption;
+                }
+                return Online.HeadlessOnline.Run(options, store, output, log);
+            }
             return options.Headless ? RunHeadless(options, store, output, log) : RunWindowed(options, store, output, log);
         }
         finally

@@ -143,6 +143,9 @@ public abstract class PieceBehaviour : Behaviour
         StartSequence(RemoveLater(_takenOff));
     }
 
+    /// <summary>Takes the piece off the board without scoring it, as another referee's state says it dropped.</summary>
+    public void TakeOff() => TakeOffBoard(disableCollider: true);
+
     /// <summary>
     /// Puts the piece back on the board at <paramref name="at"/>, shown, moved by the physics and
     /// touchable again, as the queen's return does. The removal still pending from its drop is void.

@@ -110,6 +110,15 @@ public sealed class playerController : Behaviour
             return;
         }
         if (!Runtime.State.canShoot) return;
+        Fire(-shootDirectionVector, pwr);
+    }
+
+    /// <summary>
+    /// Fires the striker along <paramref name="direction"/> (a unit vector in the board plane) with the
+    /// strength of a pull: what a release does, and what a shot that came over the network does.
+    /// </summary>
+    public void Fire(Vector3 direction, float strength)
+    {
         Runtime.State.canShoot = false;
         shootTime = Runtime.Time.Time;
         SetDrawing(arrowPlane, false);
@@ -117,7 +126,7 @@ public sealed class playerController : Behaviour
         // Each person shoots with the power of the flag their side plays under.
         var store = Runtime.Store;
         var factor = TeamsManager.PowerFactor(Tag == "Player_2" ? Sides.SideTwo(store) : Sides.SideOne(store));
-        var impulse = -shootDirectionVector * ShotPower(pwr) * factor;
+        var impulse = direction * ShotPower(strength) * factor;
         Runtime.Log.Write("shoot power: " + impulse.Length().ToString(CultureInfo.InvariantCulture));
         _body.AddImpulse(impulse);
         var shooter = Runtime.Store.GetInt(SettingsKeys.GameMode) == 1 ? Tag : "Player";

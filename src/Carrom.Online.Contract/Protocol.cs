@@ -1,0 +1,42 @@
+namespace Carrom.Online.Contract;
+
+/// <summary>What a client and a server must agree on before anything else is said.</summary>
+public static class Protocol
+{
+    /// <summary>Raised whenever a message changes shape or meaning; a client and a server of different versions refuse each other.</summary>
+    public const int Version = 1;
+
+    /// <summary>The SignalR hub's path on the server.</summary>
+    public const string HubPath = "/play";
+
+    /// <summary>The server's address when none is stored or given.</summary>
+    public const string DefaultServer = "http://127.0.0.1:5080";
+
+    /// <summary>The largest message the server reads, in bytes; the largest real one (a hello with a long name) is far smaller.</summary>
+    public const int MaxMessageBytes = 4096;
+
+    /// <summary>Messages one connection may send in a second, and in a burst, before the rest are refused.</summary>
+    public const int MessagesPerSecond = 20;
+    public const int MessageBurst = 40;
+
+    /// <summary>A name is shown on the other player's screen: kept short and printable.</summary>
+    public const int MaxNameLength = 24;
+
+    /// <summary>Player ids and secrets: 32 hexadecimal digits (128 random bits) each.</summary>
+    public const int IdHexDigits = 32;
+
+    /// <summary>A room code: six capital letters, read out to a friend.</summary>
+    public const int RoomCodeLength = 6;
+
+    public static bool IsPlayerId(string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
+
+    public static bool IsRoomCode(string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
+
+    /// <summary>A name as it is kept: control characters dropped, trimmed, cut to its length; an empty name is "Player".</summary>
+    public static string CleanName(string? name)
+    {
+        var kept = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
+        if (kept.Length > MaxNameLength) kept = kept[..MaxNameLength];
+        return kept.Length == 0 ? "Player" : kept;
+    }
+}

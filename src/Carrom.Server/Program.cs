@@ -1,0 +1,24 @@
+using Carrom.Server;
+using Microsoft.AspNetCore.Builder;
+
+var (options, error) = ServerOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"carrom-server: {error}");
+    return 2;
+}
+var app = ServerHost.Build(options, logging => logging.AddSimpleConsole(c => c.SingleLine = true));
+try
+{
+    await app.StartAsync();
+}
+catch (IOException e)
+{
+    // Most often the address is taken by another server.
+    Console.Error.WriteLine($"carrom-server: cannot listen on {options.Urls}: {e.Message}");
+    return 1;
+}
+Console.WriteLine($"carrom-server: listening on {string.Join(", ", app.Urls)}, data in {options.DataDir}");
+await app.WaitForShutdownAsync();
+Console.WriteLine("carrom-server: stopped");
+return 0;

@@ -1,0 +1,73 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Carrom.Online.Contract;
+using Carrom.Server.Grains;
+using Carrom.Server.Hub;
+using Carrom.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
+using Orleans.Serialization;
+
+namespace Carrom.Server;
+
+/// <summary>The server in one process: Kestrel with the hub and the JSON endpoints, one Orleans silo, the SQLite file.</summary>
+public static class ServerHost
+{
+    public static WebApplication Build(ServerOptions options, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        builder.WebHost.UseUrls(options.Urls);
+        logging?.Invoke(builder.Logging);
+        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning);
+        builder.UseOrleans(silo =>
+        {
+            // One silo on loopback: the cluster of one that Orleans' localhost clustering is for.
+            silo.UseLocalhostClustering(options.SiloPort, options.GatewayPort);
+            silo.Services.AddSerializer(s => s.AddJsonSerializer(isSupported: t => t.Namespace == typeof(Hello).Namespace));
+        });
+        var services = builder.Services;
+        services.AddSingleton(new ServerDatabase(options.DataDir));
+        services.AddSingleton(options.Match);
+        // The host hands the machine's clock to the shot clocks and records; tests hand in their own.
+#pragma warning disable RS0030
+        services.AddSingleton(TimeProvider.System);
+#pragma warning restore RS0030
+        services.AddSingleton<Refusals>();
+        services.AddSingleton<FloodGate>();
+        services.AddSingleton<PlayerMessages>();
+        services.AddSignalR(hub =>
+        {
+            hub.MaximumReceiveMessageSize = Protocol.MaxMessageBytes;
+            hub.EnableDetailedErrors = false;
+            hub.AddFilter<FloodGate>();
+        }).AddJsonProtocol(json =>
+        {
+            json.PayloadSerializerOptions.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
+            // A NaN or an infinity sent as a name is read, so that the shot's own check refuses it with its reason.
+            json.PayloadSerializerOptions.NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals;
+        });
+        // The strict protocol in place of SignalR's own JSON one, which it wraps.
+        services.RemoveAll<IHubProtocol>();
+        services.AddSingleton<IHubProtocol>(sp => new RefusingHubProtocol(
+            new JsonHubProtocol(sp.GetRequiredService<IOptions<JsonHubProtocolOptions>>()), sp.GetRequiredService<Refusals>()));
+
+        var app = builder.Build();
+        app.UseWebSockets();
+        app.MapHub<PlayHub>(Protocol.HubPath);
+        var database = app.Services.GetRequiredService<ServerDatabase>();
+        app.MapGet("/matches/{id}", (string id) => database.FindMatchJson(id) is { } json
+            ? Results.Text(json, "application/json")
+            : Results.NotFound());
+        app.MapGet("/players/{id}", (string id) => database.FindPlayer(id) is { } player
+            ? Results.Text(JsonSerializer.Serialize(player.ToRecord(), RecordJson.Options), "application/json")
+            : Results.NotFound());
+        app.Lifetime.ApplicationStopped.Register(database.Dispose);
+        return app;
+    }
+}

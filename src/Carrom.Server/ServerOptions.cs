@@ -1,0 +1,50 @@
+using Carrom.Server.Grains;
+
+namespace Carrom.Server;
+
+/// <summary>What a server is started with: from the command line, or from a test.</summary>
+public sealed record ServerOptions
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    public string DataDir { get; init; } = DefaultDataDir();
+    public string Urls { get; init; } = DefaultUrl;
+
+    /// <summary>The Orleans silo's own ports on loopback; tests give free ones so that servers can run side by side.</summary>
+    public int SiloPort { get; init; } = 11111;
+    public int GatewayPort { get; init; } = 30000;
+
+    public MatchOptions Match { get; init; } = new();
+
+    private static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "carrom-server");
+
+    /// <summary>The server's own options out of the command line; the rest (--urls among them) is ASP.NET's.</summary>
+    public static (ServerOptions? Options, string? Error) Parse(string[] args)
+    {
+        var o = new ServerOptions();
+        for (var i = 0; i < args.Count(); i++)
+        {
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--data-dir":
+                    if (Next() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--urls":
+                    if (Next() is not { Length: > 0 } urls) return (null, "--urls needs an address, such as http://0.0.0.0:5080");
+                    o = o with { Urls = urls };
+                    break;
+                case "--reconnect-seconds":
+                    if (!double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var grace) || grace <= 0)
+                        return (null, "--reconnect-seconds needs a positive number");
+                    o = o with { Match = new MatchOptions { ReconnectGrace = TimeSpan.FromSeconds(grace), ShotClock = o.Match.ShotClock } };
+                    break;
+                default:
+                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S)");
+            }
+        }
+        return (o, null);
+    }
+}

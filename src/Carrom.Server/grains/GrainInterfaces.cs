@@ -1,0 +1,51 @@
+using Carrom.Online.Contract;
+
+namespace Carrom.Server.Grains;
+
+/// <summary>One player: its record and rating, kept in the server's database, and the match it is in.</summary>
+public interface IPlayerGrain : IGrainWithStringKey
+{
+    /// <summary>Checks the secret (or takes it, on a player's first hello) and the player's choices; null for a wrong secret.</summary>
+    Task<PlayerRecord?> SignIn(string secret, string name, int flag, int formation);
+
+    Task<MatchSide> Side();
+
+    Task<string?> ActiveMatch();
+
+    Task SetActiveMatch(string? matchId);
+
+    /// <summary>Rates the match just played against an opponent of the given rating; returns the new rating.</summary>
+    Task<double> Rate(double opponentRating, double opponentDeviation, double score);
+
+    Task<(double Rating, double Deviation)> Rating();
+}
+
+/// <summary>The queue of quick matches and the rooms opened for a friend.</summary>
+public interface IMatchmakingGrain : IGrainWithIntegerKey
+{
+    Task Enqueue(string playerId, double rating);
+
+    Task<string> OpenRoom(string playerId);
+
+    /// <summary>False when no room has that code.</summary>
+    Task<bool> JoinRoom(string code, string playerId);
+
+    Task Cancel(string playerId);
+}
+
+/// <summary>One match: the authority over its board, its clocks and its outcome.</summary>
+public interface IMatchGrain : IGrainWithStringKey
+{
+    Task Begin(MatchSide side1, MatchSide side2, int seed);
+
+    /// <summary>Null when the shot was taken; otherwise why it was refused.</summary>
+    Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent);
+
+    /// <summary>The whole match for a player of it coming back, or null when the player is not in it.</summary>
+    Task<Resume?> Rejoin(string playerId, string connectionId, int lastShotSeen);
+
+    Task Disconnected(string playerId, string connectionId);
+
+    /// <summary>Null when the resignation ended the match; otherwise why it was refused.</summary>
+    Task<string?> Resign(string playerId);
+}

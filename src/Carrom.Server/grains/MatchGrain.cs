@@ -1,0 +1,220 @@
+using System.Numerics;
+using Carrom.Online;
+using Carrom.Online.Contract;
+using Carrom.Server.Hub;
+using Carrom.Server.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Carrom.Server.Grains;
+
+/// <summary>
+/// The authority of one match. It holds the match in a headless runtime of the game's own match
+/// scene, checks every intent, relays an accepted shot to both players at once, plays it on the board,
+/// sends the state at rest, runs both shot clocks on the server's clock, and decides the outcome.
+/// </summary>
+public sealed class MatchGrain(
+    ServerDatabase database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)
+    : Grain, IMatchGrain
+{
+    private sealed class Seat(MatchSide side)
+    {
+        public MatchSide Side { get; } = side;
+        public string? Connection { get; set; }
+        public bool Connected { get; set; } = true;
+        public IGrainTimer? Absence { get; set; }
+    }
+
+    private MatchRuntime? _board;
+    private MatchStart? _start;
+    private Seat[] _seats = [];
+    private readonly List<ShotPlayed> _shots = [];
+    private readonly HashSet<int> _shotTurns = [];
+    private readonly HashSet<int> _timedOutTurns = [];
+    private DateTimeOffset _started;
+    private DateTimeOffset _deadline;
+    private IGrainTimer? _shotClock;
+    private MatchOutcome? _outcome;
+
+    private string Id => this.GetPrimaryKeyString();
+
+    public async Task Begin(MatchSide side1, MatchSide side2, int seed)
+    {
+        if (_board is not null) return;
+        _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation), DiscardLog.Instance);
+        _start = new MatchStart(Id, seed, side1, side2, 0);
+        _seats = [new Seat(side1), new Seat(side2)];
+        _started = clock.GetUtcNow();
+        foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
+        StartClock(0);
+        await messages.MatchFound(side1.PlayerId, _start with { YourSide = 1 });
+        await messages.MatchFound(side2.PlayerId, _start with { YourSide = 2 });
+        await SendState();
+    }
+
+    /// <summary>A call to a match that was never begun has activated an empty grain: it goes again when idle.</summary>
+    private string NotIn(string reason)
+    {
+        if (_board is null) DeactivateOnIdle();
+        return reason;
+    }
+
+    private int SideOf(string playerId) =>
+        _seats.Length == 0 ? 0 : _seats[0].Side.PlayerId == playerId ? 1 : _seats[1].Side.PlayerId == playerId ? 2 : 0;
+
+    public async Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent)
+    {
+        var side = SideOf(playerId);
+        if (_board is null || side == 0) return NotIn("a shot in a match the player is not in");
+        if (_seats[side - 1].Connection is { } current && current != connectionId) return "a shot from a connection the player has left";
+        if (_outcome is not null) return "a shot after the match ended";
+        if (_timedOutTurns.Contains(intent.Turn)) return "a shot after the clock ran out";
+        if (_shotTurns.Contains(intent.Turn)) return "a second shot for one turn";
+        if (intent.Turn != _board.Turn) return "a shot for a turn that is not being played";
+        if (side != _board.SideToPlay) return "a shot out of turn";
+        if (clock.GetUtcNow() >= _deadline)
+        {
+            await TimeOut();
+            return "a shot after the clock ran out";
+        }
+        if (!_board.IsClearSpot(intent.X, ShotRules.PieceClearance)) return "a striker spot on a piece";
+
+        _shotClock?.Dispose();
+        _shotTurns.Add(intent.Turn);
+        var shot = new ShotPlayed(Id, _shots.Count + 1, intent.Turn, side, intent.X, intent.DirectionX, intent.DirectionY, intent.Strength);
+        _shots.Add(shot);
+        // Both players see the shot start before the board has played it: the board takes a while.
+        await messages.Shot(_seats[0].Side.PlayerId, shot);
+        await messages.Shot(_seats[1].Side.PlayerId, shot);
+        var seconds = _board.Play(intent.X, new Vector2(intent.DirectionX, intent.DirectionY), intent.Strength);
+        await AfterRest(seconds);
+        return null;
+    }
+
+    /// <summary>The board has come to rest after a shot or a lapsed clock: the end, or the next turn's clock.</summary>
+    private async Task AfterRest(float gameSeconds)
+    {
+        if (_board!.Finished)
+        {
+            var (one, two) = _board.FinalScores;
+            await Finish(one > two ? 1 : two > one ? 2 : 0, "pieces");
+            return;
+        }
+        StartClock(gameSeconds);
+        await SendState();
+    }
+
+    /// <summary>
+    /// The next turn's clock starts when the players' boards reach it: the shot plays out on their
+    /// screens for as long as it took on the server's board, in game seconds.
+    /// </summary>
+    private void StartClock(float gameSecondsToTurn)
+    {
+        var board = _board!;
+        var wait = options.ShotClock ?? TimeSpan.FromSeconds(gameSecondsToTurn + board.ShotClockSeconds(board.SideToPlay));
+        _deadline = clock.GetUtcNow() + wait;
+        _shotClock?.Dispose();
+        var turn = board.Turn;
+        _shotClock = this.RegisterGrainTimer(_ => board.Turn == turn && _outcome is null ? TimeOut() : Task.CompletedTask,
+            new GrainTimerCreationOptions(wait, Timeout.InfiniteTimeSpan) { KeepAlive = true });
+    }
+
+    private async Task TimeOut()
+    {
+        if (_outcome is not null) return;
+        log.LogInformation("Match {Match}: side {Side}'s clock ran out on turn {Turn}", Id, _board!.SideToPlay, _board.Turn);
+        _timedOutTurns.Add(_board.Turn);
+        var seconds = _board.PassTurn();
+        await AfterRest(seconds);
+    }
+
+    public async Task<Resume?> Rejoin(string playerId, string connectionId, int lastShotSeen)
+    {
+        var side = SideOf(playerId);
+        if (side == 0 || _start is null)
+        {
+            NotIn("");
+            return null;
+        }
+        var seat = _seats[side - 1];
+        seat.Connection = connectionId;
+        seat.Absence?.Dispose();
+        seat.Absence = null;
+        if (!seat.Connected)
+        {
+            seat.Connected = true;
+            log.LogInformation("Match {Match}: side {Side} is back", Id, side);
+            await SendState();
+        }
+        var missed = _shots.Where(s => s.Number > lastShotSeen).ToArray();
+        return new Resume(_start with { YourSide = side }, missed, State());
+    }
+
+    public async Task Disconnected(string playerId, string connectionId)
+    {
+        var side = SideOf(playerId);
+        if (side == 0 || _outcome is not null) return;
+        var seat = _seats[side - 1];
+        if (seat.Connection is { } current && current != connectionId) return;
+        seat.Connected = false;
+        log.LogInformation("Match {Match}: side {Side} dropped; its place is kept for {Seconds} s", Id, side, options.ReconnectGrace.TotalSeconds);
+        seat.Absence?.Dispose();
+        seat.Absence = this.RegisterGrainTimer(_ => seat.Connected || _outcome is not null ? Task.CompletedTask : Forfeit(side),
+            new GrainTimerCreationOptions(options.ReconnectGrace, Timeout.InfiniteTimeSpan) { KeepAlive = true });
+        await SendState();
+    }
+
+    private Task Forfeit(int side)
+    {
+        log.LogInformation("Match {Match}: side {Side} did not come back: forfeited", Id, side);
+        return Finish(3 - side, "forfeit");
+    }
+
+    public async Task<string?> Resign(string playerId)
+    {
+        var side = SideOf(playerId);
+        if (side == 0) return NotIn("a resignation from a match the player is not in");
+        if (_outcome is not null) return "a resignation after the match ended";
+        await Finish(3 - side, "resigned");
+        return null;
+    }
+
+    private async Task Finish(int winner, string end)
+    {
+        _shotClock?.Dispose();
+        foreach (var seat in _seats) seat.Absence?.Dispose();
+        var one = GrainFactory.GetGrain<IPlayerGrain>(_seats[0].Side.PlayerId);
+        var two = GrainFactory.GetGrain<IPlayerGrain>(_seats[1].Side.PlayerId);
+        var r1 = await one.Rating();
+        var r2 = await two.Rating();
+        var score1 = winner == 1 ? 1.0 : winner == 2 ? 0.0 : 0.5;
+        var new1 = await one.Rate(r2.Rating, r2.Deviation, score1);
+        var new2 = await two.Rate(r1.Rating, r1.Deviation, 1 - score1);
+        _outcome = new MatchOutcome(winner, end, new1, new2);
+        var snapshot = _board!.Snapshot();
+        database.SaveMatch(new MatchRecord(Id, _started, clock.GetUtcNow(), _start!.Seed, _seats[0].Side, _seats[1].Side,
+            [.. _shots], snapshot.Side1Score, snapshot.Side2Score, snapshot.Pocketed, winner, end, Pieces(snapshot)));
+        await one.SetActiveMatch(null);
+        await two.SetActiveMatch(null);
+        log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}", Id, end, snapshot.Side1Score, snapshot.Side2Score, winner);
+        await SendState();
+        DeactivateOnIdle();
+    }
+
+    private static PieceState[] Pieces(MatchSnapshot s) =>
+        [.. s.Positions.Select((p, i) => new PieceState(p.X, p.Y, s.OnBoard[i]))];
+
+    private MatchState State()
+    {
+        var s = _board!.Snapshot();
+        var left = Math.Max(0, (_deadline - clock.GetUtcNow()).TotalSeconds);
+        return new MatchState(Id, _shots.Count, s.Turn, s.SideToPlay, Pieces(s), s.Side1Score, s.Side2Score, s.Queen, s.Pocketed,
+            _outcome is null ? Math.Round(left, 2) : 0, _seats[0].Connected, _seats[1].Connected, _outcome);
+    }
+
+    private async Task SendState()
+    {
+        var state = State();
+        await messages.State(_seats[0].Side.PlayerId, state);
+        await messages.State(_seats[1].Side.PlayerId, state);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using System.Text;
+using Carrom.Online.Contract;
+using Carrom.Server.Rating;
+using Carrom.Server.Storage;
+
+namespace Carrom.Server.Grains;
+
+public sealed class PlayerGrain(ServerDatabase database) : Grain, IPlayerGrain
+{
+    private StoredPlayer? _player;
+    private int _flag;
+    private int _formation;
+    private string? _activeMatch;
+
+    private string Id => this.GetPrimaryKeyString();
+
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        _player = database.FindPlayer(Id);
+        return Task.CompletedTask;
+    }
+
+    public Task<PlayerRecord?> SignIn(string secret, string name, int flag, int formation)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(secret));
+        if (_player is null) _player = new StoredPlayer(Id, hash, name, Glicko.New, 0, 0);
+        else if (!CryptographicOperations.FixedTimeEquals(hash, _player.SecretHash)) return Task.FromResult<PlayerRecord?>(null);
+        else _player = _player with { Name = name };
+        database.SavePlayer(_player);
+        _flag = flag;
+        _formation = formation;
+        return Task.FromResult<PlayerRecord?>(_player.ToRecord());
+    }
+
+    private StoredPlayer Known => _player ?? throw new InvalidOperationException($"player {Id} has not signed in");
+
+    public Task<MatchSide> Side() => Task.FromResult(new MatchSide(Id, Known.Name, _flag, _formation, Math.Round(Known.Rating.Rating, 1)));
+
+    public Task<string?> ActiveMatch() => Task.FromResult(_activeMatch);
+
+    public Task SetActiveMatch(string? matchId)
+    {
+        _activeMatch = matchId;
+        return Task.CompletedTask;
+    }
+
+    public Task<double> Rate(double opponentRating, double opponentDeviation, double score)
+    {
+        var p = Known;
+        var rating = Glicko2.Rate(p.Rating, new Glicko(opponentRating, opponentDeviation, 0.06), score);
+        _player = p with { Rating = rating, Wins = p.Wins + (score > 0.5 ? 1 : 0), Losses = p.Losses + (score < 0.5 ? 1 : 0) };
+        database.SavePlayer(_player);
+        return Task.FromResult(Math.Round(rating.Rating, 1));
+    }
+
+    public Task<(double Rating, double Deviation)> Rating() => Task.FromResult((Known.Rating.Rating, Known.Rating.Deviation));
+}

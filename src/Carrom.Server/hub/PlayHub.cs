@@ -1,0 +1,87 @@
+using Carrom.Online.Contract;
+using Carrom.Server.Grains;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Carrom.Server.Hub;
+
+/// <summary>
+/// The one door of the game's clients. A connection says who it is once (its hello) and from then on
+/// acts only for that player: every call is turned into a grain call on that player's behalf.
+/// </summary>
+public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlayClient>
+{
+    private const string PlayerKey = "player";
+
+    private string? PlayerId => Context.Items[PlayerKey] as string;
+
+    private HubException Refuse(string what) => refusals.Refuse(Context.ConnectionId, PlayerId, what);
+
+    private string SignedIn => PlayerId ?? throw Refuse("a call before the hello");
+
+    public async Task<Welcome> Hello(Hello hello)
+    {
+        if (hello.ProtocolVersion != Protocol.Version)
+            throw Refuse($"protocol version {hello.ProtocolVersion}: this server speaks version {Protocol.Version}");
+        if (PlayerId is not null) throw Refuse("a second hello on one connection");
+        if (!Protocol.IsPlayerId(hello.PlayerId) || !Protocol.IsPlayerId(hello.Secret)) throw Refuse("a malformed player id or secret");
+        var player = grains.GetGrain<IPlayerGrain>(hello.PlayerId);
+        var record = await player.SignIn(hello.Secret, Protocol.CleanName(hello.Name), hello.Flag, hello.Formation)
+            ?? throw Refuse($"a wrong secret for player {hello.PlayerId}");
+        Context.Items[PlayerKey] = hello.PlayerId;
+        await Groups.AddToGroupAsync(Context.ConnectionId, PlayerMessages.Group(hello.PlayerId));
+        return new Welcome(Protocol.Version, record, await player.ActiveMatch());
+    }
+
+    public async Task QuickMatch()
+    {
+        var id = SignedIn;
+        var (rating, _) = await grains.GetGrain<IPlayerGrain>(id).Rating();
+        await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating);
+    }
+
+    public Task<Room> OpenRoom() => grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(SignedIn).ContinueWith(t => new Room(t.Result), TaskScheduler.Default);
+
+    public async Task JoinRoom(string code)
+    {
+        var id = SignedIn;
+        if (!Protocol.IsRoomCode(code)) throw Refuse("a room code that is not six capital letters");
+        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id)) throw Refuse($"a room code no room has ({code})");
+    }
+
+    public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);
+
+    public async Task Shoot(ShotIntent intent)
+    {
+        var id = SignedIn;
+        // Numbers that are not sane stop at the door: a NaN is no value to hand a grain or a board.
+        if (ShotRules.CheckNumbers(intent) is { } bad) throw Refuse(bad);
+        var refusal = await grains.GetGrain<IMatchGrain>(intent.MatchId ?? "").Shoot(id, Context.ConnectionId, intent);
+        if (refusal is not null) throw Refuse(refusal);
+    }
+
+    public async Task<Resume> Rejoin(string matchId, int lastShotSeen)
+    {
+        var id = SignedIn;
+        return await grains.GetGrain<IMatchGrain>(matchId ?? "").Rejoin(id, Context.ConnectionId, lastShotSeen)
+            ?? throw Refuse($"a rejoin to match {matchId}, which the player is not in");
+    }
+
+    public async Task Resign(string matchId)
+    {
+        var refusal = await grains.GetGrain<IMatchGrain>(matchId ?? "").Resign(SignedIn);
+        if (refusal is not null) throw Refuse(refusal);
+    }
+
+    public override async Task OnDisconnectedAsync(Exception? exception)
+    {
+        // SignalR closes a connection whose message is over the size it reads; it is said here, once.
+        if (exception is InvalidDataException) refusals.Note($"a message over {Protocol.MaxMessageBytes} bytes", Context.ConnectionId);
+        if (PlayerId is { } id)
+        {
+            await grains.GetGrain<IMatchmakingGrain>(0).Cancel(id);
+            if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
+                await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
+        }
+        await base.OnDisconnectedAsync(exception);
+    }
+}

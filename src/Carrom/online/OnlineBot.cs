@@ -1,0 +1,36 @@
+using System.Numerics;
+using Carrom.Autoplay;
+using Carrom.Online.Contract;
+using Carrom.Pieces;
+using Carrom.Platform.Core;
+using Carrom.Striker;
+
+namespace Carrom.Online;
+
+/// <summary>
+/// The autoplay bot's choice of shot, as an intent: the planner's cut on the pieces where they lie, a
+/// hand's wobble on the aim and a pull from the bot's range of strengths.
+/// </summary>
+public sealed class OnlineBot(GameRandom random)
+{
+    private const float ShortestPull = 2.3f;
+    private const float LongestPull = 3.0f;
+    private const float AimWobbleDegrees = 1.5f;
+
+    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
+
+    public ShotIntent Plan(string matchId, int turn, int side, Vector2[] pieces)
+    {
+        var baseline = side == 1 ? FormationManager.SideOneBaselineY : FormationManager.SideTwoBaselineY;
+        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
+        if (clear == 0) _columns[clear++] = 0;
+        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), random);
+        var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
+        var direction = Vector2.Normalize(Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble)));
+        var strength = playerController.StrengthPerUnit * random.Range(ShortestPull, LongestPull);
+        return new ShotIntent(matchId, turn, plan.MarkerX, direction.X, direction.Y, strength);
+    }
+
+    /// <summary>The pieces still on the board in a server's state.</summary>
+    public static Vector2[] OnBoard(MatchState state) => [.. state.Pieces.Where(p => p.OnBoard).Select(p => new Vector2(p.X, p.Y))];
+}

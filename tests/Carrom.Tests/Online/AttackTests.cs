@@ -1,0 +1,160 @@
+using Carrom.Online;
+using Carrom.Online.Contract;
+using Carrom.Server.Grains;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>
+/// Every way a client might try to fool the server: each is refused, said once in the server's log,
+/// and the match goes on unharmed (nothing on the board moved, and the side to play still plays).
+/// </summary>
+public sealed class AttackTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    /// <summary>An attack, made on a match whose side one is to play, and the words its refusal is logged with.</summary>
+    public sealed record Attack(string Name, string Logged, Func<TestPlayer, TestPlayer, MatchState, TestServer, Task> Make)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static ShotIntent Good(TestPlayer p, MatchState s) => p.Plan(s);
+
+    public static TheoryData<Attack> Attacks() =>
+    [
+        new("a shot out of turn", "a shot out of turn", (one, two, s, _) => two.ShootAsync(two.Plan(s))),
+        new("a shot for the other side's turn, forged with a side of its own", "a message the hub does not take",
+            async (one, two, s, server) =>
+            {
+                await using var raw = await RawAsync(server, two.Identity);
+                await raw.InvokeAsync(HubMethods.Shoot, new { s.MatchId, s.Turn, X = 0f, DirectionX = 0f, DirectionY = 1f, Strength = 20f, Side = 1 });
+            }),
+        new("a NaN strength", "a number that is not finite", async (one, _, s, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, Good(one, s) with { Strength = float.NaN });
+        }),
+        new("an infinite direction", "a number that is not finite", async (one, _, s, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, Good(one, s) with { DirectionX = float.PositiveInfinity });
+        }),
+        new("a strength over the cap", "a strength outside the pull's range", (one, _, s, _) => one.ShootAsync(Good(one, s) with { Strength = ShotRules.MaxStrength * 1.5f })),
+        new("a direction that is not a unit", "a direction that is not a unit vector", (one, _, s, _) => one.ShootAsync(Good(one, s) with { DirectionX = 3, DirectionY = 4 })),
+        new("a striker spot off the baseline", "a striker spot off the baseline", (one, _, s, _) => one.ShootAsync(Good(one, s) with { X = ShotRules.RightEnd + 0.5f })),
+        new("a shot in another match", "a shot in a match the player is not in", (one, _, s, _) => one.ShootAsync(Good(one, s) with { MatchId = new string('f', 32) })),
+        new("a shot for a turn not yet begun", "a shot for a turn that is not being played", (one, _, s, _) => one.ShootAsync(Good(one, s) with { Turn = s.Turn + 5 })),
+        new("a forged state", "a message the hub does not take", (one, _, s, _) => one.Client.Connection.InvokeAsync("State", s)),
+        new("a forged score", "a message the hub does not take", (one, _, s, _) => one.Client.Connection.InvokeAsync("SetScore", s.MatchId, 160, 0)),
+        new("a rejoin with another player's id and a wrong secret", "a wrong secret",
+            (one, _, _, server) => TestPlayer.ConnectAsync(server, one.Identity with { Secret = new string('0', 32) })),
+        new("a rejoin to a match of others", "which the player is not in", async (one, _, s, server) =>
+        {
+            await using var stranger = await TestPlayer.ConnectAsync(server);
+            await stranger.Client.Connection.InvokeAsync<Resume>(HubMethods.Rejoin, s.MatchId, 0);
+        }),
+        new("a call before the hello", "a call before the hello", async (_, _, s, server) =>
+        {
+            await using var bare = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await bare.StartAsync();
+            await bare.InvokeAsync<Resume>(HubMethods.Rejoin, s.MatchId, 0);
+        }),
+        new("another protocol version", "protocol version 99: this server speaks version 1", async (_, _, _, server) =>
+        {
+            await using var old = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await old.StartAsync();
+            await old.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(99, TestPlayer.NewIdentity().PlayerId, TestPlayer.NewIdentity().Secret, "Old", 0, 0));
+        }),
+        new("a message far over a sane size", "a message over 4096 bytes", async (one, _, _, server) =>
+        {
+            await using var big = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await big.StartAsync();
+            var closed = new TaskCompletionSource();
+            big.Closed += _ => { closed.TrySetResult(); return Task.CompletedTask; };
+            var id = TestPlayer.NewIdentity();
+            await big.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, id.PlayerId, id.Secret, new string('x', 100_000), 0, 0));
+        }),
+        new("a flood of messages from one connection", "a flood of messages", async (one, _, s, _) =>
+        {
+            for (var i = 0; i < 200; i++) await one.Client.Connection.SendAsync(HubMethods.Cancel);
+            await one.Client.Connection.InvokeAsync(HubMethods.Cancel);
+        }),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Attacks))]
+    public async Task An_attack_is_refused_logged_once_and_the_match_goes_on(Attack attack)
+    {
+        var (one, two) = await TestPlayer.PairAsync(_server);
+        await using var _ = one;
+        await using var __ = two;
+        var before = await one.WaitForStateAsync(s => s.SideToPlay == 1);
+        var logged = _server.Log.Count(attack.Logged);
+
+        var refused = await Record.ExceptionAsync(() => attack.Make(one, two, before, _server));
+
+        Assert.True(refused is HubException or OnlineException or InvalidOperationException or TaskCanceledException, $"{attack.Name}: {refused?.GetType().Name ?? "not refused"}");
+        await WaitUntil(() => _server.Log.Count(attack.Logged) > logged, () => $"{attack.Name}: refused with {refused?.Message}; the server logged: {string.Join(" | ", _server.Log.Lines.Where(l => l.StartsWith("Refused", StringComparison.Ordinal)))}");
+        Assert.Equal(logged + 1, _server.Log.Count(attack.Logged));
+        // The flood's refusals end once its connection is quiet for a moment: the legal shot below is then taken.
+        if (attack.Name.Contains("flood", StringComparison.Ordinal)) await Task.Delay(TimeSpan.FromSeconds(2.5));
+        await one.ShootAsync(one.Plan(before));
+        var after = await two.WaitForStateAsync(s => s.ShotsPlayed == before.ShotsPlayed + 1);
+        Assert.Null(after.Outcome);
+        Assert.Equal(before.ShotsPlayed + 1, after.ShotsPlayed);
+        await two.Client.ResignAsync(two.MatchId, CancellationToken.None);
+    }
+
+    [Fact]
+    public async Task A_second_shot_for_one_turn_and_a_shot_after_the_clock_are_refused()
+    {
+        await using var server = await TestServer.StartAsync(new MatchOptions { ShotClock = TimeSpan.FromMilliseconds(500) });
+        var (one, two) = await TestPlayer.PairAsync(server);
+        await using var _ = one;
+        await using var __ = two;
+        var start = await one.WaitForStateAsync(s => s.SideToPlay == 1);
+        var shot = one.Plan(start);
+        await one.ShootAsync(shot);
+        var twice = await Assert.ThrowsAsync<HubException>(() => one.ShootAsync(shot));
+        Assert.Contains("a second shot for one turn", twice.Message);
+
+        // Whoever is to play next lets the clock run out; its late shot is refused and the turn has passed.
+        var next = await one.WaitForStateAsync(s => s.ShotsPlayed == 1);
+        var late = next.SideToPlay == 1 ? one : two;
+        await late.WaitForStateAsync(s => s.ShotsPlayed == 1);
+        var passed = await late.WaitForStateAsync(s => s.Turn > next.Turn);
+        var refused = await Assert.ThrowsAsync<HubException>(() => late.ShootAsync(late.Plan(next)));
+        Assert.Contains("a shot after the clock ran out", refused.Message);
+        Assert.Equal(1, server.Log.Count("Refused a second shot for one turn"));
+        Assert.Equal(1, server.Log.Count("Refused a shot after the clock ran out"));
+        Assert.Equal(1, passed.ShotsPlayed);
+    }
+
+    /// <summary>A connection that says hello for a player and then writes any JSON it is given, NaN and infinities as names.</summary>
+    private static async Task<HubConnection> RawAsync(TestServer server, OnlineIdentity identity)
+    {
+        var raw = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath)
+            .AddJsonProtocol(j => j.PayloadSerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals)
+            .Build();
+        await raw.StartAsync();
+        await raw.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, identity.PlayerId, identity.Secret, "Tester", 1, 0));
+        return raw;
+    }
+
+    private static async Task WaitUntil(Func<bool> condition, Func<string> failure)
+    {
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (!condition())
+        {
+            if (bound.IsCancellationRequested) Assert.Fail(failure());
+            await Task.Delay(20);
+        }
+    }
+}

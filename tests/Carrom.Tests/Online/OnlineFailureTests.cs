@@ -1,0 +1,47 @@
+using System.Net;
+using System.Net.Sockets;
+using Carrom.Platform.Services;
+using Carrom.Server.Rating;
+
+namespace Carrom.Tests.Online;
+
+public sealed class OnlineFailureTests
+{
+    [Fact]
+    public void A_server_that_is_down_is_one_clear_line_and_no_hang()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        var (options, _) = CommandLine.Parse(["--online", $"http://127.0.0.1:{port}", "--headless", "--autoplay", "--until-finished",
+            "--data-dir", Directory.CreateTempSubdirectory("carrom-online").FullName]);
+        var output = new StringWriter();
+        var exit = GameLauncher.Run(options!, output, new RecordingLog());
+        Assert.Equal(GameLauncher.ExitBroken, exit);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"carrom: online: no Carrom server answers at http://127.0.0.1:{port}", line);
+    }
+
+    [Theory]
+    [InlineData("--online", "ftp://x", "--online wants a server address")]
+    [InlineData("--room", "abc", "--room wants new or a six-letter room code")]
+    public void Bad_online_options_say_what_is_wrong(string option, string value, string error)
+    {
+        var (options, message) = CommandLine.Parse([option, value]);
+        Assert.Null(options);
+        Assert.StartsWith(error, message);
+    }
+
+    /// <summary>Two new players (1500, deviation 350): the winner goes to 1662.3 and the loser to 1337.7, as Glicko-2's own figures give.</summary>
+    [Theory]
+    [InlineData(1.0, 1662.3)]
+    [InlineData(0.0, 1337.7)]
+    [InlineData(0.5, 1500.0)]
+    public void Glicko2_rates_one_match_between_new_players(double score, double rating)
+    {
+        var after = Glicko2.Rate(Glicko.New, Glicko.New, score);
+        Assert.Equal(rating, Math.Round(after.Rating, 1));
+        Assert.True(after.Deviation < 350);
+    }
+}
