@@ -107,7 +107,8 @@ public sealed class ConfigController : TapScreen
         isTournamentMode = store.GetInt(SettingsKeys.IsTournament);
         if (isTournamentMode == 1)
         {
-            if (store.GetInt(SettingsKeys.TorunamentLevel) >= 1)
+            // Once drawn, the cup stands until it ends: no new flag, no new draw.
+            if (store.GetInt(SettingsKeys.TorunamentLevel) >= 1 || new Tournament.TournamentBracket(store, Runtime.Random).Drawn)
             {
                 Runtime.LoadScene(SceneNames.Tournament);
                 return;

@@ -37,7 +37,10 @@ public static class SettingsKeys
     public static string MatchResultsLevelB(int i) => Numbered(MatchResultsLevelBPrefix, i);
     public static string WinnersLevelB(int i) => Numbered(WinnersLevelBPrefix, i);
 
-    /// <summary>The 22 keys of a tournament, in the order the reset deletes them.</summary>
+    /// <summary>The final between two computer sides, played out after the player is knocked out: 1 when the first finalist won.</summary>
+    public const string MatchResultsLevelC = "MatchResultsLevelC";
+
+    /// <summary>The 23 keys of a tournament, in the order the reset deletes them.</summary>
     public static IEnumerable<string> TournamentKeys()
     {
         yield return TorunamentLevel;
@@ -47,6 +50,7 @@ public static class SettingsKeys
         for (var i = 0; i < 4; i++) yield return WinnersLevelA(i);
         for (var i = 0; i < 2; i++) yield return MatchResultsLevelB(i);
         for (var i = 0; i < 2; i++) yield return WinnersLevelB(i);
+        yield return MatchResultsLevelC;
     }
 
     private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -214,4 +214,15 @@ public class ConfigTests
         Assert.Contains("17", config.Harness.Log.Lines);
         Assert.Equal(13, config.Stored("OpponentFlag"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cup_already_drawn_takes_the_set_up_straight_to_its_bracket(bool drawn)
+    {
+        (string, int)[] stored = drawn ? [("IsTournament", 1), ("TournamentTeams0", 15), ("TournamentTeams1", 12)] : [("IsTournament", 1)];
+        var screen = OpenConfig(stored);
+        screen.Harness.RunFrames(1);
+        Assert.Equal(drawn ? SceneNames.Tournament : SceneNames.Config, screen.SceneName);
+    }
 }
