@@ -87,7 +87,7 @@ public sealed class AutoplayBot
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
 
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(markerWorld)));
-        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(Vector3.Lerp(markerWorld, goal, 0.5f))));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(FixedMath.Lerp(markerWorld, goal, 0.5f))));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(goal)));
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(button.Transform.Position)));
@@ -95,7 +95,7 @@ public sealed class AutoplayBot
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
         var random = _runtime.Random;
         var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
-        var direction = Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble));
+        var direction = FixedMath.Rotate(plan.Direction, wobble);
         var pull = random.Range(ShortestPull, LongestPull);
         var pullBack = new Vector3(-direction, 0);
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));

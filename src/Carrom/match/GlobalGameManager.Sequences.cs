@@ -20,6 +20,7 @@ public sealed partial class GlobalGameManager
     {
         Runtime.State.shootHappened = true;
         Runtime.State.Summary.ShotMade(sideOne: _shootBy == "Player");
+        HashBoard();
         var t = 0f;
         while (t < timeStepToAdvanceRound)
         {
@@ -60,6 +61,14 @@ public sealed partial class GlobalGameManager
         // A piece that dropped during the wait has started the judged turn already; starting it
         // again would refill the clocks and hand the computer a second shot in the same turn.
         if (Runtime.State.turnsStarted == judgedTurn) roundTurnManager();
+    }
+
+    /// <summary>Every piece's and striker's place into the match's fingerprint.</summary>
+    private void HashBoard()
+    {
+        foreach (var piece in geetiyan) Runtime.State.Summary.Board.Add(piece);
+        Runtime.State.Summary.Board.Add(Striker);
+        if (Striker2 is not null) Runtime.State.Summary.Board.Add(Striker2);
     }
 
     public IEnumerator managePostGoal(string _goalBy)

@@ -20,12 +20,16 @@ public sealed class MatchSummary
     public int Side1Pocketed { get; private set; }
     public int Side2Pocketed { get; private set; }
 
+    /// <summary>The board at every shot and at the end: the same value for the same play on any machine.</summary>
+    public BoardHash Board { get; } = new();
+
     internal void Begin(int mode)
     {
         Finished = false;
         EndedOnTime = false;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Board.Reset();
     }
 
     internal void ShotMade(bool sideOne)
@@ -56,5 +60,5 @@ public sealed class MatchSummary
 
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"board\":\"{Board.Hex}\"}}");
 }

@@ -44,7 +44,7 @@ public sealed class EasyPlayer : ComputerPlayer
     {
         var turn = random.Range(-AimError, AimError) * MathF.PI / 180f;
         var share = random.Range(WeakestShare, 1f);
-        var impulse = Vector3.Transform(medium.Impulse, Matrix4x4.CreateRotationZ(turn)) * share;
+        var impulse = FixedMath.RotateZ(medium.Impulse, turn) * share;
         return medium with { Impulse = impulse };
     }
 }

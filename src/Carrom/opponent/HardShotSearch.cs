@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Carrom.Platform.Core;
 
 namespace Carrom.Opponent;
 
@@ -153,7 +154,7 @@ public static class HardShotSearch
     }
 
     private static Vector2 Turn(Vector2 v, float degrees) =>
-        Vector2.Transform(v, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
+        FixedMath.Rotate(v, degrees * MathF.PI / 180f);
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }
