@@ -78,10 +78,15 @@ public sealed class AutoplayBot
 
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
         var pieces = ShotPlanner.Pieces(scene);
+        // In the official game the bot lines up only what its side may pocket; every piece still blocks.
+        var targets = manager.GameObject.GetComponent<OfficialReferee>() is { } referee
+            ? ShotPlanner.Pieces(scene, referee.AimFor(sideTwo ? 2 : 1))
+            : pieces;
+        if (targets.Length == 0) targets = pieces;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
+        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
