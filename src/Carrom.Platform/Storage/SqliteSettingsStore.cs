@@ -75,6 +75,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Another process holds the file: the store waits for it, before the first frame")]
     private static SqliteSettingsStore OpenFile(string path, ILog log)
     {
         // Two windows started together: one may hold the new file while it makes its table and log.
@@ -274,6 +275,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The game is closing, no frame runs: the store waits a moment for a full disk")]
     public void Dispose()
     {
         // Last tries, so that a disk freed while the game ran, or a moment after, still gets this session's progress.
