@@ -46,7 +46,8 @@ public sealed class ComputerSideOne : Behaviour
         var striker = _manager.Striker;
         var official = _manager.GameObject.GetComponent<OfficialReferee>()?.AimFor(1);
         player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength,
-            OpponentAI.HandStrengthFor(flag), Runtime.State.QueenGeeti == 1) { Official = official });
+            OpponentAI.HandStrengthFor(flag), Runtime.State.QueenGeeti == 1)
+        { Official = official });
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
         // A hand needs longer than the computer's pause to bring the striker out: the first shot must
         // not beat the start whistle, which zeroes the count and would lose what the break pockets.

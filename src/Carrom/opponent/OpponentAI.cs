@@ -94,7 +94,8 @@ public sealed class OpponentAI : Behaviour
         var official = _official?.AimFor(2);
         var flag = Sides.SideTwo(Runtime.Store);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(flag), HandStrengthFor(flag), Runtime.State.QueenGeeti == 1) { Official = official });
+            StrengthFor(flag), HandStrengthFor(flag), Runtime.State.QueenGeeti == 1)
+        { Official = official });
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
         if (turn != Runtime.State.turnsStarted) yield break;
