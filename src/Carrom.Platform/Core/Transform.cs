@@ -40,6 +40,18 @@ public sealed class Transform
     /// </summary>
     internal int PlaceStamp => Parent is null ? _moves : -1;
 
+    /// <summary>
+    /// How far from its place the object is drawn this frame: a moving body is drawn between its
+    /// last two physics steps, by the share of a step that the frame's time has run into the next.
+    /// Only the drawing reads it; play always sees <see cref="Position"/>.
+    /// </summary>
+    internal Vector3 DrawShift { get; set; }
+
+    /// <summary>Where the object is drawn: its place, moved with any body it rides on between physics steps.</summary>
+    public Vector3 DrawnPosition => Position + TotalDrawShift;
+
+    private Vector3 TotalDrawShift => Parent is null ? DrawShift : DrawShift + Parent.TotalDrawShift;
+
     /// <summary>A physics body follows this transform: the world hears when it moves.</summary>
     internal bool CarriesBody { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
@@ -61,20 +73,21 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            var local = FixedMath.Multiply(
+                FixedMath.Multiply(Matrix4x4.CreateScale(LocalScale), Matrix4x4.CreateFromQuaternion(LocalRotation)),
+                Matrix4x4.CreateTranslation(LocalPosition));
+            return Parent is null ? local : FixedMath.Multiply(local, Parent.LocalToWorld);
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get => Parent is null ? LocalPosition : FixedMath.Transform(LocalPosition, Parent.LocalToWorld);
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            FixedMath.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = FixedMath.Transform(value, inverse);
         }
     }
 

@@ -23,6 +23,12 @@ public static class SettingsKeys
     /// <summary>The computer's level: 1 easy, 2 medium, 3 hard; missing (0) plays medium.</summary>
     public const string ComputerLevel = "ComputerLevel";
 
+    /// <summary>The rules a match is played under: 0 the points game, 1 the official game.</summary>
+    public const string Rules = "Rules";
+
+    /// <summary>1: in the points game a shot that pockets nothing hands over once the board rests (the official game always does).</summary>
+    public const string QuickTurns = "QuickTurns";
+
     public const string ShopItemPrefix = "shopItem-";
     public const string TournamentTeamsPrefix = "TournamentTeams";
     public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";
@@ -37,7 +43,10 @@ public static class SettingsKeys
     public static string MatchResultsLevelB(int i) => Numbered(MatchResultsLevelBPrefix, i);
     public static string WinnersLevelB(int i) => Numbered(WinnersLevelBPrefix, i);
 
-    /// <summary>The 22 keys of a tournament, in the order the reset deletes them.</summary>
+    /// <summary>The final between two computer sides, played out after the player is knocked out: 1 when the first finalist won.</summary>
+    public const string MatchResultsLevelC = "MatchResultsLevelC";
+
+    /// <summary>The 23 keys of a tournament, in the order the reset deletes them.</summary>
     public static IEnumerable<string> TournamentKeys()
     {
         yield return TorunamentLevel;
@@ -47,6 +56,7 @@ public static class SettingsKeys
         for (var i = 0; i < 4; i++) yield return WinnersLevelA(i);
         for (var i = 0; i < 2; i++) yield return MatchResultsLevelB(i);
         for (var i = 0; i < 2; i++) yield return WinnersLevelB(i);
+        yield return MatchResultsLevelC;
     }
 
     private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);

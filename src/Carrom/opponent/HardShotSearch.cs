@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Carrom.Platform.Core;
 
 namespace Carrom.Opponent;
 
@@ -17,7 +18,7 @@ public static class HardShotSearch
     public const float WidestCut = 1.22f;
 
     /// <summary>Lines played out in the first round, each at every strength share.</summary>
-    public const int FirstRound = 12;
+    public const int FirstRound = 16;
 
     public static readonly ImmutableArray<float> StrengthShares = [0.55f, 0.8f, 1f];
 
@@ -25,6 +26,11 @@ public static class HardShotSearch
     public const int Refined = 3;
 
     public static readonly ImmutableArray<float> AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
+
+    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) and the strength scaled by its share, each way.</summary>
+    public const int Finalists = 8;
+    public const float HandSway = 1.8f;
+    public const float HandStrengthSway = 0.1f;
 
     /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
     public const int Parallelism = 4;
@@ -35,7 +41,16 @@ public static class HardShotSearch
     /// <summary>A striker left over a pocket mouth blocks it and, on a real board, would be a foul.</summary>
     public const float StrikerAtPocketCost = 4f;
 
-    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry);
+    /// <summary>
+    /// A shot to try: where the striker stands, where it goes, the share of full strength, how clean
+    /// the line is, and for a line to a pocket the striker's way to the piece, the piece's way to
+    /// the pocket and the cut between them (radians).
+    /// </summary>
+    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry, float ToContact = 0, float ToPocket = 0, float Cut = 0);
+
+    /// <summary>Break trials: baseline spots tried, and the pieces nearest each spot aimed at from it.</summary>
+    public static readonly ImmutableArray<float> BreakSpots = [-3f, -1.5f, 0f, 1.5f, 3f];
+    public const int BreakTargets = 3;
 
     public sealed record Result(Trial? Best, float Score, int Trials)
     {
@@ -43,38 +58,60 @@ public static class HardShotSearch
         public double Milliseconds { get; init; }
     }
 
-    public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen)
+    /// <summary>An official-game trial that pockets the striker: a due, worse than any miss.</summary>
+    public const float DueCost = 25f;
+
+    public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen, OfficialAim? official = null)
     {
-        var lines = Lines(board, baselineY).Take(FirstRound).ToList();
+        var lines = Lines(board, baselineY, official).Take(FirstRound).ToList();
+        // No straight line to a pocket (the opening pack, a crowded board): break it up, straight at the nearest pieces.
+        if (lines.Count == 0) lines = Breaks(board, baselineY, official).Take(FirstRound).ToList();
         if (lines.Count == 0) return new Result(null, float.MinValue, 0);
         var first = lines.SelectMany(t => StrengthShares.Select(s => t with { Share = s })).ToList();
-        var scores = Play(board, first, fullStrength, mustCoverQueen);
+        var scores = Play(board, first, fullStrength, mustCoverQueen, official);
         var ranked = Enumerable.Range(0, first.Count).OrderByDescending(i => scores[i]).ThenBy(i => i).ToList();
         var second = ranked.Take(Refined)
             .SelectMany(i => AimNudges.Select(n => first[i] with { Direction = Turn(first[i].Direction, n) })).ToList();
-        var secondScores = Play(board, second, fullStrength, mustCoverQueen);
+        var secondScores = Play(board, second, fullStrength, mustCoverQueen, official);
         var all = first.Concat(second).ToList();
         var allScores = scores.Concat(secondScores).ToList();
-        var best = 0;
-        for (var i = 1; i < all.Count; i++)
-            if (allScores[i] > allScores[best]) best = i;
-        return new Result(all[best], allScores[best], all.Count);
+        // A hand turns the aim by a couple of degrees and the strength by a tenth: the best few are
+        // played again shaken that much each way, and the one that does best on average is the shot.
+        var finalists = Enumerable.Range(0, all.Count).OrderByDescending(i => allScores[i]).ThenBy(i => i).Take(Finalists).ToList();
+        var shaken = finalists.SelectMany(i => Shakes(all[i])).ToList();
+        var shakenScores = Play(board, shaken, fullStrength, mustCoverQueen, official);
+        var best = finalists[0];
+        var bestAverage = float.MinValue;
+        var shakes = shaken.Count / Math.Max(1, finalists.Count);
+        for (var f = 0; f < finalists.Count; f++)
+        {
+            var sum = allScores[finalists[f]];
+            for (var k = 0; k < shakes; k++) sum += shakenScores[f * shakes + k];
+            var average = sum / (shakes + 1);
+            if (average > bestAverage) (best, bestAverage) = (finalists[f], average);
+        }
+        all.AddRange(shaken);
+        return new Result(all[best], bestAverage, all.Count);
     }
 
     /// <summary>
     /// The straight lines to a pocket: the striker meets the piece where it sends it at the pocket's
     /// centre; lines blocked by another piece, or with too wide a cut, are left out. Best first.
+    /// In the official game only the pieces the side may aim at are lined up.
     /// </summary>
-    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY)
+    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY, OfficialAim? official = null)
     {
+        var kinds = board.Pieces.Select(p => p.Piece).ToList();
         var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
         var pieceRadius = board.Pieces.FirstOrDefault()?.Radius ?? 0f;
         var strikerRadius = board.Striker.Radius;
         var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
         var spots = BaselineSpots.Clear(baselineY, pieces, Spots);
         var lines = new List<Trial>();
-        foreach (var piece in pieces)
+        for (var index = 0; index < pieces.Count; index++)
         {
+            var piece = pieces[index];
+            if (official is not null && !official.Targets(kinds[index])) continue;
             foreach (var pocket in pockets)
             {
                 var toPocket = pocket - piece;
@@ -90,12 +127,31 @@ public static class HardShotSearch
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, unit), -1f, 1f));
                     if (cut > WidestCut || Blocked(pieces, piece, spot, contact, pieceRadius + strikerRadius)) continue;
                     var geometry = MathF.Cos(cut) / (1 + 0.04f * (toContact.Length() + toPocket.Length()));
-                    if (best is null || geometry > best.Geometry) best = new Trial(spot, direction, 1f, geometry);
+                    if (best is null || geometry > best.Geometry)
+                        best = new Trial(spot, direction, 1f, geometry, toContact.Length(), toPocket.Length(), cut);
                 }
                 if (best is not null) lines.Add(best);
             }
         }
         return lines.OrderByDescending(t => t.Geometry);
+    }
+
+    /// <summary>
+    /// Shots straight at the pieces nearest a few clear baseline spots, nearest first: the trials of
+    /// a break. In the official game the side's own pieces are aimed at while any are on the board.
+    /// </summary>
+    public static IEnumerable<Trial> Breaks(BoardCopy board, float baselineY, OfficialAim? official = null)
+    {
+        var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
+        var targets = official is null ? pieces : board.Pieces.Where(p => official.Targets(p.Piece)).Select(p => Flat(p.Position)).ToList();
+        if (targets.Count == 0) targets = pieces;
+        foreach (var x in BreakSpots)
+        {
+            var spot = new Vector2(x, baselineY);
+            if (!BaselineSpots.IsClear(spot, pieces)) continue;
+            foreach (var piece in targets.OrderBy(p => Vector2.DistanceSquared(p, spot)).Take(BreakTargets))
+                yield return new Trial(spot, Vector2.Normalize(piece - spot), 1f, 0f);
+        }
     }
 
     /// <summary>What an outcome is worth to the side that shot.</summary>
@@ -121,7 +177,29 @@ public static class HardShotSearch
         return worth;
     }
 
-    private static float[] Play(BoardCopy board, List<Trial> trials, float fullStrength, bool mustCoverQueen)
+    /// <summary>What an outcome is worth under the official game: own men for, the other side's against, a due worst of all.</summary>
+    public static float OfficialWorth(ShotSandbox.Outcome outcome, IReadOnlyList<Vector2> pockets, float pocketReach, OfficialAim aim)
+    {
+        var own = 0;
+        var others = 0;
+        var queen = false;
+        foreach (var piece in outcome.Pocketed)
+        {
+            if (piece.Piece == aim.Own) own++;
+            else if (piece.IsQueen) queen = true;
+            else others++;
+        }
+        if (outcome.StrikerPocketed) return -DueCost - 10 * own;
+        var worth = 10f * own - 8f * others;
+        if (queen) worth += !aim.QueenAllowed ? -2 : own > 0 ? 15 : 6;
+        if (aim.MustCover) worth += own > 0 ? 15 : -15;
+        if (own > 0 || (queen && aim.QueenAllowed)) worth += KeepTurnWorth;
+        foreach (var pocket in pockets)
+            if (Vector2.Distance(pocket, outcome.StrikerAt) < pocketReach) worth -= StrikerAtPocketCost;
+        return worth;
+    }
+
+    private static float[] Play(BoardCopy board, List<Trial> trials, float fullStrength, bool mustCoverQueen, OfficialAim? official)
     {
         var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
         var reach = board.Striker.Radius + (board.Pieces.FirstOrDefault()?.Radius ?? 0f);
@@ -131,7 +209,8 @@ public static class HardShotSearch
             var t = trials[i];
             var outcome = ShotSandbox.Play(board, t.Spot, t.Direction * fullStrength * t.Share);
             // The geometry breaks ties in favour of the cleaner line.
-            scores[i] = Worth(outcome, pockets, reach, mustCoverQueen) + 0.01f * t.Geometry;
+            var worth = official is null ? Worth(outcome, pockets, reach, mustCoverQueen) : OfficialWorth(outcome, pockets, reach, official);
+            scores[i] = worth + 0.01f * t.Geometry;
         });
         return scores;
     }
@@ -152,8 +231,16 @@ public static class HardShotSearch
         return false;
     }
 
+    private static IEnumerable<Trial> Shakes(Trial t)
+    {
+        yield return t with { Direction = Turn(t.Direction, -HandSway) };
+        yield return t with { Direction = Turn(t.Direction, HandSway) };
+        yield return t with { Share = t.Share * (1 - HandStrengthSway) };
+        yield return t with { Share = t.Share * (1 + HandStrengthSway) };
+    }
+
     private static Vector2 Turn(Vector2 v, float degrees) =>
-        Vector2.Transform(v, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
+        FixedMath.Rotate(v, degrees * MathF.PI / 180f);
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

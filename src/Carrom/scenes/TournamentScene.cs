@@ -66,6 +66,7 @@ public static class TournamentScene
         manager.LevelCTeams = Row(scene, 2, eng, arab);
         manager.LevelDTeams = Row(scene, 3, eng, arab);
         BuildButtons(scene, manager, eng, arab);
+        manager.prizeWon = PrizeWon(scene, eng, arab);
         manager.eng_text = [.. eng];
         manager.arab_text = [.. arab];
         // A right-to-left reader finds the whole bracket mirrored: the player's slot far right, the
@@ -106,6 +107,20 @@ public static class TournamentScene
         SceneKit.Sprite(scene, "PrizeCoin", Pictures.Coin, new Vector3(15.1f, 9.35f, TextZ), new Vector2(1.0f));
         SceneKit.Label(scene, "PrizeAmount", TournamentBracket.FinalPrize.ToString(System.Globalization.CultureInfo.InvariantCulture),
             new Vector3(15.9f, 9.35f, TextZ), 0.85f, Gold, bold: true, align: Platform.Text.TextAlign.Left);
+    }
+
+    /// <summary>What the player won, beside the champion's slot; hidden until the final is won.</summary>
+    private static GameObject PrizeWon(Scene scene, List<GameObject> eng, List<GameObject> arab)
+    {
+        var holder = scene.Create("PrizeWon");
+        holder.Transform.LocalPosition = new Vector3(-9.6f, RowY[3], TextZ);
+        Pair(scene, "PrizeWonTitle", TournamentTexts.CupWon, new Vector3(0, 0.55f, 0), 1.0f, Gold, eng, arab, bold: true, parent: holder);
+        var prize = TournamentBracket.FinalPrize.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var amount = new LocalText(string.Format(System.Globalization.CultureInfo.InvariantCulture, TournamentTexts.PrizeWon.En, prize),
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, TournamentTexts.PrizeWon.Ar, prize));
+        Pair(scene, "PrizeWonAmount", amount, new Vector3(0, -0.6f, 0), 0.8f, Cream, eng, arab, bold: true, parent: holder);
+        holder.SetActive(false);
+        return holder;
     }
 
     /// <summary>For every pair of a row: a stub up from each slot, a bar across, and a stem up to the slot its winner takes.</summary>

@@ -21,7 +21,13 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     /// <summary>A missing or drawn result counts as a loss.</summary>
     public bool LastMatchWon => store.GetInt(SettingsKeys.TorunamentMatchResult) == 1;
 
-    /// <summary>Deletes the 22 keys of the cup in their fixed order, and nothing else.</summary>
+    /// <summary>A draw is stored: it stands until the cup ends, however often the bracket is left and opened.</summary>
+    public bool Drawn => store.HasKey(SettingsKeys.TournamentTeams(0));
+
+    /// <summary>The player lost a match of this cup: the rest of it is the computer sides' alone.</summary>
+    public bool KnockedOut => Stage is >= 1 and <= 3 && !LastMatchWon;
+
+    /// <summary>Deletes the keys of the cup in their fixed order, and nothing else.</summary>
     public void Reset() => store.Batch(Reset);
 
     private static void Reset(ISettingsStore keys)
@@ -52,8 +58,19 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     /// <summary>Stage 2: the player's semi-final result and a toss for the other one; the finalists are stored as row C.</summary>
     public int[] DecideRowB() => Decide(SettingsKeys.WinnersLevelA, SettingsKeys.MatchResultsLevelB, SettingsKeys.WinnersLevelB, 2);
 
-    /// <summary>Stage 3: the player when the final was won, else the other finalist.</summary>
-    public int Champion() => store.GetInt(SettingsKeys.WinnersLevelB(LastMatchWon ? 0 : 1));
+    /// <summary>After a quarter-final lost: both semi-finals are the computer's, tossed once and kept.</summary>
+    public int[] PlayOutRowB() => Decide(SettingsKeys.WinnersLevelA, SettingsKeys.MatchResultsLevelB, SettingsKeys.WinnersLevelB, 2, playerInPairZero: false);
+
+    /// <summary>
+    /// The champion: at stage 3 the player when the final was won, else the other finalist; after
+    /// an earlier knock-out, the winner of the computer sides' final, tossed once and kept.
+    /// </summary>
+    public int Champion()
+    {
+        if (Stage == 3) return store.GetInt(SettingsKeys.WinnersLevelB(LastMatchWon ? 0 : 1));
+        if (!store.HasKey(SettingsKeys.MatchResultsLevelC)) store.SetInt(SettingsKeys.MatchResultsLevelC, Toss());
+        return store.GetInt(SettingsKeys.WinnersLevelB(store.GetInt(SettingsKeys.MatchResultsLevelC) == 1 ? 0 : 1));
+    }
 
     /// <summary>
     /// The start button at <paramref name="stage"/> (the stage the screen was built for): sets up
@@ -109,13 +126,13 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
         return SceneNames.Game;
     }
 
-    private int[] Decide(Func<int, string> sides, Func<int, string> results, Func<int, string> winners, int pairs)
+    private int[] Decide(Func<int, string> sides, Func<int, string> results, Func<int, string> winners, int pairs, bool playerInPairZero = true)
     {
-        store.SetInt(results(0), store.GetInt(SettingsKeys.TorunamentMatchResult));
+        if (playerInPairZero) store.SetInt(results(0), store.GetInt(SettingsKeys.TorunamentMatchResult));
         // A toss once made stands until the cup ends: the bracket is left and opened again at the
         // same stage, and must show the same winners and the same next opponent every time.
-        for (var i = 1; i < pairs; i++)
-            if (!store.HasKey(results(i))) store.SetInt(results(i), random.Value >= 0.5f ? 1 : 0);
+        for (var i = playerInPairZero ? 1 : 0; i < pairs; i++)
+            if (!store.HasKey(results(i))) store.SetInt(results(i), Toss());
 
         var row = new int[pairs];
         for (var i = 0; i < pairs; i++)
@@ -126,6 +143,8 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
         }
         return row;
     }
+
+    private int Toss() => random.Value >= 0.5f ? 1 : 0;
 
     private int[] Read(Func<int, string> key, int count)
     {

@@ -33,6 +33,9 @@ public sealed class TournamentManager : TapScreen
     public GameObject btnStart = null!;
     public Frontend.LocalLabel btnStartText = null!;
     public GameObject btnExit = null!;
+
+    /// <summary>"Cup won!" and the prize, shown beside the champion when the player won the final.</summary>
+    public GameObject prizeWon = null!;
     public AudioClip tapSfx = null!;
 
     private TournamentBracket bracket = null!;
@@ -52,6 +55,9 @@ public sealed class TournamentManager : TapScreen
         Runtime.State.torunamentLevel = bracket.Stage;
         switch (Runtime.State.torunamentLevel)
         {
+            case 0 when bracket.Drawn:
+                showDraw();
+                break;
             case 0:
                 resetTournamentSettings();
                 setLevelASettings();
@@ -74,6 +80,15 @@ public sealed class TournamentManager : TapScreen
         EnableStart();
     }
 
+    /// <summary>Stage 0 again: the stored draw stands, whoever left the bracket before the first match.</summary>
+    private void showDraw()
+    {
+        var rowA = bracket.RowA();
+        ShowRow(LevelATeams, rowA, rowA[0]);
+        Caption(TournamentTexts.Start);
+        EnableStart();
+    }
+
     /// <summary>Stage 1: the first round decided, the four winners in row B.</summary>
     public void setLevelBSettings()
     {
@@ -82,7 +97,25 @@ public sealed class TournamentManager : TapScreen
         var rowB = bracket.DecideRowA();
         ShowRow(LevelBTeams, rowB, rowA[0]);
         KnockOut(LevelATeams, rowA, rowB);
+        if (bracket.KnockedOut) PlayOutFromRowB(rowA[0], rowB);
         AfterPlayersMatch();
+    }
+
+    /// <summary>Knocked out in the quarter-finals: the semi-finals and the final are played out among the computer sides.</summary>
+    private void PlayOutFromRowB(int player, int[] rowB)
+    {
+        var rowC = bracket.PlayOutRowB();
+        ShowRow(LevelCTeams, rowC, player);
+        KnockOut(LevelBTeams, rowB, rowC);
+        PlayOutFinal(player, rowC);
+    }
+
+    /// <summary>The final between the two computer finalists, and its champion on top.</summary>
+    private void PlayOutFinal(int player, int[] rowC)
+    {
+        int[] champion = [bracket.Champion()];
+        ShowRow(LevelDTeams, champion, player);
+        KnockOut(LevelCTeams, rowC, champion);
     }
 
     /// <summary>Stage 2: the semi-finals decided, the two finalists in row C.</summary>
@@ -96,6 +129,7 @@ public sealed class TournamentManager : TapScreen
         var rowC = bracket.DecideRowB();
         ShowRow(LevelCTeams, rowC, rowA[0]);
         KnockOut(LevelBTeams, rowB, rowC);
+        if (bracket.KnockedOut) PlayOutFinal(rowA[0], rowC);
         AfterPlayersMatch();
     }
 
@@ -114,6 +148,8 @@ public sealed class TournamentManager : TapScreen
         ShowRow(LevelDTeams, champion, rowA[0]);
         KnockOut(LevelCTeams, rowC, champion);
         Caption(bracket.LastMatchWon ? TournamentTexts.Finish : TournamentTexts.OhNo);
+        // The prize is paid by the finish button; the bracket says so first, beside the champion.
+        prizeWon.SetActive(bracket.LastMatchWon);
         EnableStart();
         btnExit.SetActive(false);
     }

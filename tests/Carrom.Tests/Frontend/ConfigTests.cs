@@ -83,7 +83,7 @@ public class ConfigTests
         config.Tap("p1-TBR");
         Assert.Same(screen.availableTeams[12], screen.p1Team.GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture);
         Assert.Equal(screen.CountryNames[12], new LocalText(screen.Player1.En.Text, screen.Player1.Ar.Text));
-        Assert.Equal(Opponent.TeamsManager.getTeamSettings(12).X / 10f, screen.p1PowerBar.Transform.LocalScale.X);
+        Assert.Equal(Carrom.Opponent.TeamsManager.getTeamSettings(12).X / 10f, screen.p1PowerBar.Transform.LocalScale.X);
 
         var flagScale = screen.p1Team.Transform.LocalScale;
         config.Harness.RunFrames(3);
@@ -213,5 +213,16 @@ public class ConfigTests
         config.Tap("Btn-Start");
         Assert.Contains("17", config.Harness.Log.Lines);
         Assert.Equal(13, config.Stored("OpponentFlag"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cup_already_drawn_takes_the_set_up_straight_to_its_bracket(bool drawn)
+    {
+        (string, int)[] stored = drawn ? [("IsTournament", 1), ("TournamentTeams0", 15), ("TournamentTeams1", 12)] : [("IsTournament", 1)];
+        var screen = OpenConfig(stored);
+        screen.Harness.RunFrames(1);
+        Assert.Equal(drawn ? SceneNames.Tournament : SceneNames.Config, screen.SceneName);
     }
 }

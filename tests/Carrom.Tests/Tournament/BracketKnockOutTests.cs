@@ -66,9 +66,12 @@ public sealed class BracketKnockOutTests
         for (var seed = 1; seed <= 8; seed++)
         {
             var cup = new BracketFixture(seed, CupAt(stage, result)).Open();
+            // After a knock-out the rest of the cup is played out: every row is decided.
+            var decided = result == 1 ? stage : 3;
             AssertLosersGrey(cup, 'A', 8);
-            if (stage >= 2) AssertLosersGrey(cup, 'B', 4);
-            if (stage >= 3) AssertLosersGrey(cup, 'C', 2);
+            if (decided >= 2) AssertLosersGrey(cup, 'B', 4);
+            if (decided >= 3) AssertLosersGrey(cup, 'C', 2);
+            if (result != 1) continue;
             // The row not yet decided is not greyed at all.
             var open = (char)('A' + stage);
             var openSlots = stage switch { 1 => 4, 2 => 2, _ => 1 };

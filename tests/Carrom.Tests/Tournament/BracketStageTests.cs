@@ -21,7 +21,7 @@ public sealed class BracketStageTests
     private static (string, int)[] RowB => [.. Enumerable.Range(0, 4).Select(i => (WinnersLevelA(i), RowBSides[i]))];
 
     [Fact]
-    public void Stage_0_makes_a_new_draw_on_every_visit_and_forgets_the_last_cup()
+    public void Stage_0_makes_a_new_draw_that_stands_on_every_visit_and_forgets_the_last_cup()
     {
         var cup = new BracketFixture(5, (PlayerFlag, 15), (WinnersLevelA(0), 13), (MatchResultsLevelB(1), 1), (TorunamentMatchResult, 1));
         cup.Open();
@@ -38,10 +38,10 @@ public sealed class BracketStageTests
         Assert.False(cup.Store.HasKey(TorunamentMatchResult));
         Assert.Equal(("Start", true, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
 
-        // Leaving the first match before its end brings the player back here: a different draw.
+        // Leaving the bracket or the first match before its end brings the player back to the same draw.
         cup.Open();
-        Assert.Equal(15, cup.RowA[0]);
-        Assert.NotEqual(first, cup.RowA);
+        Assert.Equal(first, cup.RowA);
+        for (var i = 0; i < 8; i++) Assert.Equal(first[i], cup.Shown('A', i));
     }
 
     [Theory]
@@ -62,7 +62,9 @@ public sealed class BracketStageTests
             Assert.Equal(winners[i], cup.Shown('B', i));
         }
         for (var i = 0; i < 8; i++) Assert.Equal(Teams[i], cup.Shown('A', i));
-        Assert.Null(cup.Shown('C', 0));
+        // A knocked-out player sees the rest of the cup played out; a winner sees the semi-finals waiting.
+        Assert.Equal(result != 1, cup.Shown('C', 0) is not null);
+        Assert.Equal(result != 1, cup.Shown('D', 0) is not null);
         Assert.Equal((caption, exitShown, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
     }
 
@@ -80,7 +82,7 @@ public sealed class BracketStageTests
         for (var i = 0; i < 4; i++) Assert.Equal(RowBSides[i], cup.Shown('B', i));
         Assert.Equal(finalists[0], cup.Shown('C', 0));
         Assert.Equal(finalists[1], cup.Shown('C', 1));
-        Assert.Null(cup.Shown('D', 0));
+        Assert.Equal(result != 1, cup.Shown('D', 0) is not null);
         Assert.Equal((caption, exitShown, true), (cup.Caption, cup.ExitShown, cup.StartTappable));
     }
 
@@ -131,17 +133,44 @@ public sealed class BracketStageTests
     }
 
     [Fact]
-    public void A_stage_beyond_the_final_offers_no_start_but_the_exit_still_ends_the_cup()
+    public void A_stage_beyond_the_final_reads_as_the_cups_start_and_the_exit_still_ends_the_cup()
     {
         var cup = new BracketFixture(5, DrawnCup(4, 1)).Open();
-        Assert.False(cup.StartTappable);
-
-        cup.TapAndWait("BtnStart");
-        Assert.Equal("Tournament", cup.SceneName);
-        Assert.Equal(4, cup.Store.GetInt(TorunamentLevel));
+        Assert.True(cup.StartTappable);
+        Assert.Equal("Start", cup.Caption);
 
         cup.TapAndWait("BtnExit");
         Assert.Equal("Menu", cup.SceneName);
         Assert.False(cup.AnyTournamentKey);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void After_a_knock_out_the_rest_of_the_cup_is_played_out_once_and_stands(int stage)
+    {
+        var stored = stage == 1 ? DrawnCup(1, 0) : DrawnCup(2, 0, RowB);
+        var cup = new BracketFixture(5, stored).Open();
+        var finalists = cup.Stored(WinnersLevelB, 2);
+        var champion = cup.Shown('D', 0);
+        // The player is in none of the later rows, the champion is one of the two finalists.
+        Assert.DoesNotContain(15, finalists);
+        Assert.Contains(champion!.Value, finalists);
+        Assert.Equal(finalists[0], cup.Shown('C', 0));
+        Assert.True(cup.Store.HasKey(MatchResultsLevelC));
+
+        cup.Open();
+        Assert.Equal((finalists[0], finalists[1], champion), (cup.Shown('C', 0)!.Value, cup.Shown('C', 1)!.Value, cup.Shown('D', 0)));
+        Assert.Equal("Exit", cup.Caption);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Winning_the_final_shows_the_prize_on_the_bracket(int result, bool shown)
+    {
+        var cup = new BracketFixture(5, DrawnCup(3, result, [.. RowB, (WinnersLevelB(0), 15), (WinnersLevelB(1), 19)])).Open();
+        Assert.Equal(shown, cup.Harness.Find("PrizeWon").ActiveInHierarchy);
+        Assert.Equal("+5000 coins", cup.Harness.Find("PrizeWonAmount-en").GetRequired<Carrom.Platform.Drawing.TextLabel>().Text);
     }
 }

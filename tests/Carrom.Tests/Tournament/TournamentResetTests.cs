@@ -16,10 +16,11 @@ public sealed class TournamentResetTests
         "WinnersLevelA0", "WinnersLevelA1", "WinnersLevelA2", "WinnersLevelA3",
         "MatchResultsLevelB0", "MatchResultsLevelB1",
         "WinnersLevelB0", "WinnersLevelB1",
+        "MatchResultsLevelC",
     ];
 
     [Fact]
-    public void The_reset_deletes_the_22_cup_keys_in_order_and_nothing_else()
+    public void The_reset_deletes_the_23_cup_keys_in_order_and_nothing_else()
     {
         var store = new DeleteRecordingStore();
         foreach (var key in CupKeysInResetOrder) store.SetInt(key, 1);

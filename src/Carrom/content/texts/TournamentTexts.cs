@@ -10,6 +10,10 @@ public static class TournamentTexts
     public static readonly LocalText Prize = new("Cup prize", "جائزة الكأس");
     public static readonly LocalText ExitButton = new("Exit", "خروج");
 
+    public static readonly LocalText CupWon = new("Cup won!", "فزت بالكأس!");
+    // {0} is the prize in Western digits, as every number of the game is in both languages.
+    public static readonly LocalText PrizeWon = new("+{0} coins", "+{0} عملة");
+
     // The captions of the bracket's centre button, by the stage of the cup.
     public static readonly LocalText Start = new("Start", "ابدأ");
     public static readonly LocalText Continue = new("Continue", "تابِع");
