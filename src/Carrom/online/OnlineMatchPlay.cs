@@ -110,7 +110,8 @@ public sealed class OnlineMatchPlay
         {
             _log.Write($"Online: the server refused our shot: {OnlineClient.Reason(e)}");
         }
-        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException or InvalidOperationException ||
+                                  (e is OperationCanceledException && !cancel.IsCancellationRequested))
         {
             // The connection dropped with the shot on its way: the state after the rejoin says whether
             // the server played it; if the turn is still ours, the shot is planned and sent again.
