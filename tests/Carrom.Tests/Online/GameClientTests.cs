@@ -5,6 +5,7 @@ using Carrom.Platform.Services;
 namespace Carrom.Tests.Online;
 
 /// <summary>The game's own online client, each side with its own board, against the real server.</summary>
+[Collection(OnlineServerCollection.Name)]
 public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]

@@ -6,6 +6,7 @@ using Carrom.Server.Grains;
 namespace Carrom.Tests.Online;
 
 /// <summary>Whole matches between two real clients of the real server, and what happens when one of them goes away.</summary>
+[Collection(OnlineServerCollection.Name)]
 public sealed class OnlineMatchTests
 {
     [Fact]
