@@ -61,9 +61,15 @@ public sealed class OnlineClient : IAsyncDisposable
                 if (MatchId is { } match) _inbox.Writer.TryWrite(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
                 ConnectionChanged?.Invoke(true);
             }
-            catch (Exception e) when (e is HubException or InvalidOperationException)
+            catch (HubException e)
             {
                 _inbox.Writer.TryWrite(new OnlineException($"the server did not take us back: {Reason(e)}"));
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException)
+            {
+                // The link broke again during the hello or the rejoin. A connection that is up without its
+                // hello would hear nothing of its match: it is closed, and the player told the connection was lost.
+                if (_connection.State == HubConnectionState.Connected) await _connection.StopAsync();
             }
         };
         _connection.Closed += e =>

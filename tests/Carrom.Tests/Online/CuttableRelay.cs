@@ -32,19 +32,36 @@ public sealed class CuttableRelay : IAsyncDisposable
         {
             TcpClient inbound;
             try { inbound = await _listener.AcceptTcpClientAsync(_stop.Token); }
-            catch (OperationCanceledException) { return; }
-            var outbound = new TcpClient();
-            await outbound.ConnectAsync(IPAddress.Loopback, _target);
-            lock (_open) _open.AddRange([inbound, outbound]);
-            _ = Pump(inbound.GetStream(), outbound.GetStream());
-            _ = Pump(outbound.GetStream(), inbound.GetStream());
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { return; }
+            // Each connection is joined to the server on its own, so that one slow or failed join never stops the accepting.
+            _ = JoinAsync(inbound);
         }
+    }
+
+    private async Task JoinAsync(TcpClient inbound)
+    {
+        var outbound = new TcpClient();
+        try
+        {
+            await outbound.ConnectAsync(IPAddress.Loopback, _target, _stop.Token);
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            inbound.Dispose();
+            outbound.Dispose();
+            return;
+        }
+        lock (_open) _open.AddRange([inbound, outbound]);
+        await Task.WhenAll(Pump(inbound.GetStream(), outbound.GetStream()), Pump(outbound.GetStream(), inbound.GetStream()));
     }
 
     private static async Task Pump(NetworkStream from, NetworkStream to)
     {
         try { await from.CopyToAsync(to); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
+        // One direction ended: the other is ended with it, as a broken link ends both.
+        from.Close();
+        to.Close();
     }
 
     /// <summary>Every connection through the relay ends now, without a closing handshake.</summary>
@@ -54,7 +71,9 @@ public sealed class CuttableRelay : IAsyncDisposable
         {
             foreach (var c in _open)
             {
-                c.Client.LingerState = new LingerOption(true, 0);
+                // A connection whose other end has closed is gone already.
+                try { c.Client.LingerState = new LingerOption(true, 0); }
+                catch (ObjectDisposedException) { }
                 c.Dispose();
             }
             _open.Clear();

@@ -14,7 +14,8 @@ public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
         // A shot lost with a dropped connection costs its turn: a short clock keeps that brief.
         await using var server = await TestServer.StartAsync(new Carrom.Server.Grains.MatchOptions { ShotClock = TimeSpan.FromSeconds(3) });
         await using var relay = new CuttableRelay(server.Url);
-        using var bound = new CancellationTokenSource(TestPlayer.Bound);
+        // A cut the client only notices by its server timeout (30 s) can happen more than once in a match.
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(4));
         var one = await Game(relay.Url, bound.Token);
         var two = await Game(server.Url, bound.Token);
         var code = await one.Client.OpenRoomAsync(bound.Token);
