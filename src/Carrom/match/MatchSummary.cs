@@ -54,6 +54,9 @@ public sealed class MatchSummary
 
     public string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
+    /// <summary>The figures as they stand, kept when the next match overwrites them.</summary>
+    public MatchSummary Copy() => (MatchSummary)MemberwiseClone();
+
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
         $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
