@@ -6,8 +6,16 @@
 #
 #   scripts/sweep.sh FIRST LAST [PARALLEL]      e.g. scripts/sweep.sh 1 1000 4
 #
+# SWEEP_GAME=FILE plays that game (scripts/publish.sh's native build, say) instead of building one.
+# SWEEP_KEEP=DIR keeps every match's summary line, one file per mode (DIR/single.txt, two.txt,
+# cup.txt, each line "SEED EXIT SUMMARY", in seed order), to compare two builds' play line by line.
+#
 # Every match gets its own fresh data folder. The exit status is 0 only when every match passed.
 set -euo pipefail
+# Resolved before the change of folder, so that relative paths mean the caller's folder.
+SWEEP_KEEP=${SWEEP_KEEP:+$(realpath -m "$SWEEP_KEEP")}
+SWEEP_GAME=${SWEEP_GAME:+$(realpath "$SWEEP_GAME")}
+export SWEEP_KEEP
 cd "$(dirname "$0")/.."
 
 if [[ $# -lt 2 || ! $1 =~ ^[0-9]+$ || ! $2 =~ ^[0-9]+$ || $1 -gt $2 ]]; then
@@ -18,13 +26,17 @@ first=$1 last=$2 parallel=${3:-4}
 # Frames a match may take before it counts as one that never ends (about 55 game minutes).
 max_frames=${SWEEP_MAX_FRAMES:-200000}
 
-dotnet build src/Carrom -c Release -v quiet -nologo >/dev/null
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
-# A copy of the build, so that building again while the sweep runs changes nothing under it.
-cp -r src/Carrom/bin/Release/net10.0 "$results/game"
-game="$results/game/Carrom"
-mkdir "$results/matches" "$results/cups"
+if [[ -n ${SWEEP_GAME:-} ]]; then
+  game=$SWEEP_GAME
+else
+  dotnet build src/Carrom -c Release -v quiet -nologo >/dev/null
+  # A copy of the build, so that building again while the sweep runs changes nothing under it.
+  cp -r src/Carrom/bin/Release/net10.0 "$results/game"
+  game="$results/game/Carrom"
+fi
+mkdir "$results/matches" "$results/summaries" "$results/cups"
 
 play() {
   local mode=$1 seed=$2 data
@@ -53,6 +65,10 @@ play() {
   [[ $n -gt 0 ]] || echo "$mode $seed $rc - -" >"$results/matches/$mode-$seed-0"
   if [[ $mode == cup ]]; then
     echo "$seed $rc $n $(grep '"result":"cup"' <<<"$out" || echo none)" >"$results/cups/$seed"
+  fi
+  if [[ -n ${SWEEP_KEEP:-} ]]; then
+    # Every summary line of the run (a cup run has one a match and its cup line), by seed.
+    grep '^{' <<<"$out" | sed "s/^/$seed $rc /" >"$results/summaries/$mode-$seed" || true
   fi
 }
 export -f play
@@ -93,5 +109,11 @@ for f in "$results"/cups/*; do
   fi
   if [[ $ok == 1 ]]; then cupsok=$((cupsok + 1)); else failures+=("cup:$seed($line)"); fi
 done
+if [[ -n ${SWEEP_KEEP:-} ]]; then
+  mkdir -p "$SWEEP_KEEP"
+  for mode in single two cup; do
+    find "$results/summaries" -name "$mode-*" -exec cat {} + | sort -s -n -k1,1 >"$SWEEP_KEEP/$mode.txt"
+  done
+fi
 echo "sweep seeds $first-$last in 3 modes: $matches matches, $exited exit 0, $all19 pocketed 19, $all160 total 160; $cupsok of $cups whole cups paid and reset right; failures: ${failures[*]:-none}"
 [[ ${#failures[@]} == 0 ]]

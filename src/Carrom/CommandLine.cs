@@ -24,6 +24,9 @@ public sealed record GameOptions
     public bool FrameStats { get; init; }
     public bool Developer { get; init; }
 
+    /// <summary>Every log line on standard error too, not only the seed, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Pointer and key input at chosen frames, read from a file (see <see cref="Platform.Hosting.InputScript"/>).</summary>
     public Platform.Hosting.InputScript? Script { get; init; }
 
@@ -78,6 +81,7 @@ public static class CommandLine
                     "--language" => o with { Language = ParseLanguage(Next()) },
                     "--frame-stats" => o with { FrameStats = true },
                     "--developer" => o with { Developer = true },
+                    "--verbose" => o with { Verbose = true },
                     "--input-script" => o with { Script = ParseScript(Next()) },
                     "--levels" => ParseLevels(o, Next()),
                     "--online" => o with { Online = ParseServer(Next()) },

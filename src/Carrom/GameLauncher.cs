@@ -25,7 +25,7 @@ public static class GameLauncher
     {
         // A drawn seed is only worth something if it is written down: with it the run can be replayed.
         var seed = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        log.Write(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
+        log.Show(options.SeedGiven ? $"Seed: {seed}" : $"Seed: {seed} (drawn; replay with --seed {seed})");
         // Start-up work that shares nothing runs side by side: the store opens and the sounds are
         // made on threads of their own while the fonts load and the window opens; the first scene
         // waits for both.
@@ -111,12 +111,12 @@ public static class GameLauncher
         if (e is FileNotFoundException)
         {
             // The fonts ship beside the game; without them no text could be drawn.
-            log.Write($"The game's fonts are missing ({e.Message}); reinstall the game");
+            log.Show($"The game's fonts are missing ({e.Message}); reinstall the game");
             output.WriteLine($"carrom: {e.Message}");
         }
         else
         {
-            log.Write($"No window could be opened ({e.Message}); use --headless on a machine without a display");
+            log.Show($"No window could be opened ({e.Message}); use --headless on a machine without a display");
             output.WriteLine($"carrom: no window could be opened ({e.Message})");
         }
         return ExitBroken;

@@ -61,20 +61,21 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            var local = FixedMath.Multiply(
+                FixedMath.Multiply(Matrix4x4.CreateScale(LocalScale), Matrix4x4.CreateFromQuaternion(LocalRotation)),
+                Matrix4x4.CreateTranslation(LocalPosition));
+            return Parent is null ? local : FixedMath.Multiply(local, Parent.LocalToWorld);
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get => Parent is null ? LocalPosition : FixedMath.Transform(LocalPosition, Parent.LocalToWorld);
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            FixedMath.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = FixedMath.Transform(value, inverse);
         }
     }
 

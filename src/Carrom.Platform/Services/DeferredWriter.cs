@@ -18,6 +18,10 @@ public sealed class DeferredWriter(Func<TextWriter> open) : TextWriter
 
     public override void WriteLine(string? value) => _writer.Value.WriteLine(value);
 
+    public override void Write(ReadOnlySpan<char> value) => _writer.Value.Write(value);
+
+    public override void WriteLine(ReadOnlySpan<char> value) => _writer.Value.WriteLine(value);
+
     // Nothing written yet means nothing to flush: the console stays unopened.
     public override void Flush()
     {

@@ -12,7 +12,7 @@ public sealed class DesktopOperatingSystem(ILog log) : IOperatingSystem
     {
         if (!SafeAddress.IsHttps(address))
         {
-            log.Write($"Refused to open a non-https address: {address}");
+            log.Show($"Refused to open a non-https address: {address}");
             return;
         }
         try
@@ -33,7 +33,7 @@ public sealed class DesktopOperatingSystem(ILog log) : IOperatingSystem
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Write($"Could not open {address}: {e.Message}");
+            log.Show($"Could not open {address}: {e.Message}");
         }
     }
 

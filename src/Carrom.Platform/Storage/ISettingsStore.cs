@@ -24,13 +24,16 @@ public interface ISettingsStore
     /// <summary>
     /// Runs <paramref name="change"/> as one transaction: its reads see the values stored now (other
     /// processes' writes included) and no one else writes until it ends; either all of its writes
-    /// are kept or none is. When <paramref name="change"/> throws, nothing is written.
+    /// are kept or none is. When <paramref name="change"/> throws, nothing is written. A batch the file
+    /// refuses is run again, as it was, on the values stored when saving works again (so an addition
+    /// adds to what another process stored meanwhile): <paramref name="change"/> should only read and
+    /// write the store and its caller's own variables.
     /// </summary>
     void Batch(Action<ISettingsStore> change);
 
     /// <summary>
     /// False while writes cannot reach lasting storage (a full disk, a refused write, no file at
-    /// all). They are kept in memory meanwhile, read back as written, and saved when saving works again.
+    /// all). They are kept in memory meanwhile, read back as written, and replayed when saving works again.
     /// </summary>
     bool IsSaving { get; }
 

@@ -35,13 +35,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void Batch(Action<ISettingsStore> change)
     {
-        var staged = new StagedWrites(this);
+        var staged = new StagedWrites(this, key => _values.TryGetValue(key, out int value) ? value : null);
         change(staged);
-        foreach (var (key, value) in staged.Changes)
-        {
-            if (value is { } v) _values[key] = v;
-            else _values.Remove(key);
-        }
+        staged.PassOn(this);
     }
 
     public bool TrySavePending() => true;

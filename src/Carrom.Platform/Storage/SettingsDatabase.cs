@@ -13,6 +13,11 @@ internal sealed class SettingsDatabase : IDisposable
     public const string BeginSql = "BEGIN IMMEDIATE";
     public const string CommitSql = "COMMIT";
     public const string RollbackSql = "ROLLBACK";
+    // Copies the write-ahead log into the file and cuts the log to nothing, giving its space back.
+    public const string CheckpointSql = "PRAGMA wal_checkpoint(TRUNCATE)";
+
+    public const int CheckpointPages = 8;
+    public const int LogSizeLimitBytes = 32 * 1024;
 
     // How long a write waits for another process on the same file before it counts as refused.
     private const int BusyMilliseconds = 5000;
@@ -62,12 +67,19 @@ internal sealed class SettingsDatabase : IDisposable
     public static bool IsDamage(SettingsDatabaseException exception) =>
         exception.ResultCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR;
 
+    /// <summary>Whether another connection held the file, or the disk was full: trying again a moment later may work.</summary>
+    public static bool IsPassing(SettingsDatabaseException exception) =>
+        exception.ResultCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_FULL;
+
     /// <summary>Switches a checked connection to committing every write to disk before it returns.</summary>
     public void MakeWritesDurable()
     {
         // FULL rather than NORMAL: in WAL mode NORMAL can lose the last writes on a power cut,
         // and a setting must be on disk when SetInt returns. Settings are written rarely.
         Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
+        // The log is copied into the file every few pages (4 KB each) and cut back after, instead of
+        // growing to SQLite's default 4 MB: a store of a few KB must fit a disk with a few hundred KB free.
+        Execute($"PRAGMA wal_autocheckpoint = {CheckpointPages}; PRAGMA journal_size_limit = {LogSizeLimitBytes};");
         SetCheckpointOnClose(enabled: true);
     }
 

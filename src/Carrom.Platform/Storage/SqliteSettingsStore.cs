@@ -7,7 +7,8 @@ namespace Carrom.Platform.Storage;
 /// transaction, begun IMMEDIATE so that its reads are of the value stored now, even with another
 /// process on the same file, and committed and synced before the call returns (WAL journal,
 /// synchronous=FULL). A write the file refuses (a full disk, a read-only file) is kept in memory
-/// and saved with the next write or <see cref="TrySavePending"/> that gets through.
+/// as the batch it was, and replayed on the values stored then by the next write or
+/// <see cref="TrySavePending"/> that gets through.
 /// Not thread-safe: settings are read and written from the game thread only.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
@@ -19,7 +20,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SettingsStatement _upsert;
     private readonly SettingsStatement _delete;
     private readonly ILog _log;
-    // Writes the file has refused so far, saved with the next transaction that gets through; null deletes.
+    // Batches the file has refused so far, in order, replayed by the next transaction that gets through.
+    private readonly List<Action<ISettingsStore>> _heldBack = [];
+    // What those batches wrote, as this game reads it meanwhile; null deletes.
     private readonly Dictionary<string, int?> _unsaved = new(StringComparer.Ordinal);
     // Why the last write was refused, while saving is stopped; null while it works.
     private string? _failure;
@@ -60,18 +63,38 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             catch (SettingsDatabaseException damage) when (SettingsDatabase.IsDamage(damage))
             {
                 string keptPath = DamagedDatabaseFiles.KeepAside(path, clock.GetUtcNow());
-                log.Write($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
+                log.Show($"settings: {path} was damaged ({damage.Message}); it was kept as {keptPath} and the game starts with empty settings");
                 return OpenFile(path, log);
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SettingsDatabaseException)
         {
-            log.Write($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
+            log.Show($"settings: cannot write {path} ({failure.Message}); settings are kept in memory and will be lost when the game closes");
             return new SqliteSettingsStore(SettingsDatabase.OpenInMemory(), isInMemory: true, log);
         }
     }
 
     private static SqliteSettingsStore OpenFile(string path, ILog log)
+    {
+        // Two windows started together: one may hold the new file while it makes its table and log.
+        // Or the disk is full for a moment: the whole session's progress is worth a few seconds' wait.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return OpenFileOnce(path, log);
+            }
+            catch (SettingsDatabaseException passing) when (SettingsDatabase.IsPassing(passing) && attempt < OpenAttempts)
+            {
+                Thread.Sleep(CloseRetryWait);
+            }
+        }
+    }
+
+    // Tries at opening, CloseRetryWait apart, while another process holds the file or the disk is full: about 5 s.
+    private const int OpenAttempts = 50;
+
+    private static SqliteSettingsStore OpenFileOnce(string path, ILog log)
     {
         SettingsDatabase database = SettingsDatabase.OpenUnchanged(path);
         try
@@ -93,16 +116,22 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     internal void ExecuteOnFile(string sql) => _database.Execute(sql);
 
     /// <summary>False with no file, or while writes the file refused wait in memory.</summary>
-    public bool IsSaving => !IsInMemory && _unsaved.Count == 0;
+    public bool IsSaving => !IsInMemory && _heldBack.Count == 0;
+
+    /// <summary>
+    /// Tries made at closing, <see cref="CloseRetryWait"/> apart, while saving is refused: a disk
+    /// filled for a moment by something else gets this session's progress once it has room again.
+    /// </summary>
+    internal int CloseRetries { get; set; } = 30;
+
+    internal static readonly TimeSpan CloseRetryWait = TimeSpan.FromMilliseconds(100);
 
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_unsaved.TryGetValue(key, out int? waiting)) return waiting ?? defaultValue;
-        // STRICT lets only integers in, and every one of them came from an int.
-        return _select.ReadInteger(key) is { } stored ? (int)stored : defaultValue;
+        return ReadSeen(key) ?? defaultValue;
     }
 
     public void SetInt(string key, int value)
@@ -114,8 +143,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_unsaved.TryGetValue(key, out int? waiting)) return waiting.HasValue;
-        return _select.ReadInteger(key) is not null;
+        return ReadSeen(key).HasValue;
     }
 
     public void DeleteKey(string key)
@@ -127,52 +155,87 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void Batch(Action<ISettingsStore> change)
     {
         ArgumentNullException.ThrowIfNull(change);
-        bool locked = TryExecute(SettingsDatabase.BeginSql);
-        var staged = new StagedWrites(this);
-        try
-        {
-            change(staged);
-        }
-        catch
-        {
-            if (locked) Rollback();
-            throw;
-        }
-        // From here on the batch is the game's truth, saved or not: the game plays on from memory.
-        foreach (var (key, value) in staged.Changes) _unsaved[key] = value;
-        if (locked) CommitUnsaved();
+        Save(change);
     }
 
     public bool TrySavePending()
     {
-        if (_unsaved.Count > 0 && !IsInMemory) Batch(_ => { });
+        if (_heldBack.Count > 0 && !IsInMemory) Save(null);
         return IsSaving;
     }
 
-    private void CommitUnsaved()
+    /// <summary>
+    /// One transaction on the values stored now: first the batches held back, replayed in order as
+    /// they were (an addition stays an addition to whatever another process has stored meanwhile),
+    /// then <paramref name="change"/>. When the file refuses, <paramref name="change"/> joins the held-back ones.
+    /// </summary>
+    private void Save(Action<ISettingsStore>? change)
     {
-        bool wasFailing = _failure is not null;
+        // While saving is stopped the log may hold the space a commit needs.
+        if (_failure is not null) TryExecute(SettingsDatabase.CheckpointSql, noteFailure: false);
+        if (TryExecute(SettingsDatabase.BeginSql))
+        {
+            var staged = new StagedWrites(this, ReadFile);
+            try
+            {
+                foreach (var held in _heldBack) held(staged);
+                change?.Invoke(staged);
+            }
+            catch
+            {
+                Rollback();
+                throw;
+            }
+            if (TryCommit(staged))
+            {
+                bool wasFailing = _failure is not null;
+                _heldBack.Clear();
+                _unsaved.Clear();
+                _failure = null;
+                if (wasFailing) _log.Show("settings: saving works again; everything kept in memory is saved");
+                return;
+            }
+        }
+        if (change is not null) Hold(change);
+    }
+
+    /// <summary>Keeps a refused batch for the next save, and its writes for this game's reads meanwhile.</summary>
+    private void Hold(Action<ISettingsStore> change)
+    {
+        var staged = new StagedWrites(this, ReadSeen);
+        change(staged);
+        // A batch that wrote nothing (a purchase found too dear) must not be tried again later.
+        if (staged.Changes.Count == 0) return;
+        foreach (var (key, value) in staged.Changes) _unsaved[key] = value;
+        _heldBack.Add(change);
+    }
+
+    private bool TryCommit(StagedWrites staged)
+    {
         try
         {
-            foreach (var (key, value) in _unsaved)
+            foreach (var (key, value) in staged.Changes)
             {
                 if (value is { } v) _upsert.Run(key, v);
                 else _delete.Run(key);
             }
             _database.Execute(SettingsDatabase.CommitSql);
+            return true;
         }
         catch (SettingsDatabaseException refused)
         {
             Rollback();
             NoteFailure(refused);
-            return;
+            return false;
         }
-        _unsaved.Clear();
-        _failure = null;
-        if (wasFailing) _log.Write("settings: saving works again; everything kept in memory is saved");
     }
 
-    private bool TryExecute(string sql)
+    // STRICT lets only integers in, and every one of them came from an int.
+    private int? ReadFile(string key) => (int?)_select.ReadInteger(key);
+
+    private int? ReadSeen(string key) => _unsaved.TryGetValue(key, out int? waiting) ? waiting : ReadFile(key);
+
+    private bool TryExecute(string sql, bool noteFailure = true)
     {
         try
         {
@@ -181,7 +244,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SettingsDatabaseException refused)
         {
-            NoteFailure(refused);
+            if (noteFailure) NoteFailure(refused);
             return false;
         }
     }
@@ -191,7 +254,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         // One line when saving stops, not one per write while it stays stopped.
         if (_failure is not null) return;
         _failure = refused.Message;
-        _log.Write($"settings: a write was refused ({refused.Message}); the game goes on and keeps progress in memory until it can be saved");
+        _log.Show($"settings: a write was refused ({refused.Message}); the game goes on and keeps progress in memory until it can be saved");
     }
 
     private void Rollback()
@@ -212,9 +275,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void Dispose()
     {
-        // A last try, so that a disk freed while the game ran still gets this session's progress.
+        // Last tries, so that a disk freed while the game ran, or a moment after, still gets this session's progress.
+        for (int i = 0; i < CloseRetries && !TrySavePending(); i++) Thread.Sleep(CloseRetryWait);
         if (!TrySavePending() && _unsaved.Count > 0)
-            _log.Write($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
+            _log.Show($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
         _database.Dispose();
     }
 }

@@ -102,16 +102,21 @@ public sealed class AutoplayBot
 
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
         var pieces = ShotPlanner.Pieces(scene);
+        // In the official game the bot lines up only what its side may pocket; every piece still blocks.
+        var targets = manager.GameObject.GetComponent<OfficialReferee>() is { } referee
+            ? ShotPlanner.Pieces(scene, referee.AimFor(sideTwo ? 2 : 1))
+            : pieces;
+        if (targets.Length == 0) targets = pieces;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
+        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
 
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(markerWorld)));
-        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(Vector3.Lerp(markerWorld, goal, 0.5f))));
+        _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(FixedMath.Lerp(markerWorld, goal, 0.5f))));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(goal)));
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(button.Transform.Position)));
@@ -119,7 +124,7 @@ public sealed class AutoplayBot
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
         var random = _runtime.Random;
         var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
-        var direction = Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble));
+        var direction = FixedMath.Rotate(plan.Direction, wobble);
         var pull = random.Range(ShortestPull, LongestPull);
         var pullBack = new Vector3(-direction, 0);
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));

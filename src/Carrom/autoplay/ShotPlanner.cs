@@ -37,13 +37,17 @@ public static class ShotPlanner
         return count;
     }
 
-    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
+    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random) =>
+        Choose(pieces, pieces, baselineY, columns, random);
+
+    /// <summary>The best cut on one of the <paramref name="targets"/>, with every one of the <paramref name="pieces"/> in the way.</summary>
+    public static Plan Choose(Vector2[] pieces, Vector2[] targets, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
     {
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
         foreach (var x in columns)
         {
             var striker = new Vector2(x, baselineY);
-            foreach (var piece in pieces)
+            foreach (var piece in targets)
             {
                 foreach (var (_, pocket) in BoardGeometry.Pockets)
                 {
@@ -63,7 +67,7 @@ public static class ShotPlanner
         // Nothing makes a clean cut: hit the nearest piece straight, a little off line to break clusters.
         var fallbackX = columns.Length > 0 ? columns[0] : 0f;
         var origin = new Vector2(fallbackX, baselineY);
-        var target = pieces.Length > 0 ? Nearest(pieces, origin) : BoardGeometry.Centre;
+        var target = targets.Length > 0 ? Nearest(targets, origin) : BoardGeometry.Centre;
         var d = Vector2.Normalize(target - origin + new Vector2(random.Range(-0.3f, 0.3f), 0));
         return new Plan(fallbackX, d, float.MaxValue);
     }
@@ -97,19 +101,20 @@ public static class ShotPlanner
         return false;
     }
 
-    /// <summary>Where the pieces on the board are, in the scene's order.</summary>
-    public static Vector2[] Pieces(Scene scene)
+    /// <summary>Where the pieces on the board are (only those the side may aim at, when given), in the scene's order.</summary>
+    public static Vector2[] Pieces(Scene scene, Opponent.OfficialAim? aim = null)
     {
         var count = 0;
         foreach (var o in scene.Objects)
-            if (IsPieceOnBoard(o)) count++;
+            if (IsPieceOnBoard(o, aim)) count++;
         var pieces = new Vector2[count];
         count = 0;
         foreach (var o in scene.Objects)
-            if (IsPieceOnBoard(o)) pieces[count++] = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+            if (IsPieceOnBoard(o, aim)) pieces[count++] = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
         return pieces;
     }
 
-    private static bool IsPieceOnBoard(GameObject o) =>
-        o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<Carrom.Platform.Drawing.MeshRenderer>() is { Enabled: true };
+    private static bool IsPieceOnBoard(GameObject o, Opponent.OfficialAim? aim) =>
+        o.Tag == "ball" && o.ActiveInHierarchy && o.GetComponent<Carrom.Platform.Drawing.MeshRenderer>() is { Enabled: true } &&
+        (aim is null || o.GetComponent<Pieces.PieceBehaviour>() is { } piece && aim.Targets(piece.Kind));
 }

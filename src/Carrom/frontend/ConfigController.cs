@@ -55,6 +55,12 @@ public sealed class ConfigController : TapScreen
     public required LocalLabel levelLabel;
     public required LocalText[] levelNames;
     public ComputerLevel level = ComputerLevel.Medium;
+    public required LocalLabel rulesLabel, quickLabel;
+    public required GameObject rulesSel, quickSel, rulesPanel;
+
+    /// <summary>The rules chosen: 0 the points game, 1 the official game.</summary>
+    public int rules;
+    public int quickTurns;
 
     private readonly bool[] isAvailableTeam = new bool[FlagCount];
     private readonly bool[] isAvailableForm = new bool[FormationCount];
@@ -73,6 +79,12 @@ public sealed class ConfigController : TapScreen
         button("durationBtnRight", hit => durationSteps(hit, +1));
         button("levelBtnLeft", hit => levelSteps(hit, -1));
         button("levelBtnRight", hit => levelSteps(hit, +1));
+        button("rulesBtnLeft", hit => toggleSteps(hit, () => rules = 1 - rules));
+        button("rulesBtnRight", hit => toggleSteps(hit, () => rules = 1 - rules));
+        button("quickBtnLeft", hit => toggleSteps(hit, () => quickTurns = 1 - quickTurns));
+        button("quickBtnRight", hit => toggleSteps(hit, () => quickTurns = 1 - quickTurns));
+        button("Btn-Rules", hit => rulesPanelSteps(hit, open: true));
+        button("Btn-RulesClose", hit => rulesPanelSteps(hit, open: false));
         button("Btn-Back", backSteps);
         button("Btn-Start", startSteps);
     }
@@ -103,6 +115,10 @@ public sealed class ConfigController : TapScreen
         level = ComputerLevels.Stored(store);
         levelSel.SetActive(gameMode == 0);
         showLevel();
+        // The rules are kept from one visit to the next: a club player should not have to choose them every match.
+        rules = store.GetInt(SettingsKeys.Rules) == 1 ? 1 : 0;
+        quickTurns = store.GetInt(SettingsKeys.QuickTurns) == 1 ? 1 : 0;
+        showRules();
 
         isTournamentMode = store.GetInt(SettingsKeys.IsTournament);
         if (isTournamentMode == 1)
@@ -120,6 +136,9 @@ public sealed class ConfigController : TapScreen
             p1TeamSel.Transform.Position = new Vector3(0f, 4.5f, -1f);
             p1FormationSel.Transform.Position = new Vector3(0f, -4.3f, -1f);
             playBtn.Transform.Position = new Vector3(16.21f, -8.99f, -1f);
+            // Side one stands in the middle; the rules take the places side two left.
+            rulesSel.Transform.Position = new Vector3(-11f, 1.6f, -1f);
+            quickSel.Transform.Position = new Vector3(11f, 1.6f, -1f);
         }
 
         // The time bars start at a third of the length a flag arrow gives them: 30 here, 10 there.
@@ -246,6 +265,33 @@ public sealed class ConfigController : TapScreen
         showLevel();
     }
 
+    /// <summary>Either arrow of a two-way choice flips it.</summary>
+    private IEnumerator toggleSteps(GameObject arrow, Action flip)
+    {
+        playSfx(tapSfx);
+        animateButton(arrow);
+        flip();
+        showRules();
+        yield break;
+    }
+
+    private IEnumerator rulesPanelSteps(GameObject hit, bool open)
+    {
+        playSfx(tapSfx);
+        animateButton(hit);
+        rulesPanel.SetActive(open);
+        yield break;
+    }
+
+    /// <summary>The official game always turns quickly and plays no clock: those two choices are the points game's.</summary>
+    private void showRules()
+    {
+        rulesLabel.Show(rules == 1 ? OfficialTexts.RulesOfficial : OfficialTexts.RulesPoints);
+        quickLabel.Show(quickTurns == 1 ? OfficialTexts.QuickTurnsOn : OfficialTexts.QuickTurnsOff);
+        quickSel.SetActive(rules == 0);
+        timeSel.SetActive(rules == 0 && isTournamentMode != 1);
+    }
+
     private void showLevel() => levelLabel.Show(levelNames[(int)level - (int)ComputerLevel.Easy]);
 
     private IEnumerator backSteps(GameObject hit)
@@ -270,6 +316,8 @@ public sealed class ConfigController : TapScreen
         store.SetInt(SettingsKeys.OpponentFlag, p2TeamCounter);
         store.SetInt(SettingsKeys.GameTime, timeCounter);
         if (levelSel.ActiveSelf) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
+        store.SetInt(SettingsKeys.Rules, rules);
+        store.SetInt(SettingsKeys.QuickTurns, quickTurns);
         yield return Wait.Seconds(LeaveWait);
         Runtime.LoadScene(isTournamentMode == 1 ? SceneNames.Tournament : SceneNames.Game);
     }

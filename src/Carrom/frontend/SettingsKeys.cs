@@ -23,6 +23,12 @@ public static class SettingsKeys
     /// <summary>The computer's level: 1 easy, 2 medium, 3 hard; missing (0) plays medium.</summary>
     public const string ComputerLevel = "ComputerLevel";
 
+    /// <summary>The rules a match is played under: 0 the points game, 1 the official game.</summary>
+    public const string Rules = "Rules";
+
+    /// <summary>1: in the points game a shot that pockets nothing hands over once the board rests (the official game always does).</summary>
+    public const string QuickTurns = "QuickTurns";
+
     public const string ShopItemPrefix = "shopItem-";
     public const string TournamentTeamsPrefix = "TournamentTeams";
     public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Core;
@@ -32,8 +31,8 @@ public sealed class EndPanelAccount : Behaviour
         }
         else
         {
-            coins.Show(Fill(Runtime.State.Summary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins, GlobalGameManager.WinCoins));
-            tally.Show(Fill(MatchTexts.Tally, Progress.Wins(store), Progress.Coins(store)));
+            coins.Show((Runtime.State.Summary.Winner == "side1" ? MatchTexts.CoinsWon : MatchTexts.NoCoins).Fill(GlobalGameManager.WinCoins));
+            tally.Show(MatchTexts.Tally.Fill(Progress.Wins(store), Progress.Coins(store)));
         }
         cup.Show(Runtime.State.cupMatch && Runtime.State.Summary.Mode == 0 ? CupLine(store.GetInt(SettingsKeys.TorunamentMatchResult) == 1, store.GetInt(SettingsKeys.TorunamentLevel)) : new LocalText("", ""));
     }
@@ -42,12 +41,6 @@ public sealed class EndPanelAccount : Behaviour
     {
         1 => MatchTexts.CupWon1,
         2 => MatchTexts.CupWon2,
-        _ => Fill(MatchTexts.CupWon3, TournamentBracket.FinalPrize),
+        _ => MatchTexts.CupWon3.Fill(TournamentBracket.FinalPrize),
     };
-
-    private static LocalText Fill(LocalText text, params int[] numbers)
-    {
-        var args = Array.ConvertAll(numbers, n => (object)n.ToString(CultureInfo.InvariantCulture));
-        return new LocalText(string.Format(CultureInfo.InvariantCulture, text.En, args), string.Format(CultureInfo.InvariantCulture, text.Ar, args));
-    }
 }

@@ -16,6 +16,7 @@ public sealed partial class GlobalGameManager
         gameStatusPlane.SetActive(true);
         var w = Runtime.State.WhiteGeeti;
         var o = Runtime.State.opponentGoals;
+        HashBoard();
         Runtime.State.Summary.Finish(w, o, Runtime.State.TotalPocketedPieces, Runtime.Time, onTime: matchClock?.EndedMatch == true);
         Outcome? outcome = Runtime.State.gameMode switch
         {

@@ -16,12 +16,23 @@ public sealed partial class GlobalGameManager
     /// <summary>After-pocket sequences still running in this match scene.</summary>
     private int _pocketSequences;
 
+    /// <summary>Seconds a rested board is shown before a quick turn passes.</summary>
+    public const float QuickTurnPause = 0.5f;
+
     public IEnumerator managePostShoot(string _shootBy)
     {
+        if (_official is { } referee)
+        {
+            HashBoard();
+            referee.ShotFired();
+            yield break;
+        }
         Runtime.State.shootHappened = true;
         Runtime.State.Summary.ShotMade(sideOne: _shootBy == "Player");
+        HashBoard();
         var t = 0f;
-        while (t < timeStepToAdvanceRound)
+        // Quick turns judge as soon as the board rests; the impulse reaches the world on the next fixed step.
+        while (_quickTurns ? (t < 2 * Runtime.Time.FixedDeltaTime || !BoardAtRest()) && t < OfficialReferee.LongestShot : t < timeStepToAdvanceRound)
         {
             t += Runtime.Time.DeltaTime;
             if (Runtime.State.goalHappened) yield break;
@@ -56,10 +67,18 @@ public sealed partial class GlobalGameManager
                 break;
         }
         var judgedTurn = Runtime.State.turnsStarted;
-        yield return Wait.Seconds(WaitAfterJudgement);
+        yield return Wait.Seconds(_quickTurns ? QuickTurnPause : WaitAfterJudgement);
         // A piece that dropped during the wait has started the judged turn already; starting it
         // again would refill the clocks and hand the computer a second shot in the same turn.
         if (Runtime.State.turnsStarted == judgedTurn) roundTurnManager();
+    }
+
+    /// <summary>Every piece's and striker's place into the match's fingerprint.</summary>
+    private void HashBoard()
+    {
+        foreach (var piece in geetiyan) Runtime.State.Summary.Board.Add(piece);
+        Runtime.State.Summary.Board.Add(Striker);
+        if (Striker2 is not null) Runtime.State.Summary.Board.Add(Striker2);
     }
 
     public IEnumerator managePostGoal(string _goalBy)

@@ -64,6 +64,24 @@ public sealed partial class GlobalGameManager
         roundTurnManager();
     }
 
+    /// <summary>A side's clock ran out: the official referee rules it as a shot that touched nothing.</summary>
+    private void passTurnOnClock(int _ID)
+    {
+        if (_official is { } referee) referee.ClockRanOut();
+        else setNewRound(_ID);
+    }
+
+    /// <summary>Every piece on the board and the striker still: the end of a shot, for quick turns.</summary>
+    public bool BoardAtRest()
+    {
+        const float rest = OfficialReferee.RestSpeed * OfficialReferee.RestSpeed;
+        foreach (var piece in geetiyan)
+            if (piece.ActiveInHierarchy && piece.GetComponent<RigidBody>() is { IsKinematic: false } body && body.Velocity.LengthSquared() > rest) return false;
+        foreach (var striker in (ReadOnlySpan<GameObject?>)[Striker, Striker2])
+            if (striker is { ActiveInHierarchy: true } && striker.GetComponent<RigidBody>() is { IsKinematic: false } body && body.Velocity.LengthSquared() > rest) return false;
+        return true;
+    }
+
     public void fillTimeBar(int _ID)
     {
         GameObject bar;
@@ -86,13 +104,13 @@ public sealed partial class GlobalGameManager
         if (p1TimeBarCurrentScale <= 0)
         {
             p1TimeBarCurrentScale = 0;
-            setNewRound(1);
+            passTurnOnClock(1);
             return;
         }
         if (p2TimeBarCurrentScale <= 0)
         {
             p2TimeBarCurrentScale = 0;
-            setNewRound(2);
+            passTurnOnClock(2);
             return;
         }
         var dt = Runtime.Time.DeltaTime;

@@ -71,12 +71,20 @@ public sealed partial class GlobalGameManager : Behaviour
     private playerController _strikerControl = null!;
     private OpponentUnitController _strikerHandOver = null!;
 
+    /// <summary>The official game's referee, when the match is played under the official rules.</summary>
+    private OfficialReferee? _official;
+
+    /// <summary>A points-game shot that pockets nothing hands over once the board rests.</summary>
+    private bool _quickTurns;
+
     protected override void Awake()
     {
         var store = Runtime.Store;
         _source = GameObject.GetRequired<AudioSource>();
         _strikerControl = Striker.GetRequired<playerController>();
         _strikerHandOver = Striker.GetRequired<OpponentUnitController>();
+        _official = GameObject.GetComponent<OfficialReferee>();
+        _quickTurns = _official is null && store.GetInt(SettingsKeys.QuickTurns) == 1;
 
         Runtime.State.player1Name = Content.Texts.MatchTexts.PlayerOne.En;
         Runtime.State.player2Name = Content.Texts.MatchTexts.PlayerTwo.En;
@@ -99,7 +107,8 @@ public sealed partial class GlobalGameManager : Behaviour
         p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideTwo(store)).Y;
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
-        Runtime.State.gameTimer = store.GetInt(SettingsKeys.GameTime) switch
+        // The official game is played to its points or its boards, not against a clock.
+        Runtime.State.gameTimer = _official is not null ? 0 : store.GetInt(SettingsKeys.GameTime) switch
         {
             0 => 180,
             1 => 300,
@@ -199,6 +208,9 @@ public sealed partial class GlobalGameManager : Behaviour
     }
 
     public void playSfx(AudioClip clip) => _source.PlayUnlessPlaying(clip);
+
+    /// <summary>The official game's sound for a drop: no banner, the referee rules the shot once it rests.</summary>
+    public void PlayPocketSound() => playSfx(goalSfx[Runtime.Random.Range(0, goalSfx.Length)]);
 
     public IEnumerator playCrowdChants()
     {

@@ -20,12 +20,20 @@ public sealed class MatchSummary
     public int Side1Pocketed { get; private set; }
     public int Side2Pocketed { get; private set; }
 
+    /// <summary>Boards played when the match was an official game; 0 for the points game.</summary>
+    public int OfficialBoards { get; private set; }
+
+    /// <summary>The board at every shot and at the end: the same value for the same play on any machine.</summary>
+    public BoardHash Board { get; } = new();
+
     internal void Begin(int mode)
     {
+        OfficialBoards = 0;
         Finished = false;
         EndedOnTime = false;
         Mode = mode;
         Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Board.Reset();
     }
 
     internal void ShotMade(bool sideOne)
@@ -40,6 +48,9 @@ public sealed class MatchSummary
         if (sideOne) Side1Pocketed++;
         else Side2Pocketed++;
     }
+
+    /// <summary>The match was an official game of this many boards; its sides' scores are the game points.</summary>
+    internal void OfficialGame(int boards) => OfficialBoards = boards;
 
     internal void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
@@ -59,5 +70,9 @@ public sealed class MatchSummary
 
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
+
+    /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
+    private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        $",\"rules\":\"official\",\"boards\":{OfficialBoards},\"points1\":{Side1},\"points2\":{Side2}");
 }

@@ -26,7 +26,7 @@ public sealed class OnlineBot(GameRandom random)
         if (clear == 0) _columns[clear++] = 0;
         var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), random);
         var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
-        var direction = Vector2.Normalize(Vector2.Transform(plan.Direction, Matrix3x2.CreateRotation(wobble)));
+        var direction = Vector2.Normalize(FixedMath.Rotate(plan.Direction, wobble));
         var strength = playerController.StrengthPerUnit * random.Range(ShortestPull, LongestPull);
         return new ShotIntent(matchId, turn, plan.MarkerX, direction.X, direction.Y, strength);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Match;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
 using Carrom.Platform.Physics;
@@ -19,7 +20,7 @@ public sealed class BoardCopy
     /// <summary>One body: its shape (a circle when <see cref="HalfExtents"/> is zero) and its physics values.</summary>
     public sealed record Body(
         string Name, string Tag, Kind Kind, Vector3 Position, float Radius, Vector2 HalfExtents, float AngleZ,
-        bool IsTrigger, float Friction, float Restitution, RigidValues? Rigid, int Points, bool IsQueen);
+        bool IsTrigger, float Friction, float Restitution, RigidValues? Rigid, int Points, bool IsQueen, Fell Piece);
 
     public sealed record RigidValues(float Mass, float LinearDrag, float SlidingFriction, bool IsBullet, Vector3 Velocity);
 
@@ -70,6 +71,6 @@ public sealed class BoardCopy
         var (half, angle) = collider is BoxCollider box ? (box.WorldHalfExtents, box.AngleZ) : (Vector2.Zero, 0f);
         var values = rigid is null ? null : new RigidValues(rigid.Mass, rigid.LinearDrag, rigid.SlidingFriction, rigid.IsBullet, rigid.Velocity);
         return new Body(obj.Name, obj.Tag, kind, obj.Transform.Position, radius, half, angle, collider.IsTrigger,
-            collider.Friction, collider.Restitution, values, piece?.PointsWorth ?? 0, piece?.IsQueenPiece ?? false);
+            collider.Friction, collider.Restitution, values, piece?.PointsWorth ?? 0, piece?.IsQueenPiece ?? false, piece?.Kind ?? Fell.Striker);
     }
 }

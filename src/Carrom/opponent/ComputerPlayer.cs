@@ -10,7 +10,11 @@ public readonly record struct ComputerShot(Vector3 StrikerAt, Vector3 Impulse);
 /// What a level may know when the computer's turn begins: the board, the striker it shoots with,
 /// its baseline, its full strength and whether it owes the queen a cover.
 /// </summary>
-public sealed record ComputerTurn(Scene Scene, GameObject Striker, float BaselineY, float FullStrength, bool MustCoverQueen);
+public sealed record ComputerTurn(Scene Scene, GameObject Striker, float BaselineY, float FullStrength, bool MustCoverQueen)
+{
+    /// <summary>In the official game, what the side may aim at; none in the points game.</summary>
+    public OfficialAim? Official { get; init; }
+}
 
 /// <summary>
 /// One level of the computer. Every level follows the same steps (the turn begins, a second
@@ -44,7 +48,7 @@ public sealed class EasyPlayer : ComputerPlayer
     {
         var turn = random.Range(-AimError, AimError) * MathF.PI / 180f;
         var share = random.Range(WeakestShare, 1f);
-        var impulse = Vector3.Transform(medium.Impulse, Matrix4x4.CreateRotationZ(turn)) * share;
+        var impulse = FixedMath.RotateZ(medium.Impulse, turn) * share;
         return medium with { Impulse = impulse };
     }
 }

@@ -43,13 +43,15 @@ public sealed class ComputerSideOne : Behaviour
     {
         var strength = _computer?.StrengthFor(Sides.SideOne(Runtime.Store)) ?? 0f;
         var striker = _manager.Striker;
-        player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, Runtime.State.QueenGeeti == 1));
+        var official = _manager.GameObject.GetComponent<OfficialReferee>()?.AimFor(1);
+        player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, Runtime.State.QueenGeeti == 1) { Official = official });
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
         // A hand needs longer than the computer's pause to bring the striker out: the first shot must
         // not beat the start whistle, which zeroes the count and would lose what the break pockets.
         while (Runtime.Time.Time <= GlobalGameManager.StartWhistleDelay) yield return null;
         _busy = false;
-        if (!Runtime.State.playersTurn || !Runtime.State.canShoot || OpponentAI.FirstPieceOnBoard(GameObject.Scene) is not { } target) yield break;
+        var target = official is null ? OpponentAI.FirstPieceOnBoard(GameObject.Scene) : OpponentAI.FirstTarget(GameObject.Scene, official);
+        if (!Runtime.State.playersTurn || !Runtime.State.canShoot || target is null) yield break;
         _manager.OnShootButton();
         striker.Transform.Position = RandomClearSpot(striker.Transform.Position.Z);
         var reference = _computer?.PlayerBasketCenter?.Transform.Position ?? Vector3.Zero;

@@ -15,7 +15,7 @@ public static class FlagIndex
     public static int Clamp(int stored, ILog log)
     {
         if (stored is >= 0 and < Count) return stored;
-        log.Write($"Stored flag {stored} is outside 0 to 20; flag 0 is shown");
+        log.Show($"Stored flag {stored} is outside 0 to 20; flag 0 is shown");
         return 0;
     }
 

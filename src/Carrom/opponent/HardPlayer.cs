@@ -28,7 +28,7 @@ public sealed class HardPlayer : ComputerPlayer
         _thinking = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen);
+            var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen, turn.Official);
             return result with { Milliseconds = clock.Elapsed.TotalMilliseconds };
         });
     }
@@ -45,7 +45,7 @@ public sealed class HardPlayer : ComputerPlayer
         }
         catch (Exception e)
         {
-            _log?.Write($"The hard level's search failed ({e.Message}); it plays the medium shot");
+            _log?.Show($"The hard level's search failed ({e.Message}); it plays the medium shot");
             return medium;
         }
         if (result.Best is not { } best)

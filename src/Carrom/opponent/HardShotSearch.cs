@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Carrom.Platform.Core;
 
 namespace Carrom.Opponent;
 
@@ -43,16 +44,19 @@ public static class HardShotSearch
         public double Milliseconds { get; init; }
     }
 
-    public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen)
+    /// <summary>An official-game trial that pockets the striker: a due, worse than any miss.</summary>
+    public const float DueCost = 25f;
+
+    public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen, OfficialAim? official = null)
     {
-        var lines = Lines(board, baselineY).Take(FirstRound).ToList();
+        var lines = Lines(board, baselineY, official).Take(FirstRound).ToList();
         if (lines.Count == 0) return new Result(null, float.MinValue, 0);
         var first = lines.SelectMany(t => StrengthShares.Select(s => t with { Share = s })).ToList();
-        var scores = Play(board, first, fullStrength, mustCoverQueen);
+        var scores = Play(board, first, fullStrength, mustCoverQueen, official);
         var ranked = Enumerable.Range(0, first.Count).OrderByDescending(i => scores[i]).ThenBy(i => i).ToList();
         var second = ranked.Take(Refined)
             .SelectMany(i => AimNudges.Select(n => first[i] with { Direction = Turn(first[i].Direction, n) })).ToList();
-        var secondScores = Play(board, second, fullStrength, mustCoverQueen);
+        var secondScores = Play(board, second, fullStrength, mustCoverQueen, official);
         var all = first.Concat(second).ToList();
         var allScores = scores.Concat(secondScores).ToList();
         var best = 0;
@@ -64,17 +68,21 @@ public static class HardShotSearch
     /// <summary>
     /// The straight lines to a pocket: the striker meets the piece where it sends it at the pocket's
     /// centre; lines blocked by another piece, or with too wide a cut, are left out. Best first.
+    /// In the official game only the pieces the side may aim at are lined up.
     /// </summary>
-    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY)
+    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY, OfficialAim? official = null)
     {
+        var kinds = board.Pieces.Select(p => p.Piece).ToList();
         var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
         var pieceRadius = board.Pieces.FirstOrDefault()?.Radius ?? 0f;
         var strikerRadius = board.Striker.Radius;
         var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
         var spots = BaselineSpots.Clear(baselineY, pieces, Spots);
         var lines = new List<Trial>();
-        foreach (var piece in pieces)
+        for (var index = 0; index < pieces.Count; index++)
         {
+            var piece = pieces[index];
+            if (official is not null && !official.Targets(kinds[index])) continue;
             foreach (var pocket in pockets)
             {
                 var toPocket = pocket - piece;
@@ -121,7 +129,29 @@ public static class HardShotSearch
         return worth;
     }
 
-    private static float[] Play(BoardCopy board, List<Trial> trials, float fullStrength, bool mustCoverQueen)
+    /// <summary>What an outcome is worth under the official game: own men for, the other side's against, a due worst of all.</summary>
+    public static float OfficialWorth(ShotSandbox.Outcome outcome, IReadOnlyList<Vector2> pockets, float pocketReach, OfficialAim aim)
+    {
+        var own = 0;
+        var others = 0;
+        var queen = false;
+        foreach (var piece in outcome.Pocketed)
+        {
+            if (piece.Piece == aim.Own) own++;
+            else if (piece.IsQueen) queen = true;
+            else others++;
+        }
+        if (outcome.StrikerPocketed) return -DueCost - 10 * own;
+        var worth = 10f * own - 8f * others;
+        if (queen) worth += !aim.QueenAllowed ? -2 : own > 0 ? 15 : 6;
+        if (aim.MustCover) worth += own > 0 ? 15 : -15;
+        if (own > 0 || (queen && aim.QueenAllowed)) worth += KeepTurnWorth;
+        foreach (var pocket in pockets)
+            if (Vector2.Distance(pocket, outcome.StrikerAt) < pocketReach) worth -= StrikerAtPocketCost;
+        return worth;
+    }
+
+    private static float[] Play(BoardCopy board, List<Trial> trials, float fullStrength, bool mustCoverQueen, OfficialAim? official)
     {
         var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
         var reach = board.Striker.Radius + (board.Pieces.FirstOrDefault()?.Radius ?? 0f);
@@ -131,7 +161,8 @@ public static class HardShotSearch
             var t = trials[i];
             var outcome = ShotSandbox.Play(board, t.Spot, t.Direction * fullStrength * t.Share);
             // The geometry breaks ties in favour of the cleaner line.
-            scores[i] = Worth(outcome, pockets, reach, mustCoverQueen) + 0.01f * t.Geometry;
+            var worth = official is null ? Worth(outcome, pockets, reach, mustCoverQueen) : OfficialWorth(outcome, pockets, reach, official);
+            scores[i] = worth + 0.01f * t.Geometry;
         });
         return scores;
     }
@@ -153,7 +184,7 @@ public static class HardShotSearch
     }
 
     private static Vector2 Turn(Vector2 v, float degrees) =>
-        Vector2.Transform(v, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
+        FixedMath.Rotate(v, degrees * MathF.PI / 180f);
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

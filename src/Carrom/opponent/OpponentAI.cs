@@ -38,10 +38,13 @@ public sealed class OpponentAI : Behaviour
     /// <summary>How this match's computer chooses its shot (the stored level, read when the scene starts).</summary>
     public ComputerPlayer level = new MediumPlayer();
 
+    private OfficialReferee? _official;
+
     protected override void Awake()
     {
         var scene = GameObject.Scene;
         gameController = scene.FindWithTag("GameController");
+        _official = gameController?.GetComponent<OfficialReferee>();
         target = scene.FindWithTag("ball");
         _pieces = scene.Tagged("ball");
         PlayerBasketCenter = scene.FindWithTag("PlayerBasketCenter");
@@ -72,23 +75,29 @@ public sealed class OpponentAI : Behaviour
     /// </summary>
     public static GameObject? FirstPieceOnBoard(Scene scene) => FirstPieceOnBoard(scene.Tagged("ball"));
 
-    private static GameObject? FirstPieceOnBoard(ReadOnlyItems<GameObject> pieces)
+    private static GameObject? FirstPieceOnBoard(ReadOnlyItems<GameObject> pieces, OfficialAim? aim = null)
     {
         for (var i = 0; i < pieces.Count; i++)
         {
             var o = pieces[i];
-            if (o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true }) return o;
+            if (o.ActiveInHierarchy && o.GetComponent<PieceBehaviour>() is { OnBoard: true } piece && (aim is null || aim.Targets(piece.Kind))) return o;
         }
         return null;
     }
 
+    /// <summary>The official game's target: the first piece the side may aim at, else any piece on the board.</summary>
+    public static GameObject? FirstTarget(Scene scene, OfficialAim aim) =>
+        FirstPieceOnBoard(scene.Tagged("ball"), aim) ?? FirstPieceOnBoard(scene.Tagged("ball"));
+
     private IEnumerator Shoot(int turn)
     {
+        var official = _official?.AimFor(2);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(Sides.SideTwo(Runtime.Store)), Runtime.State.QueenGeeti == 1));
+            StrengthFor(Sides.SideTwo(Runtime.Store)), Runtime.State.QueenGeeti == 1) { Official = official });
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
         if (turn != Runtime.State.turnsStarted) yield break;
+        if (official is not null) target = FirstTarget(GameObject.Scene, official);
         if (target is null || !target.ActiveInHierarchy)
         {
             // Nothing left to aim at: the shot clock passes the turn instead of a blind shot.

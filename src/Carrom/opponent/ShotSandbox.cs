@@ -27,7 +27,11 @@ public static class ShotSandbox
     private const string SceneName = "ShotSandbox";
 
     /// <summary>What a trial shot did: the pieces it pocketed, in order, and where everything stopped.</summary>
-    public sealed record Outcome(IReadOnlyList<BoardCopy.Body> Pocketed, Vector2 StrikerAt, IReadOnlyList<(string Name, Vector2 At)> PiecesAt, float Seconds);
+    public sealed record Outcome(IReadOnlyList<BoardCopy.Body> Pocketed, Vector2 StrikerAt, IReadOnlyList<(string Name, Vector2 At)> PiecesAt, float Seconds)
+    {
+        /// <summary>The striker crossed a pocket's volume: in the official game it would have fallen (a due).</summary>
+        public bool StrikerPocketed { get; init; }
+    }
 
     public static Outcome Play(BoardCopy board, Vector2 strikerAt, Vector2 impulse)
     {
@@ -36,6 +40,7 @@ public static class ShotSandbox
         var pocketed = new List<BoardCopy.Body>();
         var pieces = new List<(BoardCopy.Body Spec, RigidBody Body)>();
         RigidBody? striker = null;
+        var strikerWatch = new TrialStriker();
         runtime.Scenes.Register(SceneName, scene =>
         {
             scene.Physics.LengthScale = board.World.LengthScale;
@@ -48,7 +53,11 @@ public static class ShotSandbox
                     obj.AddComponent(new TrialPiece { spec = spec, pocketed = pocketed });
                     pieces.Add((spec, obj.GetRequired<RigidBody>()));
                 }
-                if (spec.Kind == BoardCopy.Kind.Striker) striker = obj.GetRequired<RigidBody>();
+                if (spec.Kind == BoardCopy.Kind.Striker)
+                {
+                    striker = obj.GetRequired<RigidBody>();
+                    obj.AddComponent(strikerWatch);
+                }
             }
         });
         runtime.LoadScene(SceneName);
@@ -65,7 +74,7 @@ public static class ShotSandbox
             if (run > 4 && AtRest(shooter, pieces)) break;
         }
         var at = pieces.Where(p => !p.Body.IsKinematic).Select(p => (p.Spec.Name, Flat(p.Body.Transform.Position))).ToList();
-        return new Outcome(pocketed, Flat(shooter.Transform.Position), at, run * FrameSeconds);
+        return new Outcome(pocketed, Flat(shooter.Transform.Position), at, run * FrameSeconds) { StrikerPocketed = strikerWatch.pocketed };
     }
 
     private static GameObject Build(Scene scene, BoardCopy.Body spec, Vector2? strikerAt)
@@ -120,6 +129,17 @@ public static class ShotSandbox
             pocketed.Add(spec);
             _body.IsKinematic = true;
             GameObject.GetRequired<Collider>().Enabled = false;
+        }
+    }
+
+    /// <summary>The trial's striker: it only notes crossing a pocket, so the points game's trials play as before.</summary>
+    private sealed class TrialStriker : Behaviour
+    {
+        public bool pocketed;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.Tag == "playerGoalTrigger") pocketed = true;
         }
     }
 

@@ -33,11 +33,15 @@ public abstract class PieceBehaviour : Behaviour
     private RigidBody _body = null!;
     private AudioSource? _source;
     private GlobalGameManager? _manager;
+    private OfficialReferee? _official;
     private bool _onBoard = true;
     private int _takenOff;
 
     /// <summary>True until the piece drops, and again once it is put back (the queen's return).</summary>
     public bool OnBoard => _onBoard;
+
+    /// <summary>What this piece counts as when it drops, for the official game's referee.</summary>
+    public abstract Fell Kind { get; }
 
     protected abstract int Points { get; }
     protected abstract bool IsQueen { get; }
@@ -57,6 +61,7 @@ public abstract class PieceBehaviour : Behaviour
     {
         gameController = GameObject.Scene.FindWithTag("GameController");
         _manager = gameController?.GetComponent<GlobalGameManager>();
+        _official = gameController?.GetComponent<OfficialReferee>();
         _body = GameObject.GetRequired<RigidBody>();
         _source = GameObject.GetComponent<AudioSource>();
     }
@@ -93,6 +98,13 @@ public abstract class PieceBehaviour : Behaviour
 
     private void Pocketed()
     {
+        // The official game judges the whole shot once the board rests; a drop is only noted.
+        if (_official is { } referee)
+        {
+            referee.PieceFell(this);
+            TakeOffBoard(disableCollider: true);
+            return;
+        }
         var log = Runtime.Log;
         if (!IsQueen && Runtime.State.QueenGeeti == 1)
         {

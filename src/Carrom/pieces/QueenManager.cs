@@ -4,6 +4,7 @@ namespace Carrom.Pieces;
 public sealed class QueenManager : PieceBehaviour
 {
     protected override int Points => 25;
+    public override Match.Fell Kind => Match.Fell.Queen;
     protected override bool IsQueen => true;
     protected override float RemovalDelay => 8f;
     protected override string SideOneLogLine(int newScore) => "Queen Potted";

@@ -48,6 +48,10 @@ public static class ConfigScene
         var p2Formation = FormationChoice(scene, texts, "p2", new Vector3(SideX, FormationGroupY, GroupZ));
         var time = LengthChoice(scene, texts);
         var level = LevelChoice(scene, texts);
+        var rules = PlateChoice(scene, texts, "rulesSel", "rulesBtnLeft", "rulesBtnRight", new Vector3(0, 1.6f, GroupZ));
+        var quick = PlateChoice(scene, texts, "quickSel", "quickBtnLeft", "quickBtnRight", new Vector3(0, -0.6f, GroupZ));
+        TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
+        var rulesPanel = HelpPanel.BuildOfficialRules(scene, texts);
 
         var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
         var start = TextButton(scene, texts, "Btn-Start", FrontendTexts.Start, new Vector3(16.21f, -8.99f, GroupZ), new Vector2(5.6f, 2.1f), Green, 0.9f);
@@ -87,6 +91,11 @@ public static class ConfigScene
             levelSel = level.Root,
             levelLabel = level.Label,
             levelNames = [.. FrontendTexts.ComputerLevels],
+            rulesSel = rules.Root,
+            rulesLabel = rules.Label,
+            quickSel = quick.Root,
+            quickLabel = quick.Label,
+            rulesPanel = rulesPanel,
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
@@ -198,6 +207,13 @@ public static class ConfigScene
     /// The match length: its English label, and one Arabic label per length, since the controller
     /// shows the Arabic one that matches the length rather than rewriting a text.
     /// </summary>
+    /// <summary>A two-way choice that says its own name on its plate ("Rules: Points"), so it needs no caption.</summary>
+    private static (GameObject Root, LocalLabel Label) PlateChoice(Scene scene, ScreenTexts texts, string name, string left, string right, Vector3 centre)
+    {
+        var root = Choice(scene, texts, name, left, right, new LocalText("", ""), centre, plateWidth: 6.2f);
+        return (root, texts.Add(scene, name + "Label", new LocalText("", ""), Vector3.Zero, 0.62f, Cream, root, bold: true));
+    }
+
     private static (GameObject Root, TextLabel English, GameObject[] Arabic) LengthChoice(Scene scene, ScreenTexts texts)
     {
         var root = Choice(scene, texts, "timeSel", "durationBtnLeft", "durationBtnRight", FrontendTexts.MatchLength, new Vector3(0, -7.7f, GroupZ));

@@ -69,13 +69,17 @@ public static partial class GameScene
         scene.Create("SidePanelsRows").AddComponent(new RightToLeftRows { mirrored = [.. panels] });
 
         var clock = scene.Create("MatchClock").AddComponent<MatchClock>();
-        var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -4.05f, SceneKit.HudZ), 0.45f, Gold);
-        eng.Add(timeEn);
-        arab.Add(timeAr);
-        clock.caption = new LocalLabel(timeEn.GetRequired<TextLabel>(), timeAr.GetRequired<TextLabel>());
-        // Between side two's panel and the shoot buttons beneath it, clear of both.
-        clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -5.05f, SceneKit.HudZ), 1.2f, ColorF.White, bold: true);
         manager.matchClock = clock;
+        // The official game has no match clock: its board line stands there instead.
+        if (!Official(scene))
+        {
+            var (timeEn, timeAr) = SceneKit.TextPair(scene, "MatchTimeCaption", MatchTexts.MatchTime, new Vector3(PanelX, -4.05f, SceneKit.HudZ), 0.45f, Gold);
+            eng.Add(timeEn);
+            arab.Add(timeAr);
+            clock.caption = new LocalLabel(timeEn.GetRequired<TextLabel>(), timeAr.GetRequired<TextLabel>());
+            // Between side two's panel and the shoot buttons beneath it, clear of both.
+            clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -5.05f, SceneKit.HudZ), 1.2f, ColorF.White, bold: true);
+        }
 
         // The hint stands on its own dark card on the wood below side one's panel, clear of the board's frame.
         SceneKit.Sprite(scene, "HintCard", Pictures.Panel(420, 200), new Vector3(-PanelX, -6.6f, 1f), new Vector2(7.2f, 3.4f));

@@ -39,6 +39,7 @@ public static partial class GameScene
         manager.goalSfx = sounds.GoalSfx;
         manager.goalHappenedSfx = sounds.GoalHappenedSfx;
         manager.crowdChants = sounds.CrowdChants;
+        var referee = Official(scene) ? controller.AddComponent<OfficialReferee>() : null;
 
         BuildBoard(scene);
         manager.geetiyan = BuildPieces(scene, manager);
@@ -48,6 +49,7 @@ public static partial class GameScene
         BuildAimHelpers(scene);
         BuildHud(scene, manager);
         BuildPanels(scene, manager);
+        if (referee is not null) BuildOfficial(scene, manager, referee);
 
         var playerAI = scene.Create("PlayerAI", "playerAI").AddComponent<PlayerAI>();
         playerAI.availableFlags = FlagDiscs();

@@ -165,7 +165,7 @@ public sealed class playerController : Behaviour
         // The circle grows with the run the pull gives, which grows with the pull itself.
         var circle = CircleScale(safeDistance);
         shootCircle.Transform.LocalScale = new Vector3(circle, circle, 0.001f);
-        Runtime.Log.Write(k.ToString(CultureInfo.InvariantCulture) + "  ye x hai");
+        Runtime.Log.Write(k, "  ye x hai");
     }
 
     /// <summary>The power circle's scale for a pull: from 1 at no pull, in proportion, to its size at the cap.</summary>

@@ -51,7 +51,12 @@ public sealed class SaveNoticeTests : IDisposable
         var m = new MatchFixture(store: store);
         m.State.language_option = language;
         if (disk is null) Refuse(store, true);
-        else TinyDisk.Fill(filler);
+        else
+        {
+            // The store's log is cut to nothing first: writes reuse the room a log already has.
+            store.ExecuteOnFile("PRAGMA wal_checkpoint(TRUNCATE)");
+            TinyDisk.Fill(filler);
+        }
 
         m.Harness.RunSeconds(1f);
         m.State.WhiteGeeti = 90;

@@ -16,10 +16,11 @@ namespace Carrom.Tests.Harness;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(int seed = 1, ISettingsStore? store = null)
+    /// <param name="log">The runtime's log instead of <see cref="Log"/>, for tests of the game's own log.</param>
+    public GameHarness(int seed = 1, ISettingsStore? store = null, ILog? log = null)
     {
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(new RuntimeServices(Store, Log, Ads, OperatingSystem, Audio, seed));
+        Runtime = new Runtime(new RuntimeServices(Store, log ?? Log, Ads, OperatingSystem, Audio, seed));
         SceneCatalog.RegisterAll(Runtime.Scenes);
     }
 

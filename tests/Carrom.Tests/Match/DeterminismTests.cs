@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Carrom.Match;
 using Carrom.Platform.Services;
 
 namespace Carrom.Tests.Match;
@@ -25,24 +27,20 @@ public sealed class DeterminismTests
         // No random draw touches the physics: the seed changes nothing here.
         Assert.Equal(hashes[0], hashes[2]);
         Assert.NotEqual(BoardAfterOpeningShot(7, 0f, 0.05f), hashes[0]);
+        // The fingerprint has no per-process seed: the same value in every run, on every machine.
+        GoldenPlay.Check(string.Create(CultureInfo.InvariantCulture, $"opening-{sideways}-{seconds}"), hashes[0]);
     }
 
-    /// <summary>Side one breaks from the middle of its baseline with a fixed impulse; the positions of the 19 pieces and the striker are hashed bit by bit.</summary>
-    private static long BoardAfterOpeningShot(int seed, float sideways, float seconds)
+    /// <summary>Side one breaks from the middle of its baseline with a fixed impulse; the places of the 19 pieces and the striker are hashed bit by bit.</summary>
+    private static string BoardAfterOpeningShot(int seed, float sideways, float seconds)
     {
         var m = PocketDrop.QuietMatch(seed: seed);
         m.Striker.Transform.Position = new Vector3(0, Carrom.Pieces.FormationManager.SideOneBaselineY, Carrom.Scenes.BoardGeometry.StrikerDepth);
         m.Shoot(new Vector2(sideways, 1) * 250f);
         m.Harness.RunSeconds(seconds);
-        var hash = new HashCode();
-        foreach (var piece in m.Manager.geetiyan.Append(m.Striker))
-        {
-            var p = piece.Transform.Position;
-            hash.Add(BitConverter.SingleToInt32Bits(p.X));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
-            hash.Add(piece.ActiveSelf);
-        }
-        return hash.ToHashCode();
+        var hash = new BoardHash();
+        foreach (var piece in m.Manager.geetiyan.Append(m.Striker)) hash.Add(piece);
+        return hash.Hex;
     }
 
     /// <summary>One whole headless match played by the bot, as the command line runs it; returns its summary line.</summary>

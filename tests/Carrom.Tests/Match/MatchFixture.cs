@@ -10,9 +10,10 @@ namespace Carrom.Tests.Match;
 /// <summary>A match scene on the headless host, with shortcuts to its objects.</summary>
 public sealed class MatchFixture
 {
-    public MatchFixture(int seed = 7, Action<GameHarness>? before = null, Carrom.Platform.Storage.ISettingsStore? store = null)
+    public MatchFixture(int seed = 7, Action<GameHarness>? before = null, Carrom.Platform.Storage.ISettingsStore? store = null,
+        Carrom.Platform.Services.ILog? log = null)
     {
-        Harness = new GameHarness(seed, store);
+        Harness = new GameHarness(seed, store, log);
         before?.Invoke(Harness);
         Harness.Load(SceneNames.Game);
         Harness.RunFrames(2);

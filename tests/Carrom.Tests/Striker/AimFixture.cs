@@ -16,13 +16,13 @@ namespace Carrom.Tests.Striker;
 /// </summary>
 public sealed class AimFixture
 {
-    public AimFixture(int mode = 0, Action<GameHarness>? before = null)
+    public AimFixture(int mode = 0, Action<GameHarness>? before = null, Carrom.Platform.Services.ILog? log = null)
     {
         Match = new MatchFixture(before: h =>
         {
             h.Store.SetInt(SettingsKeys.GameMode, mode);
             before?.Invoke(h);
-        });
+        }, log: log);
         Harness.Tap(Harness.ScreenOf("ShootButton"));
     }
 

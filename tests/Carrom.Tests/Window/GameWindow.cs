@@ -24,6 +24,8 @@ internal static class GameWindow
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(GameDll);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        // The tests read the game's log lines from standard error, which shows them all only when asked.
+        start.ArgumentList.Add("--verbose");
         start.Environment["DISPLAY"] = screen.Display;
         // The desktop's Wayland session, if any, is not the screen under test.
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -90,7 +90,11 @@ public sealed class ScriptedMatchWindow
     }
 }
 
-/// <summary>The window tests that read <see cref="ScriptedMatchWindow"/>'s runs.</summary>
+/// <summary>
+/// The window tests, one at a time beside the rest of the suite: each starts an X server and the
+/// game in a window, on display numbers drawn from one pool, and a window's frames are long on a
+/// software renderer. Those that read <see cref="ScriptedMatchWindow"/>'s runs share them.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class ScriptedMatchWindowCollection : ICollectionFixture<ScriptedMatchWindow>
 {

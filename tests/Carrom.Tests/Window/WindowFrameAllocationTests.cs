@@ -12,6 +12,7 @@ namespace Carrom.Tests.Window;
 /// window's. No screenshot is taken: a run that keeps its picture paints pictures in the frame.
 /// </summary>
 [Trait("Category", "Window")]
+[Collection(ScriptedMatchWindowCollection.Name)]
 public sealed class WindowFrameAllocationTests
 {
     private const double WindowBytesPerFrame = 64;

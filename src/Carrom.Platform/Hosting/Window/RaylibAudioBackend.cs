@@ -23,9 +23,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Write($"Audio library unavailable ({e.Message})");
+            log.Show($"Audio library unavailable ({e.Message})");
         }
-        log.Write("No audio device: sounds are silent, the game keeps their time");
+        log.Show("No audio device: sounds are silent, the game keeps their time");
         return new SilentAudioBackend();
     }
 

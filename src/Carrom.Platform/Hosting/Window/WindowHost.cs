@@ -181,6 +181,7 @@ public sealed class WindowHost : IDisposable
         var full = Path.GetFullPath(path);
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        _log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be saved: {full}");
+        if (ok) _log.Write($"Screenshot saved: {full}");
+        else _log.Show($"Screenshot could not be saved: {full}");
     }
 }

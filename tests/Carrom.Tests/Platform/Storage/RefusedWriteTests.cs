@@ -1,3 +1,5 @@
+using Carrom.Frontend;
+using Carrom.Match;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
 using Microsoft.Data.Sqlite;
@@ -73,6 +75,22 @@ public sealed class RefusedWriteTests : IDisposable
         Assert.True(store.TrySavePending());
         store.Dispose();
         Assert.Equal((i, 5L), (ReadFromFile("PlayerMoney"), ReadFromFile("PlayerWins")));
+    }
+
+    [SkippableTheory]
+    [InlineData("size=256k")]
+    [InlineData("size=1m")]
+    public void Three_hundred_wins_on_a_small_disk_are_all_saved(string size)
+    {
+        using var mount = TinyDisk.Mount(_folder.Path, size);
+        var log = new RecordingLog();
+        using (var store = SqliteSettingsStore.Open(_folder.Path, log))
+        {
+            for (var i = 0; i < 300; i++) MatchRewards.Record(store, sideOneWon: true, cupMatch: false);
+            Assert.True(store.IsSaving);
+        }
+        Assert.Empty(log.Lines);
+        Assert.Equal((300L, 300L * GlobalGameManager.WinCoins), (ReadFromFile(SettingsKeys.PlayerWins), ReadFromFile(SettingsKeys.PlayerMoney)));
     }
 
     [SkippableFact]

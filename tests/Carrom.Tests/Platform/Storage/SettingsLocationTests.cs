@@ -2,6 +2,7 @@ using Carrom.Platform.Storage;
 
 namespace Carrom.Tests.Platform.Storage;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class SettingsLocationTests
 {
     [LinuxOnlyFact]
@@ -30,4 +31,14 @@ internal sealed class LinuxOnlyFactAttribute : FactAttribute
         if (!OperatingSystem.IsLinux())
             Skip = "Linux only";
     }
+}
+
+/// <summary>
+/// Tests that change the process's environment run alone, after the rest: every child process
+/// started meanwhile (the game, the crash probe) would inherit the change.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironmentCollection
+{
+    public const string Name = "Process environment";
 }

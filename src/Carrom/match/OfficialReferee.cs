@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Carrom.Opponent;
+using Carrom.Pieces;
+using Carrom.Platform.Core;
+using Carrom.Platform.Physics;
+using Carrom.Striker;
+
+namespace Carrom.Match;
+
+/// <summary>
+/// The referee of the official game, beside the points game's: it notes what a shot pockets and
+/// whether the striker touched a piece, waits for the board to rest, rules by
+/// <see cref="OfficialRules"/>, puts pieces back in the centre circle, and runs the boards of the
+/// game. Game points stand in the side's score (<see cref="Runtime.State.WhiteGeeti"/> and
+/// <see cref="Runtime.State.opponentGoals"/>), so the panels and the finish read them as a match's.
+/// </summary>
+public sealed class OfficialReferee : Behaviour
+{
+    /// <summary>Seconds the rested board is shown before the turn passes.</summary>
+    public const float RestPause = 0.5f;
+
+    /// <summary>A shot still moving after this many seconds is judged where it stands.</summary>
+    public const float LongestShot = 15f;
+
+    /// <summary>Seconds the end of a board is shown before the next board or the end of the game.</summary>
+    public const float BoardEndSeconds = 4f;
+
+    /// <summary>Below this speed (units per second) a piece counts as at rest.</summary>
+    public const float RestSpeed = 0.05f;
+
+    public GlobalGameManager manager = null!;
+    public StrikerPocketWatch[] strikers = [];
+
+    /// <summary>The game as it stands between shots; set from outside only to take up a game from a given board.</summary>
+    public OfficialBoard Board { get; set; } = OfficialRules.NewGame();
+
+    /// <summary>True from a shot until its ruling.</summary>
+    public bool Judging { get; private set; }
+
+    /// <summary>The last board finished, shown by the board's end panel.</summary>
+    public BoardResult? LastBoard { get; private set; }
+
+    /// <summary>True while the end of a board is shown.</summary>
+    public bool ShowingBoardEnd { get; private set; }
+
+    private readonly List<Fell> _fell = new(20);
+    private readonly List<Vector2> _occupied = new(20);
+    private bool _touched;
+    private PieceBehaviour[] _pieces = [];
+    private Vector3[] _opening = [];
+
+    protected override void Awake()
+    {
+        _pieces = [.. manager.geetiyan.Select(p => p.GetRequired<PieceBehaviour>())];
+        _opening = [.. manager.geetiyan.Select(p => p.Transform.Position)];
+    }
+
+    /// <summary>The side whose turn it is fired: from now on the shot is watched.</summary>
+    public void ShotFired()
+    {
+        if (Judging || Runtime.State.gameIsFinished) return;
+        var sideOne = Runtime.State.playersTurn;
+        Runtime.State.shootHappened = true;
+        Runtime.State.Summary.ShotMade(sideOne);
+        Board = Board with { Shooter = sideOne ? 1 : 2 };
+        _fell.Clear();
+        _touched = false;
+        Judging = true;
+        foreach (var piece in _pieces)
+            if (piece.GetComponent<ManPlacement>() is { } placement) placement.Draggable = false;
+        StartSequence(JudgeAtRest());
+    }
+
+    public void PieceFell(PieceBehaviour piece)
+    {
+        _fell.Add(piece.Kind);
+        Runtime.State.TotalPocketedPieces++;
+        Runtime.State.Summary.PiecePocketed(sideOne: Board.Shooter == 1);
+        manager.PlayPocketSound();
+    }
+
+    public void StrikerFell()
+    {
+        if (!_fell.Contains(Fell.Striker)) _fell.Add(Fell.Striker);
+        manager.PlayPocketSound();
+    }
+
+    public void StrikerTouched() => _touched = true;
+
+    /// <summary>What a side may aim at now.</summary>
+    public Opponent.OfficialAim AimFor(int side) => Opponent.OfficialAim.For(Board, side);
+
+    /// <summary>A shot clock ran out: the turn is ruled as a shot that touched nothing.</summary>
+    public void ClockRanOut()
+    {
+        if (Judging || ShowingBoardEnd || Runtime.State.gameIsFinished) return;
+        Board = Board with { Shooter = Runtime.State.playersTurn ? 1 : 2 };
+        Rule(OfficialRules.Judge(Board, OfficialShot.None));
+    }
+
+    private IEnumerator JudgeAtRest()
+    {
+        // The impulse reaches the world on the next fixed step; until then everything is still.
+        yield return null;
+        yield return null;
+        var waited = 0f;
+        while (!manager.BoardAtRest() && waited < LongestShot)
+        {
+            waited += Runtime.Time.DeltaTime;
+            yield return null;
+        }
+        yield return Wait.Seconds(RestPause);
+        var strays = PutBackStrays();
+        Judging = false;
+        Rule(OfficialRules.Judge(Board, new OfficialShot([.. _fell], _touched, strays)));
+    }
+
+    private void Rule(OfficialRuling ruling)
+    {
+        Board = ruling.After;
+        for (var i = 0; i < ruling.ReturnWhite; i++) PutBack(Fell.WhiteMan, ruling.Placer);
+        for (var i = 0; i < ruling.ReturnBlack; i++) PutBack(Fell.BlackMan, ruling.Placer);
+        if (ruling.ReturnQueen) PutBack(Fell.Queen, ruling.Placer);
+        foreach (var striker in strikers) striker.Restore();
+        if (ruling.BoardEnd is { } end)
+        {
+            StartSequence(EndBoard(end, ruling.GameWinner));
+            return;
+        }
+        StartTurn(ruling.NextShooter);
+    }
+
+    private IEnumerator EndBoard(BoardResult end, int gameWinner)
+    {
+        Runtime.State.WhiteGeeti = Board.Points1;
+        Runtime.State.opponentGoals = Board.Points2;
+        LastBoard = end;
+        ShowingBoardEnd = true;
+        Runtime.Log.Write($"Board {Board.Boards} to side {end.Winner}: {end.Men} + {end.Queen} ({end.Reason})");
+        yield return Wait.Seconds(BoardEndSeconds);
+        ShowingBoardEnd = false;
+        if (gameWinner != 0)
+        {
+            Runtime.State.Summary.OfficialGame(Board.Boards);
+            Runtime.State.gameIsFinished = true;
+            manager.manageGameFinishState();
+            yield break;
+        }
+        Board = OfficialRules.NextBoard(Board);
+        for (var i = 0; i < _pieces.Length; i++) _pieces[i].ReturnToBoard(_opening[i]);
+        StartTurn(Board.Shooter);
+        manager.playSfx(manager.startWistle);
+    }
+
+    private void StartTurn(int side)
+    {
+        Runtime.State.round = side;
+        manager.roundTurnManager();
+    }
+
+    /// <summary>A pocketed piece of this kind back to the clear spot nearest the centre; a human placer may then drag it.</summary>
+    private void PutBack(Fell kind, int placer)
+    {
+        foreach (var piece in _pieces)
+        {
+            if (piece.OnBoard || piece.Kind != kind) continue;
+            piece.ReturnToBoard(new Vector3(CentreSpot.Nearest(Occupied()), PieceBehaviour.BoardDepth));
+            if (piece.GetComponent<ManPlacement>() is { } placement) placement.Draggable = IsHuman(placer);
+            return;
+        }
+    }
+
+    /// <summary>Pieces found off the playing surface go back to the centre; returns how many.</summary>
+    private int PutBackStrays()
+    {
+        var strays = 0;
+        foreach (var piece in _pieces)
+        {
+            var p = piece.Transform.Position;
+            if (!piece.OnBoard || CentreSpot.OnSurface(new Vector2(p.X, p.Y))) continue;
+            piece.ReturnToBoard(new Vector3(CentreSpot.Nearest(Occupied()), PieceBehaviour.BoardDepth));
+            strays++;
+        }
+        return strays;
+    }
+
+    private List<Vector2> Occupied()
+    {
+        _occupied.Clear();
+        foreach (var piece in _pieces)
+            if (piece.OnBoard) _occupied.Add(new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y));
+        return _occupied;
+    }
+
+    /// <summary>A side a person plays: side one unless the computer was given it, side two with two players.</summary>
+    private bool IsHuman(int side) => side == 1 ? Runtime.State.SideOneLevel is null : Runtime.State.gameMode == 1;
+}
