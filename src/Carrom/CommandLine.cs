@@ -9,7 +9,10 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public IReadOnlyList<(string Key, int Value)> Settings { get; init; } = [];
+    // The one draw from the machine: a run given no seed still gets one, logged so it can be replayed.
+#pragma warning disable RS0030
     public int Seed { get; init; } = Environment.TickCount;
+#pragma warning restore RS0030
     public bool SeedGiven { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }

@@ -30,7 +30,14 @@ public sealed class Runtime
         OperatingSystem = services.OperatingSystem;
         Audio = new AudioSystem(services.AudioBackend, Time);
         Random = new GameRandom(services.Seed);
+        Clock = services.Clock ?? new StillClock();
     }
+
+    /// <summary>
+    /// The machine's clock, for figures the game reports about itself (how long a search took),
+    /// never for play: play runs on <see cref="Time"/>. Still unless the host hands one in.
+    /// </summary>
+    public TimeProvider Clock { get; }
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
@@ -191,4 +198,5 @@ public sealed record RuntimeServices(
     IAdvertising Ads,
     IOperatingSystem OperatingSystem,
     IAudioBackend AudioBackend,
-    int Seed);
+    int Seed,
+    TimeProvider? Clock = null);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Carrom.Platform.Core;
@@ -25,11 +24,12 @@ public sealed class HardPlayer : ComputerPlayer
         _strikerZ = turn.Striker.Transform.Position.Z;
         _fullStrength = turn.FullStrength;
         _log = turn.Scene.Runtime.Log;
+        var clock = turn.Scene.Runtime.Clock;
         _thinking = Task.Run(() =>
         {
-            var clock = Stopwatch.StartNew();
+            var started = clock.GetTimestamp();
             var result = HardShotSearch.Search(board, turn.BaselineY, turn.FullStrength, turn.MustCoverQueen, turn.Official);
-            return result with { Milliseconds = clock.Elapsed.TotalMilliseconds };
+            return result with { Milliseconds = clock.GetElapsedTime(started).TotalMilliseconds };
         });
     }
 

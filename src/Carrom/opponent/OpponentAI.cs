@@ -93,7 +93,8 @@ public sealed class OpponentAI : Behaviour
     {
         var official = _official?.AimFor(2);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(Sides.SideTwo(Runtime.Store)), Runtime.State.QueenGeeti == 1) { Official = official });
+            StrengthFor(Sides.SideTwo(Runtime.Store)), Runtime.State.QueenGeeti == 1)
+        { Official = official });
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
         if (turn != Runtime.State.turnsStarted) yield break;

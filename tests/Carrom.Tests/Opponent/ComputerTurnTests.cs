@@ -4,7 +4,7 @@ using Carrom.Match;
 using Carrom.Opponent;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Real computer turns in the match scene: the queen, first of the pieces, is the target.</summary>
 public sealed class ComputerTurnTests

@@ -7,7 +7,7 @@ using Carrom.Platform.Core;
 using Carrom.Platform.Services;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Three real levels: easy misses more, hard searches its shot on a copy of the board.</summary>
 public sealed class LevelTests

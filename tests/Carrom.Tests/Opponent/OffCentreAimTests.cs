@@ -3,7 +3,7 @@ using Carrom.Match;
 using Carrom.Opponent;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>
 /// The computer's aim with targets away from the board's middle row: the aim point is the

@@ -6,7 +6,7 @@ using Carrom.Platform.Drawing;
 using Carrom.Striker;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>The strikers' names and flag pictures, given when the match scene starts.</summary>
 public sealed class SideLabelTests
