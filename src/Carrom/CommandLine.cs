@@ -16,6 +16,7 @@ public sealed record GameOptions
     public bool SeedGiven { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public Autoplay.AutoplayStyle AutoplayStyle { get; init; }
     public bool UntilFinished { get; init; }
     public long? MaxFrames { get; init; }
     public string? Screenshot { get; init; }
@@ -74,7 +75,7 @@ public static class CommandLine
                     "--set" => AddSetting(o, settings, Next()),
                     "--seed" => o with { Seed = ParseInt(arg, Next()), SeedGiven = true },
                     "--headless" => o with { Headless = true },
-                    "--autoplay" => o with { Autoplay = true },
+                    "--autoplay" => ParseAutoplay(o, args, ref i),
                     "--until-finished" => o with { UntilFinished = true },
                     "--max-frames" => o with { MaxFrames = ParsePositive(arg, Next()) },
                     "--screenshot" => o with { Screenshot = Next() },
@@ -171,14 +172,26 @@ public static class CommandLine
         string.IsNullOrWhiteSpace(path) ? throw new FormatException($"{what} wants a folder, got '{path}'") : path;
 
     /// <summary>"SIDE1,SIDE2": easy, medium or hard for either side; side one may also be the bot.</summary>
+    /// <summary>The bot, steady unless a style follows: <c>--autoplay casual</c> plays as a casual person.</summary>
+    private static GameOptions ParseAutoplay(GameOptions o, IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 < args.Count && args[i + 1] == "casual")
+        {
+            i++;
+            return o with { Autoplay = true, AutoplayStyle = Autoplay.AutoplayStyle.Casual };
+        }
+        return o with { Autoplay = true };
+    }
+
     private static GameOptions ParseLevels(GameOptions o, string text)
     {
         var parts = text.Split(',');
         var two = parts.Length == 2 ? Opponent.ComputerLevels.Parse(parts[1]) : null;
-        if (two is null) throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        var wrong = $"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot or casual), got '{text}'";
+        if (two is null) throw new FormatException(wrong);
         if (parts[0] == "bot") return o with { Autoplay = true, SideTwoLevel = two };
-        var one = Opponent.ComputerLevels.Parse(parts[0])
-            ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        if (parts[0] == "casual") return o with { Autoplay = true, AutoplayStyle = Autoplay.AutoplayStyle.Casual, SideTwoLevel = two };
+        var one = Opponent.ComputerLevels.Parse(parts[0]) ?? throw new FormatException(wrong);
         return o with { SideOneLevel = one, SideTwoLevel = two };
     }
 

@@ -152,7 +152,7 @@ public static class GameLauncher
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
     {
-        var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime) : null;
+        var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime, options.AutoplayStyle) : null;
         return new HostOptions
         {
             MaxFrames = options.MaxFrames,

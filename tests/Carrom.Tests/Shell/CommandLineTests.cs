@@ -1,3 +1,5 @@
+using Carrom.Autoplay;
+using Carrom.Opponent;
 using Carrom.Platform.Services;
 
 namespace Carrom.Tests.Shell;
@@ -68,6 +70,23 @@ public sealed class CommandLineTests
         Assert.Equal(("Game", "/tmp/x", 42, 900L, "a.png", 1280, 720, 1), (o!.Scene, o.DataDir, o.Seed, o.MaxFrames, o.Screenshot, o.WindowWidth, o.WindowHeight, o.Language));
         Assert.Equal([("GameMode", 1), ("PlayerFlag", -3)], o.Settings);
         Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen && o.FixedFrames);
+    }
+
+    /// <summary>The bot plays steady unless the word after --autoplay (or side one of --levels) asks for the casual player.</summary>
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, AutoplayStyle.Steady, null)]
+    [InlineData(new[] { "--autoplay", "--seed", "3" }, AutoplayStyle.Steady, null)]
+    [InlineData(new[] { "--autoplay", "casual" }, AutoplayStyle.Casual, null)]
+    [InlineData(new[] { "--levels", "casual,hard" }, AutoplayStyle.Casual, ComputerLevel.Hard)]
+    [InlineData(new[] { "--levels", "bot,easy" }, AutoplayStyle.Steady, ComputerLevel.Easy)]
+    public void The_autoplay_style_is_read_from_the_word_that_follows(string[] args, AutoplayStyle style, ComputerLevel? sideTwo)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.True(o!.Autoplay);
+        Assert.Equal(style, o.AutoplayStyle);
+        Assert.Equal(sideTwo, o.SideTwoLevel);
+        Assert.Null(o.SideOneLevel);
     }
 
     [Theory]
