@@ -125,7 +125,7 @@ public static class GameLauncher
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The host hands the runtime the machine's clock, for the figures it prints about its own speed")]
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
     {
-        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed, TimeProvider.System))
+        var runtime = new Runtime(new RuntimeServices(StoredRanges.Guard(store, log), log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed, TimeProvider.System))
         {
             Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
         };
