@@ -107,6 +107,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Collect(scene);
         Resolve(scene.Camera);
         WarmHiddenLabels(scene);
+        _layer.Resize(RealPixels);
         _layer.Update(_states, _count, ToRaylib(ClearColor));
         BeginVirtualScreen();
         if (_layer.Empty) Raylib.DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, ToRaylib(ClearColor));
