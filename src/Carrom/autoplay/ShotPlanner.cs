@@ -18,15 +18,21 @@ public static class ShotPlanner
 
     public static int ColumnCount => Columns.Length;
 
+    /// <summary>Every tenth of a unit along the baseline, nearest the centre first: the places a hand could find between the columns.</summary>
+    private static readonly ImmutableArray<float> FineColumns =
+        [.. Enumerable.Range(-46, 93).Select(i => i / 10f).OrderBy(MathF.Abs).ThenBy(x => x)];
+
+    public static int FineColumnCount => FineColumns.Length;
+
     /// <summary>
     /// Writes the marker places clear of every piece into <paramref name="clear"/>, nearest the centre
     /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
     /// first frame, and generic sequences over value types would be compiled there first.
     /// </summary>
-    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear)
+    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear, bool fine = false)
     {
         var count = 0;
-        foreach (var x in Columns)
+        foreach (var x in fine ? FineColumns : Columns)
         {
             var spot = new Vector2(x, baselineY);
             var free = true;
