@@ -7,6 +7,20 @@ using Carrom.Striker;
 
 namespace Carrom.Autoplay;
 
+/// <summary>How the bot plays: the steady hand it always had, or a casual person's.</summary>
+public enum AutoplayStyle
+{
+    /// <summary>The cleanest cut on the board, nearly full strength, a hand steady to 1.5 degrees.</summary>
+    Steady,
+
+    /// <summary>
+    /// A person who plays now and then: the piece nearest a pocket that it can line up, ±4 degrees of
+    /// aim, and a pull of 60% of the longest give or take a quarter of that. The yardstick the
+    /// computer's levels are spaced by.
+    /// </summary>
+    Casual,
+}
+
 /// <summary>
 /// Plays every human side of a match through the pointer, as a person would: it slides the
 /// placement marker, presses the shoot button, presses on the striker, pulls back and lets go.
@@ -21,7 +35,12 @@ public sealed class AutoplayBot
     /// <summary>A hand is not a machine: each shot's direction wanders by up to this many degrees.</summary>
     private const float AimWobbleDegrees = 1.5f;
 
+    private const float CasualAimWobbleDegrees = 4f;
+    private const float CasualPullShare = 0.6f;
+    private const float CasualPullSpread = 0.25f;
+
     private readonly Runtime _runtime;
+    private readonly AutoplayStyle _style;
     private readonly Queue<Action<InputState>> _steps = new();
     private readonly float[] _columns = new float[ShotPlanner.FineColumnCount];
     private int _wait;
@@ -31,7 +50,11 @@ public sealed class AutoplayBot
     private int? _planTurn;
     private Scene? _bracket;
 
-    public AutoplayBot(Runtime runtime) => _runtime = runtime;
+    public AutoplayBot(Runtime runtime, AutoplayStyle style = AutoplayStyle.Steady)
+    {
+        _runtime = runtime;
+        _style = style;
+    }
 
     public void BeforeFrame()
     {
@@ -100,7 +123,8 @@ public sealed class AutoplayBot
         if (clear == 0 && official is not null) clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns, fine: true);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
+        var casual = _style == AutoplayStyle.Casual;
+        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random, nearestPocket: casual);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
@@ -113,9 +137,12 @@ public sealed class AutoplayBot
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
         var random = _runtime.Random;
-        var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
+        var wobbleDegrees = casual ? CasualAimWobbleDegrees : AimWobbleDegrees;
+        var wobble = random.Range(-wobbleDegrees, wobbleDegrees) * MathF.PI / 180f;
         var direction = FixedMath.Rotate(plan.Direction, wobble);
-        var pull = random.Range(ShortestPull, LongestPull);
+        var pull = casual
+            ? GlobalGameManager.maxDistance * CasualPullShare * (1 + random.Range(-CasualPullSpread, CasualPullSpread))
+            : random.Range(ShortestPull, LongestPull);
         var pullBack = new Vector3(-direction, 0);
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull)));

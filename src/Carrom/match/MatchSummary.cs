@@ -20,6 +20,14 @@ public sealed class MatchSummary
     public int Side1Pocketed { get; private set; }
     public int Side2Pocketed { get; private set; }
 
+    /// <summary>Shots of each side whose striker touched no piece.</summary>
+    public int Side1Misses { get; private set; }
+    public int Side2Misses { get; private set; }
+
+    private bool _shotOpen;
+    private bool _shotBySideOne;
+    private bool _shotMetPiece;
+
     /// <summary>Boards played when the match was an official game; 0 for the points game.</summary>
     public int OfficialBoards { get; private set; }
 
@@ -34,15 +42,33 @@ public sealed class MatchSummary
         Finished = false;
         EndedOnTime = false;
         Mode = mode;
-        Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = 0;
+        Shots = Side1Shots = Side2Shots = Side1Pocketed = Side2Pocketed = Side1Misses = Side2Misses = 0;
+        _shotOpen = false;
         Board.Reset();
     }
 
     internal void ShotMade(bool sideOne)
     {
+        CloseShot();
+        _shotOpen = true;
+        _shotBySideOne = sideOne;
+        _shotMetPiece = false;
         Shots++;
         if (sideOne) Side1Shots++;
         else Side2Shots++;
+    }
+
+    /// <summary>The striker touched a piece on the board during the shot under way.</summary>
+    internal void StrikerMetPiece() => _shotMetPiece = true;
+
+    private void CloseShot()
+    {
+        if (_shotOpen && !_shotMetPiece)
+        {
+            if (_shotBySideOne) Side1Misses++;
+            else Side2Misses++;
+        }
+        _shotOpen = false;
     }
 
     internal void PiecePocketed(bool sideOne)
@@ -68,6 +94,7 @@ public sealed class MatchSummary
 
     internal void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
+        CloseShot();
         EndedOnTime = onTime;
         Pocketed = pocketed;
         Side1 = side1;
@@ -81,7 +108,7 @@ public sealed class MatchSummary
 
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
 
     /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
     private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Opponent;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>
 /// The computer's aim with targets away from the board's middle row: the aim point is the
@@ -52,11 +53,11 @@ public sealed class OffCentreAimTests
         Assert.Equal(target.Z, aim.Z);
     }
 
-    /// <summary>A whole computer turn with the queen away from the middle row: the impulse points at the moved aim point.</summary>
+    /// <summary>A whole computer turn with the queen away from the middle row: the impulse points at the moved aim point (the easy level plays the rule exactly).</summary>
     [Fact]
     public void The_computer_s_shot_goes_at_the_moved_aim_point()
     {
-        var m = new MatchFixture();
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.ComputerLevel, (int)ComputerLevel.Easy));
         m.Harness.RunSeconds(1.6f);
         m.Arrange(("Queen", new Vector2(1.5f, 3.2f)));
         m.Manager.setNewRound(1);

@@ -11,7 +11,7 @@ using Carrom.Scenes;
 using Carrom.Striker;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Each side plays with its own flag's ratings and its own formation, and shows them.</summary>
 public sealed class SidesTests
@@ -93,17 +93,17 @@ public sealed class SidesTests
     public void Every_pair_of_formations_opens_with_the_queen_in_the_centre_and_no_two_men_touching()
     {
         for (var a = 0; a < OpeningFormations.Count; a++)
-        for (var b = 0; b < OpeningFormations.Count; b++)
-        {
-            if (a == b) continue;
-            var spots = OpeningFormations.Spots(a, b);
-            Assert.Equal(19, spots.Count);
-            Assert.Equal(Vector2.Zero, spots[0]);
-            for (var i = 0; i < spots.Count; i++)
-            for (var j = i + 1; j < spots.Count; j++)
-                Assert.True(Vector2.Distance(spots[i], spots[j]) * BoardGeometry.FormationStep > 2 * BoardGeometry.ManRadius, $"{a}/{b}: spots {i} and {j} touch");
-            Assert.All(spots, s => Assert.True(s.Length() * BoardGeometry.FormationStep < 5f, $"{a}/{b}: {s} is too far out"));
-        }
+            for (var b = 0; b < OpeningFormations.Count; b++)
+            {
+                if (a == b) continue;
+                var spots = OpeningFormations.Spots(a, b);
+                Assert.Equal(19, spots.Count);
+                Assert.Equal(Vector2.Zero, spots[0]);
+                for (var i = 0; i < spots.Count; i++)
+                    for (var j = i + 1; j < spots.Count; j++)
+                        Assert.True(Vector2.Distance(spots[i], spots[j]) * BoardGeometry.FormationStep > 2 * BoardGeometry.ManRadius, $"{a}/{b}: spots {i} and {j} touch");
+                Assert.All(spots, s => Assert.True(s.Length() * BoardGeometry.FormationStep < 5f, $"{a}/{b}: {s} is too far out"));
+            }
     }
 
     [Fact]

@@ -103,8 +103,9 @@ public sealed class PullTests
     [InlineData(4, 258.48f)]
     [InlineData(null, 257.04f)]
     [InlineData(5, 254.16f)]
-    [InlineData(25, 254.16f)]
-    [InlineData(-3, 254.16f)]
+    // A flag outside the list reads as flag 0, the one shown.
+    [InlineData(25, 257.04f)]
+    [InlineData(-3, 257.04f)]
     public void A_full_pull_is_as_strong_as_the_stored_flag_of_side_one_allows(int? flag, float impulse)
     {
         var f = new AimFixture(before: h =>

@@ -93,6 +93,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window paces its frames to a 60th of a second of the machine's time")]
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
@@ -138,6 +139,7 @@ public sealed class WindowHost : IDisposable
         MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
 
     /// <summary>Sleeps out the rest of a 60th of a second counted from the frame's start.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window paces its frames to a 60th of a second of the machine's time")]
     private static void WaitForNextFrame(long frameStart)
     {
         var left = HeadlessHost.FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;

@@ -26,6 +26,7 @@ public sealed class ProcessClockTests
         Assert.Equal(seconds, ProcessClock.UptimeSeconds(uptime));
 
     [Fact]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The start-up clock is held against the machine's own record of the process's start")]
     public void The_time_since_the_process_started_agrees_with_the_runtimes_own_start_time()
     {
         var clock = ProcessClock.Now();
