@@ -24,6 +24,8 @@ public enum AutoplayStyle
 /// <summary>
 /// Plays every human side of a match through the pointer, as a person would: it slides the
 /// placement marker, presses the shoot button, presses on the striker, pulls back and lets go.
+/// In a cup it goes on from the bracket to the prize or the knock-out: it presses the bracket's
+/// start button, plays the match, and presses "continue" on the end panel.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -48,7 +50,10 @@ public sealed class AutoplayBot
 
     /// <summary>The official game's turn the queued steps were planned for; none in the points game.</summary>
     private int? _planTurn;
-    private Scene? _bracket;
+
+    /// <summary>The scene whose one button the bot has clicked: each bracket and each end panel get one click.</summary>
+    private Scene? _clicked;
+    private Scene? _pressedOn;
 
     public AutoplayBot(Runtime runtime, AutoplayStyle style = AutoplayStyle.Steady)
     {
@@ -64,7 +69,12 @@ public sealed class AutoplayBot
             StartCupMatch(scene);
             return;
         }
-        if (scene is null || scene.Name != SceneNames.Game || _runtime.State.gameIsFinished) return;
+        if (scene is null || scene.Name != SceneNames.Game) return;
+        if (_runtime.State.gameIsFinished)
+        {
+            BackToBracket(scene);
+            return;
+        }
         if (_wait > 0) { _wait--; return; }
         if (_steps.Count > 0 && _planTurn is { } planned && _runtime.State.turnsStarted != planned)
         {
@@ -84,17 +94,32 @@ public sealed class AutoplayBot
         PlanTurn(scene);
     }
 
-    /// <summary>On the bracket, one click on its start button: the player's next cup match.</summary>
-    private void StartCupMatch(Scene scene)
+    /// <summary>On the bracket, one click on its start button: the player's next cup match, or the cup's end.</summary>
+    private void StartCupMatch(Scene scene) => ClickOnce(scene, "BtnStart");
+
+    /// <summary>A cup match over, one click on the end panel's continue button, once it shows.</summary>
+    private void BackToBracket(Scene scene) => ClickOnce(scene, "ContinueTournamentBtn");
+
+    /// <summary>Presses the named button in one frame and releases it in the next, once per scene.</summary>
+    private void ClickOnce(Scene scene, string button)
     {
-        if (ReferenceEquals(_bracket, scene) || scene.Find("BtnStart") is not { ActiveInHierarchy: true } start) return;
-        if (!_runtime.Input.PointerHeld)
+        if (ReferenceEquals(_clicked, scene) || scene.Find(button) is not { ActiveInHierarchy: true } target) return;
+        var input = _runtime.Input;
+        if (!ReferenceEquals(_pressedOn, scene))
         {
-            _runtime.Input.PressPointer(scene.Camera.WorldToScreenPoint(start.Transform.Position));
+            // A pull cut short by the match's end, or a press that changed the scene: let go first.
+            _steps.Clear();
+            if (input.PointerHeld)
+            {
+                input.ReleasePointer();
+                return;
+            }
+            input.PressPointer(scene.Camera.WorldToScreenPoint(target.Transform.Position));
+            _pressedOn = scene;
             return;
         }
-        _runtime.Input.ReleasePointer();
-        _bracket = scene;
+        input.ReleasePointer();
+        _clicked = scene;
     }
 
     private void PlanTurn(Scene scene)

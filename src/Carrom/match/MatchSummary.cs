@@ -106,9 +106,20 @@ public sealed class MatchSummary
 
     public string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
+    /// <summary>The board's fingerprint as it stood when a copy was taken; the live one goes on with the next match.</summary>
+    private string? _frozenBoard;
+
+    /// <summary>The figures as they stand, kept when the next match overwrites them.</summary>
+    public MatchSummary Copy()
+    {
+        var copy = (MatchSummary)MemberwiseClone();
+        copy._frozenBoard = Board.Hex;
+        return copy;
+    }
+
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses},\"board\":\"{_frozenBoard ?? Board.Hex}\"{OfficialPart}}}");
 
     /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
     private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
