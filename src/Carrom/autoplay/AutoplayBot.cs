@@ -44,9 +44,13 @@ public sealed class AutoplayBot
     private readonly Runtime _runtime;
     private readonly AutoplayStyle _style;
     private readonly Queue<Action<InputState>> _steps = new();
-    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
+    private readonly float[] _columns = new float[ShotPlanner.FineColumnCount];
     private int _wait;
     private long _lastTurnFrame = -1;
+
+    /// <summary>The official game's turn the queued steps were planned for; none in the points game.</summary>
+    private int? _planTurn;
+
     /// <summary>The scene whose one button the bot has clicked: each bracket and each end panel get one click.</summary>
     private Scene? _clicked;
     private Scene? _pressedOn;
@@ -72,6 +76,15 @@ public sealed class AutoplayBot
             return;
         }
         if (_wait > 0) { _wait--; return; }
+        if (_steps.Count > 0 && _planTurn is { } planned && _runtime.State.turnsStarted != planned)
+        {
+            // The clock passed the turn mid-shot: the rest of that shot would press the next side's buttons.
+            // Kept to the official game, which has no match clock to end a board both sides stall on:
+            // the points game's seeded matches play as they always did.
+            _steps.Clear();
+            if (_runtime.Input.PointerHeld) _runtime.Input.ReleasePointer();
+            return;
+        }
         if (_steps.Count > 0)
         {
             _steps.Dequeue()(_runtime.Input);
@@ -126,11 +139,13 @@ public sealed class AutoplayBot
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
         var pieces = ShotPlanner.Pieces(scene);
         // In the official game the bot lines up only what its side may pocket; every piece still blocks.
-        var targets = manager.GameObject.GetComponent<OfficialReferee>() is { } referee
-            ? ShotPlanner.Pieces(scene, referee.AimFor(sideTwo ? 2 : 1))
-            : pieces;
+        var official = manager.GameObject.GetComponent<OfficialReferee>();
+        var targets = official is not null ? ShotPlanner.Pieces(scene, official.AimFor(sideTwo ? 2 : 1)) : pieces;
+        _planTurn = official is not null ? _runtime.State.turnsStarted : null;
         if (targets.Length == 0) targets = pieces;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
+        // The official game has no match clock to end a board nobody can shoot on: look between the columns too.
+        if (clear == 0 && official is not null) clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns, fine: true);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
         var casual = _style == AutoplayStyle.Casual;
