@@ -76,4 +76,44 @@ public sealed class FinishTests
         Assert.True(m.State.playersTurn);
         Assert.True(m.Manager.ShootButton.ActiveSelf);
     }
+
+    public static TheoryData<int, int, int, int, string, string> EndPanelLines => new()
+    {
+        // mode, side one, side two, tournament, the coins line, the cup line
+        { 0, 90, 70, 0, "+100 coins", "" },
+        { 0, 60, 95, 0, "No coins this time: a win pays 100", "" },
+        { 0, 80, 80, 0, "No coins this time: a win pays 100", "" },
+        // One cup match played before this one: this was the semi-final.
+        { 0, 90, 70, 1, "+100 coins", "Cup: semi-final won, the final is next" },
+        { 0, 40, 45, 1, "No coins this time: a win pays 100", "Cup: knocked out this round" },
+        { 1, 70, 20, 0, "Matches between two players pay no coins", "" },
+    };
+
+    /// <summary>The end panel's account matches what the finish paid: a win's coins to the winner only, a draw pays none, the cup's line follows the result.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelLines))]
+    public void The_end_panel_says_what_the_match_earned(int mode, int sideOne, int sideTwo, int tournament, string coinsLine, string cupLine)
+    {
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.GameMode, mode);
+            h.Store.SetInt(SettingsKeys.IsTournament, tournament);
+            h.Store.SetInt(SettingsKeys.TorunamentLevel, 1);
+            if (tournament == 1)
+            {
+                h.Load(SceneNames.Tournament);
+                h.RunFrames(1);
+            }
+        });
+        m.Harness.RunSeconds(1.6f);
+        m.State.WhiteGeeti = sideOne;
+        m.State.opponentGoals = sideTwo;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+
+        var account = m.Harness.Find("GameStatusLayout").GetRequired<EndPanelAccount>();
+        Assert.Equal((coinsLine, cupLine), (account.coins.En.Text, account.cup.En.Text));
+        Assert.Equal(sideOne > sideTwo ? "side1" : sideOne < sideTwo ? "side2" : "draw", m.State.Summary.Winner);
+    }
 }
