@@ -116,4 +116,26 @@ public sealed class FinishTests
         Assert.Equal((coinsLine, cupLine), (account.coins.En.Text, account.cup.En.Text));
         Assert.Equal(sideOne > sideTwo ? "side1" : sideOne < sideTwo ? "side2" : "draw", m.State.Summary.Winner);
     }
+
+    /// <summary>The next match in the same game (a restart here) starts its own record: the last one's result is not shown or reported as its own.</summary>
+    [Fact]
+    public void The_next_match_starts_with_a_record_of_its_own()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.State.WhiteGeeti = 90;
+        m.State.opponentGoals = 70;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+        Assert.True(m.State.Summary.Finished);
+
+        m.Harness.Runtime.ReloadScene();
+        m.Harness.RunFrames(3);
+        Assert.False(m.State.Summary.Finished);
+        Assert.Equal(0, m.State.Summary.Shots);
+        Assert.False(m.Manager.gameStatusPlane.ActiveSelf);
+        Assert.Equal("", m.Harness.Find("GameStatusLayout").GetRequired<EndPanelAccount>().coins.En.Text);
+    }
 }
+
