@@ -219,7 +219,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool StateOf(Component component, float z, Camera camera, out DrawState state)
     {
         var t = component.Transform;
-        var screen = camera.WorldToScreenPoint(t.Position);
+        var screen = camera.WorldToScreenPoint(t.DrawnPosition);
         var centre = new Vector2(screen.X, VirtualScreen.Height - screen.Y);
         var ppu = camera.PixelsPerUnit;
         var size = DrawnSize(t, camera);
