@@ -36,7 +36,7 @@ two=$(grep '^{"result"' "$work/two.out")
 echo "$one"
 echo "$two"
 match=$(python3 -c 'import json,sys; print(json.loads(sys.argv[1])["match"])' "$one")
-record=$(curl -sf "$url/matches/$match")
+record=$(python3 -c 'import sys, urllib.request; print(urllib.request.urlopen(sys.argv[1]).read().decode())' "$url/matches/$match")
 
 python3 - "$one" "$two" "$record" <<'PY'
 import json, sys
