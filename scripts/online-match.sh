@@ -2,10 +2,10 @@
 # One whole online match on this machine: the server on a loopback port and two headless games that
 # play it with the bot. Both summary lines and the server's record of the match must agree on the
 # scores, the pieces and the winner.
-#   scripts/online-match.sh [PORT]
+#   scripts/online-match.sh [PORT]     (a free loopback port when none is given)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-port=${1:-5181}
+port=${1:-$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')}
 url="http://127.0.0.1:$port"
 work=$(mktemp -d)
 server_pid=""
