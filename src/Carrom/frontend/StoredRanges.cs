@@ -53,6 +53,8 @@ public static class StoredRanges
             [SettingsKeys.TorunamentMatchResult] = Switch,
             [SettingsKeys.ComputerLevel] = new(0, 3, 0),
             [SettingsKeys.MatchResultsLevelC] = Switch,
+            [SettingsKeys.Rules] = Switch,
+            [SettingsKeys.QuickTurns] = Switch,
         };
         foreach (var item in ShopItems) keys[SettingsKeys.ShopItem(item)] = Switch;
         for (var i = 0; i < 8; i++) keys[SettingsKeys.TournamentTeams(i)] = Flag;
