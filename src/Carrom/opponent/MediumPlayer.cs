@@ -15,7 +15,7 @@ public sealed class MediumPlayer : ComputerPlayer
     public static readonly HandError Hand = new(AimDegrees: 1.5f, StrengthShare: 0.09f);
 
     /// <summary>The piece is sent this much farther than the pocket, so that a fair hit still drops it.</summary>
-    public const float CarryMargin = 3.5f;
+    public const float CarryMargin = 2.2f;
 
     /// <summary>Cuts wider than this (radians, about 40 degrees) are not worth the risk of missing the piece.</summary>
     public const float WidestCut = 0.7f;
