@@ -98,7 +98,7 @@ public static class CommandLine
             }
             catch (FormatException e)
             {
-                return (null, e.Message);
+                return (null, OneLine(e.Message));
             }
         }
         return (o with { Settings = settings }, null);
@@ -109,8 +109,53 @@ public static class CommandLine
         var eq = pair.IndexOf('=');
         if (eq <= 0) throw new FormatException($"--set wants KEY=VALUE, got '{pair}'");
         var key = pair[..eq];
+        // Only the game's own keys: a misspelt one would be stored as a new key that nothing reads.
+        if (!Frontend.StoredRanges.Keys.ContainsKey(key))
+            throw new FormatException($"--set knows no key '{key}'; the nearest is {NearestKey(key)}");
         settings.Add((key, ParseInt($"--set {key}", pair[(eq + 1)..])));
         return o;
+    }
+
+    /// <summary>The game's key that takes the fewest one-letter edits to reach (letter case counts half).</summary>
+    private static string NearestKey(string typed) =>
+        Frontend.StoredRanges.Keys.Keys.OrderBy(key => EditCost(typed, key)).ThenBy(key => key, StringComparer.Ordinal).First();
+
+    // Levenshtein distance in half steps: a letter in the wrong case costs 1, any other edit 2.
+    private static int EditCost(string a, string b)
+    {
+        var previous = new int[b.Length + 1];
+        var current = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) previous[j] = 2 * j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            current[0] = 2 * i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var swap = a[i - 1] == b[j - 1] ? 0 : char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 1 : 2;
+                current[j] = Math.Min(Math.Min(previous[j] + 2, current[j - 1] + 2), previous[j - 1] + swap);
+            }
+            (previous, current) = (current, previous);
+        }
+        return previous[b.Length];
+    }
+
+    /// <summary>An error quotes what was typed: control characters in it are written as escapes, so the error stays one line.</summary>
+    private static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl)) return message;
+        var line = new System.Text.StringBuilder(message.Length + 8);
+        foreach (var c in message)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
     }
 
     private static int ParseInt(string what, string text) =>

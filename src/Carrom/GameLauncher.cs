@@ -125,7 +125,7 @@ public static class GameLauncher
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The host hands the runtime the machine's clock, for the figures it prints about its own speed")]
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
     {
-        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed, TimeProvider.System))
+        var runtime = new Runtime(new RuntimeServices(StoredRanges.Guard(store, log), log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed, TimeProvider.System))
         {
             Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
         };
@@ -161,16 +161,34 @@ public static class GameLauncher
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             Script = options.Script?.Fresh(),
             PointerDrivenByGame = bot is not null || options.Script is not null,
-            ShouldStop = options.UntilFinished ? () => runtime.State.Summary.Finished : null,
+            ShouldStop = !options.UntilFinished ? null
+                : PlaysCup(options) ? () => runtime.State.Cup.Finished
+                : () => runtime.State.Summary.Finished,
             Stats = options.FrameStats ? new FrameStats() : null,
         };
     }
 
+    /// <summary>A run that opens on the bracket plays the whole cup: it is finished when the cup ends, not its first match.</summary>
+    private static bool PlaysCup(GameOptions options) => options.Scene == SceneNames.Tournament;
+
     private static int Finish(GameOptions options, Runtime runtime, HostOptions host, HostExit exit, TextWriter output)
     {
-        var code = ExitCode(options, runtime.State.Summary, exit, output);
+        var code = PlaysCup(options) ? CupExitCode(options, runtime.State.Cup, exit, output) : ExitCode(options, runtime.State.Summary, exit, output);
         if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
         return code;
+    }
+
+    /// <summary>A line for every cup match, then the cup's own line.</summary>
+    private static int CupExitCode(GameOptions options, Tournament.CupSummary cup, HostExit exit, TextWriter output)
+    {
+        if (!options.UntilFinished) return ExitOk;
+        if (cup.Finished)
+        {
+            foreach (var match in cup.Matches) output.WriteLine(match.ToJson(options.Seed));
+            output.WriteLine(cup.ToJson());
+            return ExitOk;
+        }
+        return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;
     }
 
     private static int ExitCode(GameOptions options, MatchSummary summary, HostExit exit, TextWriter output)

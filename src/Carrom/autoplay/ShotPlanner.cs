@@ -19,6 +19,12 @@ public static class ShotPlanner
 
     public static int ColumnCount => Columns.Length;
 
+    /// <summary>Every tenth of a unit along the baseline, nearest the centre first: the places a hand could find between the columns.</summary>
+    private static readonly ImmutableArray<float> FineColumns =
+        [.. Enumerable.Range(-46, 93).Select(i => i / 10f).OrderBy(MathF.Abs).ThenBy(x => x)];
+
+    public static int FineColumnCount => FineColumns.Length;
+
     /// <summary>Cuts wider than this (radians, about 69 degrees) aim at the near pockets behind the baseline: not carrom shots.</summary>
     private const float WidestCut = 1.2f;
 
@@ -30,10 +36,10 @@ public static class ShotPlanner
     /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
     /// first frame, and generic sequences over value types would be compiled there first.
     /// </summary>
-    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear)
+    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear, bool fine = false)
     {
         var count = 0;
-        foreach (var x in Columns)
+        foreach (var x in fine ? FineColumns : Columns)
         {
             var spot = new Vector2(x, baselineY);
             var free = true;

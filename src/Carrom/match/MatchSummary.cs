@@ -36,6 +36,8 @@ public sealed class MatchSummary
 
     internal void Begin(int mode)
     {
+        _boardResults.Clear();
+        Unaccounted = 0;
         OfficialBoards = 0;
         Finished = false;
         EndedOnTime = false;
@@ -78,6 +80,18 @@ public sealed class MatchSummary
     /// <summary>The match was an official game of this many boards; its sides' scores are the game points.</summary>
     internal void OfficialGame(int boards) => OfficialBoards = boards;
 
+    private readonly List<(int Winner, int Points)> _boardResults = new(8);
+
+    /// <summary>Pieces the official referee's counts and the board disagreed on at the ends of boards; 0 when every piece is accounted for.</summary>
+    public int Unaccounted { get; private set; }
+
+    /// <summary>A finished official board: who took it, what it scored, and how many pieces its counts missed.</summary>
+    internal void BoardFinished(int winner, int points, int unaccounted)
+    {
+        _boardResults.Add((winner, points));
+        Unaccounted += unaccounted;
+    }
+
     internal void Finish(int side1, int side2, int pocketed, GameTime time, bool onTime)
     {
         CloseShot();
@@ -92,11 +106,22 @@ public sealed class MatchSummary
 
     public string Winner => Side1 > Side2 ? "side1" : Side2 > Side1 ? "side2" : "draw";
 
+    /// <summary>The board's fingerprint as it stood when a copy was taken; the live one goes on with the next match.</summary>
+    private string? _frozenBoard;
+
+    /// <summary>The figures as they stand, kept when the next match overwrites them.</summary>
+    public MatchSummary Copy()
+    {
+        var copy = (MatchSummary)MemberwiseClone();
+        copy._frozenBoard = Board.Hex;
+        return copy;
+    }
+
     /// <summary>The one-line summary, with the seed that replays the match.</summary>
     public string ToJson(int seed) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses},\"board\":\"{Board.Hex}\"{OfficialPart}}}");
+        $"{{\"result\":\"finished\",\"seed\":{seed},\"mode\":{Mode},\"side1\":{Side1},\"side2\":{Side2},\"winner\":\"{Winner}\",\"pocketed\":{Pocketed},\"shots\":{Shots},\"gameSeconds\":{GameSeconds:0.0},\"frames\":{Frames},\"end\":\"{(EndedOnTime ? "time" : "pieces")}\",\"side1Shots\":{Side1Shots},\"side2Shots\":{Side2Shots},\"side1Pocketed\":{Side1Pocketed},\"side2Pocketed\":{Side2Pocketed},\"side1Misses\":{Side1Misses},\"side2Misses\":{Side2Misses},\"board\":\"{_frozenBoard ?? Board.Hex}\"{OfficialPart}}}");
 
     /// <summary>The official game's figures; nothing for the points game, whose line stays as it was.</summary>
     private string OfficialPart => OfficialBoards == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
-        $",\"rules\":\"official\",\"boards\":{OfficialBoards},\"points1\":{Side1},\"points2\":{Side2}");
+        $",\"rules\":\"official\",\"boards\":{OfficialBoards},\"points1\":{Side1},\"points2\":{Side2},\"boardPoints\":[{string.Join(",", _boardResults.Select(b => $"[{b.Winner},{b.Points}]"))}],\"unaccounted\":{Unaccounted}");
 }

@@ -51,7 +51,7 @@ public sealed class OpponentAI : Behaviour
         Runtime.State.opponentCanShoot = true;
         Runtime.State.myTeam = [.. scene.FindAllWithTag("Player")];
         level = ComputerLevels.Player(ComputerLevels.Stored(Runtime.Store));
-        var flag = FlagIndex.Clamp(Runtime.Store.GetInt(SettingsKeys.OpponentFlag), Runtime.Log);
+        var flag = FlagIndex.Clamp(Sides.Computer(Runtime.Store), Runtime.Log);
         for (var n = 1; n <= Runtime.State.myTeam.Length; n++)
         {
             var unit = Runtime.State.myTeam[n - 1];

@@ -35,7 +35,7 @@ public sealed class ComputerTurnTests
         // striker x, stored computer flag, impulse length, nearest candidate distance, aim point y
         { 2f, 5, 282.4f, 7.9039f, 0f },
         { 1f, 4, 287.2f, 1000f, 0f },
-        { 4f, null, 285.6f, 8.6297f, -0.848f },
+        { 4f, null, 283.2f, 8.6297f, -0.848f },
     };
 
     /// <summary>

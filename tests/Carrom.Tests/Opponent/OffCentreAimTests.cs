@@ -68,9 +68,9 @@ public sealed class OffCentreAimTests
 
         m.Harness.RunUntil(() => body.Velocity != Vector3.Zero, 1.5f, "the computer's shot");
 
-        // Flag 0 (no stored side-two flag): 40 × (7 / 50 + 7) = 285.6.
+        // No stored side-two flag: the set-up's second free flag, 40 × (4 / 50 + 7) = 283.2.
         var direction = Vector3.Normalize(new Vector3(1.5f, 3.2f - 0.848f, -0.5f) - from);
-        var expected = new Vector2(direction.X, direction.Y) * 285.6f;
+        var expected = new Vector2(direction.X, direction.Y) * 283.2f;
         var momentum = new Vector2(body.Velocity.X, body.Velocity.Y) * body.Mass;
         Assert.True(Vector2.Distance(expected, momentum) < 0.01f, $"expected {expected}, got {momentum}");
     }

@@ -178,4 +178,17 @@ public sealed class SidesTests
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_match_on_a_fresh_data_folder_plays_under_the_set_up_s_free_flags(int mode)
+    {
+        var m = new Carrom.Tests.Match.MatchFixture(before: h => { if (mode == 1) h.Store.SetInt(SettingsKeys.GameMode, 1); });
+        Texture? Shown(string name) => m.Harness.Find(name).GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture;
+        Assert.Same(Carrom.Content.Pictures.Pictures.Flag(11), Shown("Side1Flag"));
+        Assert.Same(Carrom.Content.Pictures.Pictures.Flag(12), Shown("Side2Flag"));
+        // Neither is a flag the shop sells.
+        Assert.All(new[] { m.State.playerFlag, mode == 1 ? m.State.player2Flag : 12 }, flag => Assert.True(flag >= Sides.DefaultSideOne, $"flag {flag}"));
+    }
 }

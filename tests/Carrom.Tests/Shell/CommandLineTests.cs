@@ -32,12 +32,20 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless", "--max-frames", "5" }, "--data-dir needs a value")]
     [InlineData(new[] { "--set", "--seed", "4" }, "--set needs a value")]
     [InlineData(new[] { "--headless", "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--set", "PlayerMoney =5" }, "--set knows no key 'PlayerMoney '; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "playermoney=5" }, "--set knows no key 'playermoney'; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "TournamentLevel=1" }, "--set knows no key 'TournamentLevel'; the nearest is TorunamentLevel")]
+    [InlineData(new[] { "--set", "shopItem-4=1" }, "--set knows no key 'shopItem-4'; the nearest is shopItem-1")]
+    [InlineData(new[] { "--set", "Player\nMoney=5" }, "--set knows no key 'Player\\nMoney'; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "GameMode=1\n2" }, "--set GameMode wants a whole number, got '1\\n2'")]
+    [InlineData(new[] { "--scene", "Menu\r\nGame" }, "--scene wants one of " + SceneList + ", got 'Menu\\r\\nGame'")]
     [InlineData(new[] { "--matches", "4", "--threads", "0" }, "--threads wants a positive whole number, got '0'")]
     public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
     {
         var (options, message) = CommandLine.Parse(args);
         Assert.Null(options);
         Assert.Equal(error, message);
+        Assert.DoesNotContain(message!, char.IsControl);
     }
 
     [Theory]
