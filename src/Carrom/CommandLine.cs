@@ -20,6 +20,9 @@ public sealed record GameOptions
     public bool UntilFinished { get; init; }
     public long? MaxFrames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's own pixels at its real size, as PNG, when the run ends (windowed runs).</summary>
+    public string? WindowShot { get; init; }
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
@@ -79,6 +82,7 @@ public static class CommandLine
                     "--until-finished" => o with { UntilFinished = true },
                     "--max-frames" => o with { MaxFrames = ParsePositive(arg, Next()) },
                     "--screenshot" => o with { Screenshot = Next() },
+                    "--window-shot" => o with { WindowShot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
                     "--fixed-frames" => o with { FixedFrames = true },

@@ -157,6 +157,7 @@ public static class GameLauncher
         {
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
+            WindowShotPath = options.WindowShot,
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             Script = options.Script?.Fresh(),

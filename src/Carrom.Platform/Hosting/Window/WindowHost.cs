@@ -119,6 +119,7 @@ public sealed class WindowHost : IDisposable
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (options.WindowShotPath is { } windowShot) SaveWindowShot(windowShot);
         return exit;
     }
 
@@ -173,6 +174,17 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
         }
+    }
+
+    /// <summary>What the window shows, pixel for pixel at its own size: the virtual screen as scaled into it.</summary>
+    private void SaveWindowShot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) _log.Write($"Window shot saved: {full}");
+        else _log.Show($"Window shot could not be saved: {full}");
     }
 
     private void SaveScreenshot(string path)
