@@ -170,7 +170,7 @@ public sealed class LevelTests
     }
 
     /// <summary>
-    /// With the computer on both sides every piece is counted: the break of side one's computer
+    /// With the computer on both sides both shoot and every piece is counted: the break of side one's computer
     /// comes after the start whistle, which zeroes the count (a break before it lost its pieces and
     /// left the match at 18 forever).
     /// </summary>
@@ -188,6 +188,8 @@ public sealed class LevelTests
         Assert.Equal(19, summary.GetProperty("pocketed").GetInt32());
         Assert.Equal(160, summary.GetProperty("side1").GetInt32() + summary.GetProperty("side2").GetInt32());
         Assert.Equal("pieces", summary.GetProperty("end").GetString());
+        // Both computers play: neither side's turns pass on its clock alone.
+        Assert.True(summary.GetProperty("side1Shots").GetInt32() > 0 && summary.GetProperty("side2Shots").GetInt32() > 0, output.ToString());
     }
 
     [Theory]
