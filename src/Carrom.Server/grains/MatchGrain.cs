@@ -13,7 +13,7 @@ namespace Carrom.Server.Grains;
 /// sends the state at rest, runs both shot clocks on the server's clock, and decides the outcome.
 /// </summary>
 public sealed class MatchGrain(
-    ServerDatabase database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)
+    IRecordStore database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)
     : Grain, IMatchGrain
 {
     private sealed class Seat(MatchSide side)
