@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays whole matches headless, the bot on every human side, over a range of seeds in each mode
-# (single player, two players, a cup match started from the bracket), and prints one line:
-# how many matches ran, exited 0, pocketed all 19 pieces and scored 160 points in all.
+# (single player, two players, and a whole cup from the bracket to the prize or the knock-out),
+# and prints one line: how many matches ran, exited 0, pocketed all 19 pieces and scored 160
+# points in all, and how many cups ended with the prize paid right and the cup reset.
 #
 #   scripts/sweep.sh FIRST LAST [PARALLEL]      e.g. scripts/sweep.sh 1 1000 4
 #
@@ -35,7 +36,7 @@ else
   cp -r src/Carrom/bin/Release/net10.0 "$results/game"
   game="$results/game/Carrom"
 fi
-mkdir "$results/matches" "$results/summaries"
+mkdir "$results/matches" "$results/summaries" "$results/cups"
 
 play() {
   local mode=$1 seed=$2 data
@@ -50,15 +51,24 @@ play() {
   local out rc=0
   out=$("$game" "${args[@]}" 2>/dev/null) || rc=$?
   rm -rf "$data"
-  local pocketed side1 side2
-  pocketed=$(grep -o '"pocketed":[0-9]*' <<<"$out" | cut -d: -f2 || true)
-  side1=$(grep -oE '"side1":-?[0-9]+' <<<"$out" | cut -d: -f2 || true)
-  side2=$(grep -oE '"side2":-?[0-9]+' <<<"$out" | cut -d: -f2 || true)
-  local total=""
-  [[ -n $side1 && -n $side2 ]] && total=$((side1 + side2))
-  echo "$mode $seed $rc ${pocketed:--} ${total:--}" >"$results/matches/$mode-$seed"
+  # One line per match played: a cup run plays every cup match from the bracket to its end.
+  local line pocketed side1 side2 total n=0
+  while read -r line; do
+    pocketed=$(grep -o '"pocketed":[0-9]*' <<<"$line" | cut -d: -f2 || true)
+    side1=$(grep -oE '"side1":-?[0-9]+' <<<"$line" | cut -d: -f2 || true)
+    side2=$(grep -oE '"side2":-?[0-9]+' <<<"$line" | cut -d: -f2 || true)
+    total=""
+    [[ -n $side1 && -n $side2 ]] && total=$((side1 + side2))
+    n=$((n + 1))
+    echo "$mode $seed $rc ${pocketed:--} ${total:--}" >"$results/matches/$mode-$seed-$n"
+  done < <(grep '"result":"finished"' <<<"$out" || true)
+  [[ $n -gt 0 ]] || echo "$mode $seed $rc - -" >"$results/matches/$mode-$seed-0"
+  if [[ $mode == cup ]]; then
+    echo "$seed $rc $n $(grep '"result":"cup"' <<<"$out" || echo none)" >"$results/cups/$seed"
+  fi
   if [[ -n ${SWEEP_KEEP:-} ]]; then
-    echo "$seed $rc $(grep '^{' <<<"$out" | tail -n 1 || true)" >"$results/summaries/$mode-$seed"
+    # Every summary line of the run (a cup run has one a match and its cup line), by seed.
+    grep '^{' <<<"$out" | sed "s/^/$seed $rc /" >"$results/summaries/$mode-$seed" || true
   fi
 }
 export -f play
@@ -78,11 +88,32 @@ for f in "$results"/matches/*; do
   if [[ $total == 160 ]]; then all160=$((all160 + 1)); else ok=0; fi
   [[ $ok == 1 ]] || failures+=("$mode:$seed(exit $rc, pocketed $pocketed, total $total)")
 done
+# A whole cup: it ended, every match it played was summed up, the prize was paid exactly once and
+# only to a winner (each won match pays 100 on top), the cup was reset and had a champion.
+cups=0 cupsok=0
+for f in "$results"/cups/*; do
+  [[ -e $f ]] || continue
+  read -r seed rc n line <"$f"
+  cups=$((cups + 1))
+  field() { grep -oE "\"$1\":-?[0-9a-z]+" <<<"$line" | cut -d: -f2; }
+  ok=0
+  if [[ $rc == 0 && $line != none ]]; then
+    won=$(field won) prize=$(field prize) start=$(field coinsAtStart) end=$(field coinsAtEnd)
+    left=$(field cupKeysLeft) played=$(field matches) champion=$(field champion)
+    expected_prize=0
+    [[ $won == true ]] && expected_prize=5000
+    if [[ $played == "$n" && $prize == "$expected_prize" && $left == 0 && $champion -ge 0 ]] &&
+      (( end - start - prize >= 0 && (end - start - prize) % 100 == 0 && (end - start - prize) / 100 <= played )); then
+      ok=1
+    fi
+  fi
+  if [[ $ok == 1 ]]; then cupsok=$((cupsok + 1)); else failures+=("cup:$seed($line)"); fi
+done
 if [[ -n ${SWEEP_KEEP:-} ]]; then
   mkdir -p "$SWEEP_KEEP"
   for mode in single two cup; do
-    find "$results/summaries" -name "$mode-*" -exec cat {} + | sort -n >"$SWEEP_KEEP/$mode.txt"
+    find "$results/summaries" -name "$mode-*" -exec cat {} + | sort -s -n -k1,1 >"$SWEEP_KEEP/$mode.txt"
   done
 fi
-echo "sweep seeds $first-$last in 3 modes: $matches matches, $exited exit 0, $all19 pocketed 19, $all160 total 160; failures: ${failures[*]:-none}"
+echo "sweep seeds $first-$last in 3 modes: $matches matches, $exited exit 0, $all19 pocketed 19, $all160 total 160; $cupsok of $cups whole cups paid and reset right; failures: ${failures[*]:-none}"
 [[ ${#failures[@]} == 0 ]]

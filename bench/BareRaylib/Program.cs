@@ -48,6 +48,8 @@ for (var i = 0; i < positions.Length; i++)
 }
 string[] labels = ["PLAYER 1", "COMPUTER", "Score 120", "Score 85", "Coins 4200", "Your turn", "SHOOT", "Paused", "Queen covered", "Round 3"];
 
+// A host of its own: it paces its frames on the machine's clock, as the game's window does.
+#pragma warning disable RS0030
 var frames = 0;
 while (!Raylib.WindowShouldClose() && frames < maxFrames)
 {
@@ -73,6 +75,7 @@ while (!Raylib.WindowShouldClose() && frames < maxFrames)
     var left = 1.0 / 60.0 - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
     if (left > 0) Raylib.WaitTime(left);
 }
+#pragma warning restore RS0030
 
 Console.WriteLine(stats.ToJson());
 Raylib.UnloadTexture(disc);

@@ -113,11 +113,7 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
     /// </summary>
     public (float Distance, bool Rested) BoardSpeedRun(float degrees, float impulse)
     {
-        var m = Open();
-        m.Arrange();
-        m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
-        var a = degrees * MathF.PI / 180f;
-        m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
+        var m = ShotOnClearBoard(degrees, impulse);
         var travelled = 0f;
         var last = Flat(m.Striker);
         for (var frame = 0; frame < 60 * 30; frame++)
@@ -133,8 +129,23 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
         return (travelled, false);
     }
 
-    /// <summary>What one break did: when the last piece stopped, the longest creep of any piece, and how many fell.</summary>
-    public readonly record struct BreakResult(float SettleSeconds, float LongestCreepSeconds, int Pocketed, bool Settled);
+    /// <summary>A fresh match with a clear board and the striker just shot from the baseline's middle at this angle.</summary>
+    private MatchOnBoard ShotOnClearBoard(float degrees, float impulse)
+    {
+        var m = Open();
+        m.Arrange();
+        m.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
+        var a = degrees * MathF.PI / 180f;
+        m.Shoot(new Vector2(MathF.Cos(a), MathF.Sin(a)) * impulse);
+        return m;
+    }
+
+    /// <summary>
+    /// What one break did: when the last piece stopped, the longest creep of any piece, how many
+    /// fell, and how deep two bodies on the board overlapped at worst (units), in play and as drawn.
+    /// </summary>
+    public readonly record struct BreakResult(float SettleSeconds, float LongestCreepSeconds, int Pocketed, bool Settled,
+        float DeepestOverlap = 0, float DeepestDrawnOverlap = 0);
 
     /// <summary>A break from the side-one baseline at x, aimed at the centre of the opening, with this impulse.</summary>
     public BreakResult Break(float x, float impulse, float maxSeconds = 11f)
@@ -150,9 +161,13 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
         var lastPositions = bodies.Select(Flat).ToArray();
         var frames = (int)(maxSeconds / Frame);
         var settled = false;
+        var deepest = 0f;
+        var deepestDrawn = 0f;
         for (var frame = 1; frame <= frames; frame++)
         {
             m.Step();
+            deepest = MathF.Max(deepest, DeepestOverlap(bodies, drawn: false));
+            deepestDrawn = MathF.Max(deepestDrawn, DeepestOverlap(bodies, drawn: true));
             var moving = false;
             for (var i = 0; i < bodies.Length; i++)
             {
@@ -169,8 +184,66 @@ public sealed class FeelProbe(Func<Runtime> freshRuntime)
             if (moving) lastMoving = frame * Frame;
             else if (frame * Frame - lastMoving > 0.5f) { settled = true; break; }
         }
-        return new BreakResult(lastMoving, longest, m.Runtime.State.TotalPocketedPieces, settled);
+        return new BreakResult(lastMoving, longest, m.Runtime.State.TotalPocketedPieces, settled, deepest, deepestDrawn);
     }
+
+    /// <summary>How far the two most overlapping bodies still in play lie inside each other (units), where play has them or where they are drawn.</summary>
+    public static float DeepestOverlap(GameObject[] bodies, bool drawn)
+    {
+        var deepest = 0f;
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            if (!OnBoard(bodies[i])) continue;
+            for (var j = i + 1; j < bodies.Length; j++)
+            {
+                if (!OnBoard(bodies[j])) continue;
+                var gap = Vector2.Distance(Place(bodies[i], drawn), Place(bodies[j], drawn)) - RadiusOf(bodies[i]) - RadiusOf(bodies[j]);
+                deepest = MathF.Max(deepest, -gap);
+            }
+        }
+        return deepest;
+    }
+
+    /// <summary>
+    /// The striker shot from the baseline's middle at this angle on a clear board, watched as drawn:
+    /// the frames from its first move in play until it rests (frames without a physics step
+    /// included), and those of them in which its drawing stood still.
+    /// </summary>
+    public (int MovingFrames, int StandingFrames) DrawnRun(float degrees, float impulse)
+    {
+        var m = ShotOnClearBoard(degrees, impulse);
+        var moving = 0;
+        var standing = 0;
+        var started = false;
+        var lastDrawn = Place(m.Striker, drawn: true);
+        var last = Flat(m.Striker);
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            m.Step();
+            var now = Flat(m.Striker);
+            // The game putting the striker home after the shot is a jump, not motion.
+            if (Vector2.Distance(now, last) > JumpPerFrame) break;
+            var drawnNow = Place(m.Striker, drawn: true);
+            started |= now != last;
+            if (started && Speed(m.Striker) >= StillSpeed)
+            {
+                moving++;
+                if (drawnNow == lastDrawn) standing++;
+            }
+            last = now;
+            lastDrawn = drawnNow;
+            if (Speed(m.Striker) < StillSpeed) break;
+        }
+        return (moving, standing);
+    }
+
+    private static Vector2 Place(GameObject o, bool drawn)
+    {
+        var p = drawn ? o.Transform.DrawnPosition : o.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static float RadiusOf(GameObject o) => o.GetComponent<Striker.playerController>() is null ? BoardGeometry.ManRadius : BoardGeometry.StrikerRadius;
 
     /// <summary>A piece still in play: drawn, and not taken off the board by a pocket.</summary>
     public static bool OnBoard(GameObject piece) =>

@@ -89,3 +89,11 @@ var unsettled = results.Count(r => !r.Settled);
 Console.WriteLine("| settle median | settle worst | not still after 11 s | longest creep below 1 cm/s | pocketed per break (mean, min–max) |");
 Console.WriteLine("|---|---|---|---|---|");
 Console.WriteLine($"| {settle[settle.Length / 2]:0.00} s | {settle[^1]:0.00} s | {unsettled} of {breaks} | {creep:0.00} s | {pocketed.Average():0.00}, {pocketed.Min()}–{pocketed.Max()} |");
+
+Console.WriteLine();
+Console.WriteLine("Drawn motion: what a window shows of the same breaks, and of the full pull's run on a clear board");
+Console.WriteLine("| deepest overlap in play (at a physics step) | deepest overlap as drawn | breaks drawn with an overlap over 1 mm | frames of the run the striker moved | of them drawn standing still |");
+Console.WriteLine("|---|---|---|---|---|");
+var (movingFrames, standingFrames) = probe.DrawnRun(90, human);
+Console.WriteLine($"| {results.Max(r => r.DeepestOverlap) * m * 1000:0.0} mm | {results.Max(r => r.DeepestDrawnOverlap) * m * 1000:0.0} mm | " +
+    $"{results.Count(r => r.DeepestDrawnOverlap * m > 0.001f)} of {breaks} | {movingFrames} | {standingFrames} |");

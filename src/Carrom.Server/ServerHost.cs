@@ -43,7 +43,10 @@ public static class ServerHost
         });
         var services = builder.Services;
         services.AddSingleton(options.Match);
+        // The host hands the machine's clock to the shot clocks and records; tests hand in their own.
+#pragma warning disable RS0030
         services.AddSingleton(TimeProvider.System);
+#pragma warning restore RS0030
         services.AddSingleton<Refusals>();
         services.AddSingleton<FloodGate>();
         services.AddSingleton<PlayerMessages>();

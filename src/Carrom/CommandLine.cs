@@ -9,13 +9,20 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public IReadOnlyList<(string Key, int Value)> Settings { get; init; } = [];
+    // The one draw from the machine: a run given no seed still gets one, logged so it can be replayed.
+#pragma warning disable RS0030
     public int Seed { get; init; } = Environment.TickCount;
+#pragma warning restore RS0030
     public bool SeedGiven { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public Autoplay.AutoplayStyle AutoplayStyle { get; init; }
     public bool UntilFinished { get; init; }
     public long? MaxFrames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's own pixels at its real size, as PNG, when the run ends (windowed runs).</summary>
+    public string? WindowShot { get; init; }
     public int WindowWidth { get; init; } = 1600;
     public int WindowHeight { get; init; } = 900;
     public bool Fullscreen { get; init; }
@@ -71,10 +78,11 @@ public static class CommandLine
                     "--set" => AddSetting(o, settings, Next()),
                     "--seed" => o with { Seed = ParseInt(arg, Next()), SeedGiven = true },
                     "--headless" => o with { Headless = true },
-                    "--autoplay" => o with { Autoplay = true },
+                    "--autoplay" => ParseAutoplay(o, args, ref i),
                     "--until-finished" => o with { UntilFinished = true },
                     "--max-frames" => o with { MaxFrames = ParsePositive(arg, Next()) },
                     "--screenshot" => o with { Screenshot = Next() },
+                    "--window-shot" => o with { WindowShot = Next() },
                     "--window" => ParseWindow(o, Next()),
                     "--fullscreen" => o with { Fullscreen = true },
                     "--fixed-frames" => o with { FixedFrames = true },
@@ -94,7 +102,7 @@ public static class CommandLine
             }
             catch (FormatException e)
             {
-                return (null, e.Message);
+                return (null, OneLine(e.Message));
             }
         }
         return (o with { Settings = settings }, null);
@@ -105,8 +113,53 @@ public static class CommandLine
         var eq = pair.IndexOf('=');
         if (eq <= 0) throw new FormatException($"--set wants KEY=VALUE, got '{pair}'");
         var key = pair[..eq];
+        // Only the game's own keys: a misspelt one would be stored as a new key that nothing reads.
+        if (!Frontend.StoredRanges.Keys.ContainsKey(key))
+            throw new FormatException($"--set knows no key '{key}'; the nearest is {NearestKey(key)}");
         settings.Add((key, ParseInt($"--set {key}", pair[(eq + 1)..])));
         return o;
+    }
+
+    /// <summary>The game's key that takes the fewest one-letter edits to reach (letter case counts half).</summary>
+    private static string NearestKey(string typed) =>
+        Frontend.StoredRanges.Keys.Keys.OrderBy(key => EditCost(typed, key)).ThenBy(key => key, StringComparer.Ordinal).First();
+
+    // Levenshtein distance in half steps: a letter in the wrong case costs 1, any other edit 2.
+    private static int EditCost(string a, string b)
+    {
+        var previous = new int[b.Length + 1];
+        var current = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) previous[j] = 2 * j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            current[0] = 2 * i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var swap = a[i - 1] == b[j - 1] ? 0 : char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 1 : 2;
+                current[j] = Math.Min(Math.Min(previous[j] + 2, current[j - 1] + 2), previous[j - 1] + swap);
+            }
+            (previous, current) = (current, previous);
+        }
+        return previous[b.Length];
+    }
+
+    /// <summary>An error quotes what was typed: control characters in it are written as escapes, so the error stays one line.</summary>
+    private static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl)) return message;
+        var line = new System.Text.StringBuilder(message.Length + 8);
+        foreach (var c in message)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
     }
 
     private static int ParseInt(string what, string text) =>
@@ -168,14 +221,26 @@ public static class CommandLine
         string.IsNullOrWhiteSpace(path) ? throw new FormatException($"{what} wants a folder, got '{path}'") : path;
 
     /// <summary>"SIDE1,SIDE2": easy, medium or hard for either side; side one may also be the bot.</summary>
+    /// <summary>The bot, steady unless a style follows: <c>--autoplay casual</c> plays as a casual person.</summary>
+    private static GameOptions ParseAutoplay(GameOptions o, IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 < args.Count && args[i + 1] == "casual")
+        {
+            i++;
+            return o with { Autoplay = true, AutoplayStyle = Autoplay.AutoplayStyle.Casual };
+        }
+        return o with { Autoplay = true };
+    }
+
     private static GameOptions ParseLevels(GameOptions o, string text)
     {
         var parts = text.Split(',');
         var two = parts.Length == 2 ? Opponent.ComputerLevels.Parse(parts[1]) : null;
-        if (two is null) throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        var wrong = $"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot or casual), got '{text}'";
+        if (two is null) throw new FormatException(wrong);
         if (parts[0] == "bot") return o with { Autoplay = true, SideTwoLevel = two };
-        var one = Opponent.ComputerLevels.Parse(parts[0])
-            ?? throw new FormatException($"--levels wants SIDE1,SIDE2 (easy, medium, hard; side one may be bot), got '{text}'");
+        if (parts[0] == "casual") return o with { Autoplay = true, AutoplayStyle = Autoplay.AutoplayStyle.Casual, SideTwoLevel = two };
+        var one = Opponent.ComputerLevels.Parse(parts[0]) ?? throw new FormatException(wrong);
         return o with { SideOneLevel = one, SideTwoLevel = two };
     }
 

@@ -122,9 +122,10 @@ public static class GameLauncher
         return ExitBroken;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The host hands the runtime the machine's clock, for the figures it prints about its own speed")]
     public static Runtime CreateRuntime(GameOptions options, ISettingsStore store, IAudioBackend audio, ILog log)
     {
-        var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed))
+        var runtime = new Runtime(new RuntimeServices(StoredRanges.Guard(store, log), log, new LoggedAdvertising(log), new DesktopOperatingSystem(log), audio, options.Seed, TimeProvider.System))
         {
             Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
         };
@@ -140,10 +141,10 @@ public static class GameLauncher
     public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var started = runtime.Clock.GetTimestamp();
         var host = HostOptionsFor(options, runtime);
         var exit = HeadlessHost.Run(runtime, host);
-        var wall = clock.Elapsed.TotalSeconds;
+        var wall = runtime.Clock.GetElapsedTime(started).TotalSeconds;
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
         return Finish(options, runtime, host, exit, output);
@@ -151,25 +152,44 @@ public static class GameLauncher
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
     {
-        var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime) : null;
+        var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime, options.AutoplayStyle) : null;
         return new HostOptions
         {
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
+            WindowShotPath = options.WindowShot,
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             Script = options.Script?.Fresh(),
             PointerDrivenByGame = bot is not null || options.Script is not null,
-            ShouldStop = options.UntilFinished ? () => runtime.State.Summary.Finished : null,
+            ShouldStop = !options.UntilFinished ? null
+                : PlaysCup(options) ? () => runtime.State.Cup.Finished
+                : () => runtime.State.Summary.Finished,
             Stats = options.FrameStats ? new FrameStats() : null,
         };
     }
 
+    /// <summary>A run that opens on the bracket plays the whole cup: it is finished when the cup ends, not its first match.</summary>
+    private static bool PlaysCup(GameOptions options) => options.Scene == SceneNames.Tournament;
+
     private static int Finish(GameOptions options, Runtime runtime, HostOptions host, HostExit exit, TextWriter output)
     {
-        var code = ExitCode(options, runtime.State.Summary, exit, output);
+        var code = PlaysCup(options) ? CupExitCode(options, runtime.State.Cup, exit, output) : ExitCode(options, runtime.State.Summary, exit, output);
         if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
         return code;
+    }
+
+    /// <summary>A line for every cup match, then the cup's own line.</summary>
+    private static int CupExitCode(GameOptions options, Tournament.CupSummary cup, HostExit exit, TextWriter output)
+    {
+        if (!options.UntilFinished) return ExitOk;
+        if (cup.Finished)
+        {
+            foreach (var match in cup.Matches) output.WriteLine(match.ToJson(options.Seed));
+            output.WriteLine(cup.ToJson());
+            return ExitOk;
+        }
+        return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;
     }
 
     private static int ExitCode(GameOptions options, MatchSummary summary, HostExit exit, TextWriter output)

@@ -72,6 +72,9 @@ public sealed class GameState
 
     /// <summary>The figures of the last match, for the one-line summary of a finished run.</summary>
     public MatchSummary Summary { get; } = new();
+
+    /// <summary>The figures of the cup played in this run, for the summary of a run that plays a whole cup.</summary>
+    public Tournament.CupSummary Cup { get; } = new();
 }
 
 /// <summary>Where behaviours find their game's state: on the runtime that runs them.</summary>

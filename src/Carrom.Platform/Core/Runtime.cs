@@ -30,7 +30,14 @@ public sealed class Runtime
         OperatingSystem = services.OperatingSystem;
         Audio = new AudioSystem(services.AudioBackend, Time);
         Random = new GameRandom(services.Seed);
+        Clock = services.Clock ?? new StillClock();
     }
+
+    /// <summary>
+    /// The machine's clock, for figures the game reports about itself (how long a search took),
+    /// never for play: play runs on <see cref="Time"/>. Still unless the host hands one in.
+    /// </summary>
+    public TimeProvider Clock { get; }
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
@@ -91,7 +98,8 @@ public sealed class Runtime
     /// 6. per-frame callbacks;
     /// 7. sequences whose waits are over resume;
     /// 8. after-update callbacks (they see what the sequences did);
-    /// 9. draw; 10. end-of-frame waits resume; 11. a requested scene load takes effect.
+    /// 9. moving bodies are placed for drawing between their last two physics steps, then draw;
+    /// 10. end-of-frame waits resume; 11. a requested scene load takes effect.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -104,6 +112,9 @@ public sealed class Runtime
         scene.Sequences.ResumeWaiting();
         scene.Behaviours.LateUpdaters.Run(scene.Behaviours);
         scene.DestroyDue();
+        // Headless too, so that a headless run draws (and tests see) what a window shows; play never reads it.
+        var step = Time.FixedDeltaTime;
+        scene.Physics.Interpolate(step > 0 ? _fixedAccumulator / step : 0);
         Renderer?.Draw(scene);
         scene.Sequences.ResumeEndOfFrame();
         if (_pendingScene is { } next)
@@ -191,4 +202,5 @@ public sealed record RuntimeServices(
     IAdvertising Ads,
     IOperatingSystem OperatingSystem,
     IAudioBackend AudioBackend,
-    int Seed);
+    int Seed,
+    TimeProvider? Clock = null);

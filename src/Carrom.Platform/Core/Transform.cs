@@ -40,6 +40,18 @@ public sealed class Transform
     /// </summary>
     internal int PlaceStamp => Parent is null ? _moves : -1;
 
+    /// <summary>
+    /// How far from its place the object is drawn this frame: a moving body is drawn between its
+    /// last two physics steps, by the share of a step that the frame's time has run into the next.
+    /// Only the drawing reads it; play always sees <see cref="Position"/>.
+    /// </summary>
+    internal Vector3 DrawShift { get; set; }
+
+    /// <summary>Where the object is drawn: its place, moved with any body it rides on between physics steps.</summary>
+    public Vector3 DrawnPosition => Position + TotalDrawShift;
+
+    private Vector3 TotalDrawShift => Parent is null ? DrawShift : DrawShift + Parent.TotalDrawShift;
+
     /// <summary>A physics body follows this transform: the world hears when it moves.</summary>
     internal bool CarriesBody { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;

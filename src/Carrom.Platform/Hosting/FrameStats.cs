@@ -8,6 +8,7 @@ namespace Carrom.Platform.Hosting;
 /// and counts what it allocates, for a one-line report at exit. The first frames warm the JIT and
 /// upload pictures, so they count only towards the start-up time.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A host's measuring of its own frames: the machine's time is what it reports")]
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;

@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Windowed runs: save the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Windowed runs: save the window's own pixels, at the window's real size, here as PNG.</summary>
+    public string? WindowShotPath { get; init; }
+
     /// <summary>Times and counts every frame's own work when set.</summary>
     public FrameStats? Stats { get; init; }
 }

@@ -20,6 +20,7 @@ public readonly struct ProcessClock
     private ProcessClock(DateTime at, double? sinceBoot) => (_at, _sinceBoot) = (at, sinceBoot);
 
     /// <summary>Notes this moment, to be measured from the process's start later.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Start-up time is measured against the machine's clock, from the process's own start")]
     public static ProcessClock Now() => new(DateTime.UtcNow, OperatingSystem.IsLinux() ? Read("/proc/uptime", UptimeSeconds) : null);
 
     public bool IsSet => _at != default;

@@ -14,6 +14,10 @@ internal sealed class PhysicsBody
     private readonly float _scale;
     private readonly PhysicsWorld _world;
     private Vector2 _lastWritten;
+    // Where the body stood before and after each sub-step of the last fixed step: the drawing follows it.
+    private Vector2[] _path = [];
+    // The circle's radius in scene units when the body is a disc, else 0.
+    private readonly float _discRadius;
     private AVec _lastSolverPosition;
     private bool _dirty = true;
     // A new body starts with whatever velocity the scene gave the object.
@@ -37,6 +41,7 @@ internal sealed class PhysicsBody
         Body = body;
         Fixture = fixture;
         _scale = scale;
+        _discRadius = collider is CircleCollider circle ? circle.WorldRadius : 0f;
         body.Tag = this;
         if (collider is BoxCollider box)
         {
@@ -204,6 +209,62 @@ internal sealed class PhysicsBody
         if (speed == 0) return;
         var loss = rigid.SlidingFriction * _scale * seconds;
         Body.LinearVelocity = speed <= loss ? AVec.Zero : v * (1 - loss / speed);
+    }
+
+    /// <summary>Notes where the body stands after sub-step <paramref name="index"/> of a fixed step (0: before the first), in scene units.</summary>
+    public void RecordPath(int index, int points)
+    {
+        if (_path.Length != points) _path = new Vector2[points];
+        var p = Body.Position;
+        _path[index] = new Vector2(p.X / _scale, p.Y / _scale);
+    }
+
+    /// <summary>
+    /// Draws the body <paramref name="share"/> of the way along the last step's path, measured from
+    /// where the step began, so that the drawing trails play by up to one step. A body the scene has
+    /// put elsewhere since the step, or that is held still, is drawn where it is.
+    /// </summary>
+    public void DrawBetweenSteps(float share)
+    {
+        var t = Collider.Transform;
+        var p = t.Position;
+        if (Rigid is null || Rigid.IsKinematic || !Body.Enabled || _path.Length < 2 || new Vector2(p.X, p.Y) != _lastWritten)
+        {
+            t.DrawShift = Vector3.Zero;
+            return;
+        }
+        var along = Math.Clamp(share, 0f, 1f) * (_path.Length - 1);
+        var i = Math.Min((int)along, _path.Length - 2);
+        var at = Vector2.Lerp(_path[i], _path[i + 1], along - i);
+        t.DrawShift = new Vector3(at - _lastWritten, 0);
+    }
+
+    public void DrawAtPlace() => Collider.Transform.DrawShift = Vector3.Zero;
+
+    /// <summary>A disc that is drawn, solid and moved by the world: one that others must not be drawn inside.</summary>
+    public bool DrawnAsDisc =>
+        _discRadius > 0 && Rigid is { IsKinematic: false } && Body.Enabled && Collider.Enabled && !Collider.IsTrigger && Collider.GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Draws two discs apart when their drawings overlap, each moved half the overlap along the
+    /// line between their centres; true when they were moved. The solver lets fast bodies sink into
+    /// each other for a sub-step before it parts them, which the eye would see as one inside the other.
+    /// </summary>
+    public static bool DrawApart(PhysicsBody a, PhysicsBody b)
+    {
+        var ta = a.Collider.Transform;
+        var tb = b.Collider.Transform;
+        var pa = ta.Position + ta.DrawShift;
+        var pb = tb.Position + tb.DrawShift;
+        var between = new Vector2(pb.X - pa.X, pb.Y - pa.Y);
+        var distance = between.Length();
+        var least = a._discRadius + b._discRadius;
+        if (distance >= least) return false;
+        var normal = distance > 1e-6f ? between / distance : Vector2.UnitX;
+        var half = new Vector3(normal * ((least - distance) / 2), 0);
+        ta.DrawShift -= half;
+        tb.DrawShift += half;
+        return true;
     }
 
     /// <summary>After a step: the world moved the body; the object follows, keeping its depth. True when it stayed still.</summary>

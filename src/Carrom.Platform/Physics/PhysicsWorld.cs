@@ -40,6 +40,10 @@ public sealed class PhysicsWorld
     private bool _disturbed = true;
     // A body below a parent moves when the parent does, which its own transform does not hear of.
     private bool _bodiesHaveParents;
+    // The last fixed step moved bodies: the drawing goes between where they were and where they are.
+    private bool _stepMoved;
+    // Some body is drawn off its place.
+    private bool _drawShifted;
 
     public PhysicsWorld()
     {
@@ -102,7 +106,7 @@ public sealed class PhysicsWorld
     {
         if (_bodiesPending) CreateBodies();
         // At rest and undisturbed, reading every body again would find nothing to do.
-        if (_atRest && !_disturbed && !_bodiesHaveParents) return;
+        if (_atRest && !_disturbed && !_bodiesHaveParents) { _stepMoved = false; return; }
         _disturbed = false;
         _bodiesHaveParents = false;
         var disturbed = false;
@@ -111,9 +115,10 @@ public sealed class PhysicsWorld
             disturbed |= b.PushToWorld();
             _bodiesHaveParents |= b.Collider.Transform.Parent is not null;
         }
-        if (_atRest && !disturbed) return;
+        if (_atRest && !disturbed) { _stepMoved = false; return; }
         var h = dt / SubSteps;
         var movable = CollectionsMarshal.AsSpan(_movable);
+        foreach (var b in movable) b.RecordPath(0, SubSteps + 1);
         for (var i = 0; i < SubSteps; i++)
         {
             foreach (var b in movable) b.BeforeSolverStep(h);
@@ -124,10 +129,49 @@ public sealed class PhysicsWorld
             _world.Step(h);
             SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             _broadPhase.ImpactSearches.Watch(null);
+            foreach (var b in movable) b.RecordPath(i + 1, SubSteps + 1);
         }
+        _stepMoved = true;
         SolverSteps += SubSteps;
         _atRest = true;
         foreach (var b in movable) _atRest &= b.PullFromWorld();
+    }
+
+    /// <summary>
+    /// Places every moving body's drawing between its last two physics steps: <paramref name="share"/>
+    /// of the way along the path its sub-steps took, the share of a fixed step that the frame's
+    /// time has run past the last one. Drawn motion then advances every frame, though steps come at
+    /// 50 a second under 60 frames, and follows the path the solver took; discs that sank into each
+    /// other are drawn apart, as the solver parts them a sub-step later. Play never reads it.
+    /// </summary>
+    internal void Interpolate(float share)
+    {
+        if (!_stepMoved)
+        {
+            if (!_drawShifted) return;
+            foreach (var b in CollectionsMarshal.AsSpan(_movable)) b.DrawAtPlace();
+            _drawShifted = false;
+            return;
+        }
+        var movable = CollectionsMarshal.AsSpan(_movable);
+        foreach (var b in movable) b.DrawBetweenSteps(share);
+        _drawShifted = true;
+        for (var pass = 0; pass < DrawApartPasses && DrawApart(movable); pass++) { }
+    }
+
+    /// <summary>Passes over the moving discs that part overlapping drawings; one pair parted can push into a third.</summary>
+    private const int DrawApartPasses = 4;
+
+    private static bool DrawApart(Span<PhysicsBody> movable)
+    {
+        var parted = false;
+        for (var i = 0; i < movable.Length; i++)
+        {
+            if (!movable[i].DrawnAsDisc) continue;
+            for (var j = i + 1; j < movable.Length; j++)
+                if (movable[j].DrawnAsDisc) parted |= PhysicsBody.DrawApart(movable[i], movable[j]);
+        }
+        return parted;
     }
 
     /// <summary>Hands the contacts of the last step to the objects' behaviours, the trigger's side first.</summary>
@@ -177,6 +221,8 @@ public sealed class PhysicsWorld
         _broadPhase.Triggers.Clear();
         _atRest = false;
         _disturbed = true;
+        _stepMoved = false;
+        _drawShifted = false;
     }
 
     private static void Deliver(Collider self, Collider other, bool trigger)

@@ -67,9 +67,12 @@ internal sealed class SettingsDatabase : IDisposable
     public static bool IsDamage(SettingsDatabaseException exception) =>
         exception.ResultCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR;
 
-    /// <summary>Whether another connection held the file, or the disk was full: trying again a moment later may work.</summary>
+    /// <summary>
+    /// Whether another connection held the file, or the disk was full (a full disk can also fail
+    /// the shared-memory file as an I/O error): trying again a moment later may work.
+    /// </summary>
     public static bool IsPassing(SettingsDatabaseException exception) =>
-        exception.ResultCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_FULL;
+        exception.ResultCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_FULL or raw.SQLITE_IOERR;
 
     /// <summary>Switches a checked connection to committing every write to disk before it returns.</summary>
     public void MakeWritesDurable()

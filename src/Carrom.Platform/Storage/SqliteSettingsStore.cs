@@ -48,6 +48,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// for a bad file or folder: a damaged database is kept aside under a new name and a fresh one started;
     /// a folder that cannot be written gives an in-memory store. Either is reported in one log line.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The store names a damaged file by the machine's time; tests hand in their own clock")]
     public static SqliteSettingsStore Open(string directory, ILog log) => Open(directory, log, TimeProvider.System);
 
     internal static SqliteSettingsStore Open(string directory, ILog log, TimeProvider clock)
@@ -74,6 +75,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Another process holds the file: the store waits for it, before the first frame")]
     private static SqliteSettingsStore OpenFile(string path, ILog log)
     {
         // Two windows started together: one may hold the new file while it makes its table and log.
@@ -273,6 +275,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The game is closing, no frame runs: the store waits a moment for a full disk")]
     public void Dispose()
     {
         // Last tries, so that a disk freed while the game ran, or a moment after, still gets this session's progress.

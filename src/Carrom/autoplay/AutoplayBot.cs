@@ -7,9 +7,25 @@ using Carrom.Striker;
 
 namespace Carrom.Autoplay;
 
+/// <summary>How the bot plays: the steady hand it always had, or a casual person's.</summary>
+public enum AutoplayStyle
+{
+    /// <summary>The cleanest cut on the board, nearly full strength, a hand steady to 1.5 degrees.</summary>
+    Steady,
+
+    /// <summary>
+    /// A person who plays now and then: the piece nearest a pocket that it can line up, ±4 degrees of
+    /// aim, and a pull of 60% of the longest give or take a quarter of that. The yardstick the
+    /// computer's levels are spaced by.
+    /// </summary>
+    Casual,
+}
+
 /// <summary>
 /// Plays every human side of a match through the pointer, as a person would: it slides the
 /// placement marker, presses the shoot button, presses on the striker, pulls back and lets go.
+/// In a cup it goes on from the bracket to the prize or the knock-out: it presses the bracket's
+/// start button, plays the match, and presses "continue" on the end panel.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -21,14 +37,29 @@ public sealed class AutoplayBot
     /// <summary>A hand is not a machine: each shot's direction wanders by up to this many degrees.</summary>
     private const float AimWobbleDegrees = 1.5f;
 
+    private const float CasualAimWobbleDegrees = 4f;
+    private const float CasualPullShare = 0.6f;
+    private const float CasualPullSpread = 0.25f;
+
     private readonly Runtime _runtime;
+    private readonly AutoplayStyle _style;
     private readonly Queue<Action<InputState>> _steps = new();
-    private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
+    private readonly float[] _columns = new float[ShotPlanner.FineColumnCount];
     private int _wait;
     private long _lastTurnFrame = -1;
-    private Scene? _bracket;
 
-    public AutoplayBot(Runtime runtime) => _runtime = runtime;
+    /// <summary>The official game's turn the queued steps were planned for; none in the points game.</summary>
+    private int? _planTurn;
+
+    /// <summary>The scene whose one button the bot has clicked: each bracket and each end panel get one click.</summary>
+    private Scene? _clicked;
+    private Scene? _pressedOn;
+
+    public AutoplayBot(Runtime runtime, AutoplayStyle style = AutoplayStyle.Steady)
+    {
+        _runtime = runtime;
+        _style = style;
+    }
 
     public void BeforeFrame()
     {
@@ -38,8 +69,22 @@ public sealed class AutoplayBot
             StartCupMatch(scene);
             return;
         }
-        if (scene is null || scene.Name != SceneNames.Game || _runtime.State.gameIsFinished) return;
+        if (scene is null || scene.Name != SceneNames.Game) return;
+        if (_runtime.State.gameIsFinished)
+        {
+            BackToBracket(scene);
+            return;
+        }
         if (_wait > 0) { _wait--; return; }
+        if (_steps.Count > 0 && _planTurn is { } planned && _runtime.State.turnsStarted != planned)
+        {
+            // The clock passed the turn mid-shot: the rest of that shot would press the next side's buttons.
+            // Kept to the official game, which has no match clock to end a board both sides stall on:
+            // the points game's seeded matches play as they always did.
+            _steps.Clear();
+            if (_runtime.Input.PointerHeld) _runtime.Input.ReleasePointer();
+            return;
+        }
         if (_steps.Count > 0)
         {
             _steps.Dequeue()(_runtime.Input);
@@ -49,17 +94,32 @@ public sealed class AutoplayBot
         PlanTurn(scene);
     }
 
-    /// <summary>On the bracket, one click on its start button: the player's next cup match.</summary>
-    private void StartCupMatch(Scene scene)
+    /// <summary>On the bracket, one click on its start button: the player's next cup match, or the cup's end.</summary>
+    private void StartCupMatch(Scene scene) => ClickOnce(scene, "BtnStart");
+
+    /// <summary>A cup match over, one click on the end panel's continue button, once it shows.</summary>
+    private void BackToBracket(Scene scene) => ClickOnce(scene, "ContinueTournamentBtn");
+
+    /// <summary>Presses the named button in one frame and releases it in the next, once per scene.</summary>
+    private void ClickOnce(Scene scene, string button)
     {
-        if (ReferenceEquals(_bracket, scene) || scene.Find("BtnStart") is not { ActiveInHierarchy: true } start) return;
-        if (!_runtime.Input.PointerHeld)
+        if (ReferenceEquals(_clicked, scene) || scene.Find(button) is not { ActiveInHierarchy: true } target) return;
+        var input = _runtime.Input;
+        if (!ReferenceEquals(_pressedOn, scene))
         {
-            _runtime.Input.PressPointer(scene.Camera.WorldToScreenPoint(start.Transform.Position));
+            // A pull cut short by the match's end, or a press that changed the scene: let go first.
+            _steps.Clear();
+            if (input.PointerHeld)
+            {
+                input.ReleasePointer();
+                return;
+            }
+            input.PressPointer(scene.Camera.WorldToScreenPoint(target.Transform.Position));
+            _pressedOn = scene;
             return;
         }
-        _runtime.Input.ReleasePointer();
-        _bracket = scene;
+        input.ReleasePointer();
+        _clicked = scene;
     }
 
     private void PlanTurn(Scene scene)
@@ -79,14 +139,17 @@ public sealed class AutoplayBot
         var baseline = sideTwo ? FormationManager.SideTwoBaselineY : FormationManager.SideOneBaselineY;
         var pieces = ShotPlanner.Pieces(scene);
         // In the official game the bot lines up only what its side may pocket; every piece still blocks.
-        var targets = manager.GameObject.GetComponent<OfficialReferee>() is { } referee
-            ? ShotPlanner.Pieces(scene, referee.AimFor(sideTwo ? 2 : 1))
-            : pieces;
+        var official = manager.GameObject.GetComponent<OfficialReferee>();
+        var targets = official is not null ? ShotPlanner.Pieces(scene, official.AimFor(sideTwo ? 2 : 1)) : pieces;
+        _planTurn = official is not null ? _runtime.State.turnsStarted : null;
         if (targets.Length == 0) targets = pieces;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
+        // The official game has no match clock to end a board nobody can shoot on: look between the columns too.
+        if (clear == 0 && official is not null) clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns, fine: true);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random);
+        var casual = _style == AutoplayStyle.Casual;
+        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random, nearestPocket: casual);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
         var goal = new Vector3(plan.MarkerX, baseline, markerWorld.Z);
@@ -99,9 +162,12 @@ public sealed class AutoplayBot
         _steps.Enqueue(i => i.ReleasePointer());
         _steps.Enqueue(i => i.PressPointer(camera.WorldToScreenPoint(striker.Transform.Position)));
         var random = _runtime.Random;
-        var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
+        var wobbleDegrees = casual ? CasualAimWobbleDegrees : AimWobbleDegrees;
+        var wobble = random.Range(-wobbleDegrees, wobbleDegrees) * MathF.PI / 180f;
         var direction = FixedMath.Rotate(plan.Direction, wobble);
-        var pull = random.Range(ShortestPull, LongestPull);
+        var pull = casual
+            ? GlobalGameManager.maxDistance * CasualPullShare * (1 + random.Range(-CasualPullSpread, CasualPullSpread))
+            : random.Range(ShortestPull, LongestPull);
         var pullBack = new Vector3(-direction, 0);
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull)));

@@ -7,7 +7,8 @@ namespace Carrom.Autoplay;
 
 /// <summary>
 /// Picks a place on the baseline and a direction: the cut that sends some piece most nearly
-/// straight into some pocket, aiming the striker at the spot where it must meet the piece.
+/// straight into some pocket (or, as a casual player picks, the piece nearest a pocket that it can
+/// line up), aiming the striker at the spot where it must meet the piece.
 /// </summary>
 public static class ShotPlanner
 {
@@ -18,15 +19,27 @@ public static class ShotPlanner
 
     public static int ColumnCount => Columns.Length;
 
+    /// <summary>Every tenth of a unit along the baseline, nearest the centre first: the places a hand could find between the columns.</summary>
+    private static readonly ImmutableArray<float> FineColumns =
+        [.. Enumerable.Range(-46, 93).Select(i => i / 10f).OrderBy(MathF.Abs).ThenBy(x => x)];
+
+    public static int FineColumnCount => FineColumns.Length;
+
+    /// <summary>Cuts wider than this (radians, about 69 degrees) aim at the near pockets behind the baseline: not carrom shots.</summary>
+    private const float WidestCut = 1.2f;
+
+    /// <summary>A casual player lines up only the cuts a person sees at a glance, up to about 40 degrees.</summary>
+    private const float CasualWidestCut = 0.7f;
+
     /// <summary>
     /// Writes the marker places clear of every piece into <paramref name="clear"/>, nearest the centre
     /// first, and returns how many there are. Plain loops over arrays: a turn's plan is made on the
     /// first frame, and generic sequences over value types would be compiled there first.
     /// </summary>
-    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear)
+    public static int ClearColumns(Vector2[] pieces, float baselineY, double clearance, float[] clear, bool fine = false)
     {
         var count = 0;
-        foreach (var x in Columns)
+        foreach (var x in fine ? FineColumns : Columns)
         {
             var spot = new Vector2(x, baselineY);
             var free = true;
@@ -37,13 +50,17 @@ public static class ShotPlanner
         return count;
     }
 
-    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random) =>
-        Choose(pieces, pieces, baselineY, columns, random);
+    public static Plan Choose(Vector2[] pieces, float baselineY, ReadOnlySpan<float> columns, GameRandom random, bool nearestPocket = false) =>
+        Choose(pieces, pieces, baselineY, columns, random, nearestPocket);
 
-    /// <summary>The best cut on one of the <paramref name="targets"/>, with every one of the <paramref name="pieces"/> in the way.</summary>
-    public static Plan Choose(Vector2[] pieces, Vector2[] targets, float baselineY, ReadOnlySpan<float> columns, GameRandom random)
+    /// <summary>
+    /// The best cut on one of the <paramref name="targets"/>, with every one of the <paramref name="pieces"/>
+    /// in the way; with <paramref name="nearestPocket"/>, the target nearest its pocket that lines up.
+    /// </summary>
+    public static Plan Choose(Vector2[] pieces, Vector2[] targets, float baselineY, ReadOnlySpan<float> columns, GameRandom random, bool nearestPocket = false)
     {
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
+        var bestReach = float.MaxValue;
         foreach (var x in columns)
         {
             var striker = new Vector2(x, baselineY);
@@ -51,15 +68,19 @@ public static class ShotPlanner
             {
                 foreach (var (_, pocket) in BoardGeometry.Pockets)
                 {
+                    var reach = Vector2.Distance(pocket, piece);
                     var toPocket = Vector2.Normalize(pocket - piece);
                     var contact = piece - toPocket * (BoardGeometry.ManRadius + BoardGeometry.StrikerRadius);
                     var toContact = contact - striker;
                     if (toContact.LengthSquared() < 1e-4f) continue;
                     var direction = Vector2.Normalize(toContact);
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, toPocket), -1f, 1f));
-                    // Shots into the near pockets behind the baseline are not carrom shots.
-                    if (cut > 1.2f || Blocked(pieces, piece, striker, contact)) continue;
-                    if (cut < best.Cut) best = new Plan(x, direction, cut);
+                    if (cut > (nearestPocket ? CasualWidestCut : WidestCut) || Blocked(pieces, piece, striker, contact)) continue;
+                    // Nearest the pocket first, the cleaner cut between equals; or the cleanest cut alone.
+                    var better = nearestPocket ? reach < bestReach || (reach == bestReach && cut < best.Cut) : cut < best.Cut;
+                    if (!better) continue;
+                    best = new Plan(x, direction, cut);
+                    bestReach = reach;
                 }
             }
         }

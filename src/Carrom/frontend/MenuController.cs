@@ -34,8 +34,8 @@ public sealed class MenuController : TapScreen
         button("Btn-02", hit => steps(hit, null, openCoinPacks));
         button("Status_2", hit => steps(hit, null, openCoinPacks));
         button("Btn-03", hit => steps(hit, null, Runtime.Quit));
-        button("lang-option-eng", hit => steps(hit, null, () => toggleLanguage(showArabicMarker: true)));
-        button("lang-option-arb", hit => steps(hit, null, () => toggleLanguage(showArabicMarker: false)));
+        button("lang-option-eng", hit => languageSteps(hit, showArabicMarker: true));
+        button("lang-option-arb", hit => languageSteps(hit, showArabicMarker: false));
         button("Btn-Play", hit => steps(hit, null, OnPlayButton));
         button("Btn-Help", hit => steps(hit, null, OnHelp));
         button("Btn-HelpClose", hit => steps(hit, null, OnCrossButton));
@@ -88,6 +88,18 @@ public sealed class MenuController : TapScreen
         animateButton(hit);
         yield return Wait.Seconds(ActionWait);
         action();
+    }
+
+    /// <summary>
+    /// The language changes in the tap's own frame and every text follows on the next: a switch
+    /// that waited for the press animation felt like a dead button.
+    /// </summary>
+    private IEnumerator languageSteps(GameObject hit, bool showArabicMarker)
+    {
+        playSfx(tapSfx);
+        animateButton(hit);
+        toggleLanguage(showArabicMarker);
+        yield break;
     }
 
     private void storeMode(int gameMode, int isTournament)

@@ -39,7 +39,9 @@ public sealed partial class GlobalGameManager
         SetPicture(statusTexture_arab, statusModes_arab, result.Picture);
         if (Runtime.State.gameMode != 0) return;
         MatchRewards.Record(Runtime.Store, result.SideOneWon, Runtime.State.cupMatch);
-        if (Runtime.State.cupMatch) continueTournamentBtn.SetActive(true);
+        if (!Runtime.State.cupMatch) return;
+        continueTournamentBtn.SetActive(true);
+        Runtime.State.Cup.MatchPlayed(Runtime.State.Summary.Copy());
     }
 
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Carrom.Platform.Core;
 using Carrom.Pieces;
+using Carrom.Platform.Core;
 
 namespace Carrom.Match;
 

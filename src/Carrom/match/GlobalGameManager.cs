@@ -103,7 +103,7 @@ public sealed partial class GlobalGameManager : Behaviour
         seconds = 0;
         minutes = 0;
         canPlayCrowdChants = true;
-        p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(store.GetInt(SettingsKeys.PlayerFlag)).Y;
+        p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideOne(store)).Y;
         p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Sides.SideTwo(store)).Y;
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);

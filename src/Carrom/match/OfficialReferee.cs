@@ -137,7 +137,8 @@ public sealed class OfficialReferee : Behaviour
         Runtime.State.opponentGoals = Board.Points2;
         LastBoard = end;
         ShowingBoardEnd = true;
-        Runtime.Log.Write($"Board {Board.Boards} to side {end.Winner}: {end.Men} + {end.Queen} ({end.Reason})");
+        Runtime.State.Summary.BoardFinished(end.Winner, end.Points, Unaccounted());
+        Runtime.Log.Write($"Board {Board.Boards} to side {end.Winner}: {end.Men} + {end.Queen} ({end.Reason}), frame {Runtime.Time.FrameCount}");
         yield return Wait.Seconds(BoardEndSeconds);
         ShowingBoardEnd = false;
         if (gameWinner != 0)
@@ -183,6 +184,22 @@ public sealed class OfficialReferee : Behaviour
             strays++;
         }
         return strays;
+    }
+
+    /// <summary>How far the pieces on the board differ from the referee's counts (men of each colour, the queen).</summary>
+    private int Unaccounted()
+    {
+        int white = 0, black = 0, queen = 0;
+        foreach (var piece in _pieces)
+        {
+            var p = piece.Transform.Position;
+            if (!piece.OnBoard || !CentreSpot.OnSurface(new Vector2(p.X, p.Y))) continue;
+            if (piece.Kind == Fell.WhiteMan) white++;
+            else if (piece.Kind == Fell.BlackMan) black++;
+            else queen++;
+        }
+        var queenOnBoard = Board.Queen == QueenStatus.OnBoard ? 1 : 0;
+        return Math.Abs(white - Board.WhiteOnBoard) + Math.Abs(black - Board.BlackOnBoard) + Math.Abs(queen - queenOnBoard);
     }
 
     private List<Vector2> Occupied()

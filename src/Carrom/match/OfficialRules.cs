@@ -110,7 +110,11 @@ public static class OfficialRules
         var breaker = game.Boards % 2 == 0 ? 1 : 2;
         return new OfficialBoard
         {
-            Shooter = breaker, WhiteSide = breaker, Points1 = game.Points1, Points2 = game.Points2, Boards = game.Boards,
+            Shooter = breaker,
+            WhiteSide = breaker,
+            Points1 = game.Points1,
+            Points2 = game.Points2,
+            Boards = game.Boards,
         };
     }
 

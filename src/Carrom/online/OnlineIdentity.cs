@@ -9,9 +9,9 @@ namespace Carrom.Online;
 /// </summary>
 public sealed record OnlineIdentity(string PlayerId, string Secret)
 {
-    private const string IdKey = "OnlinePlayerId";
-    private const string SecretKey = "OnlineSecret";
-    private const int Words = 4;
+    public const string IdKey = "OnlinePlayerId";
+    public const string SecretKey = "OnlineSecret";
+    public const int Words = 4;
 
     public static OnlineIdentity LoadOrCreate(ISettingsStore store)
     {

@@ -41,10 +41,13 @@ public sealed class ComputerSideOne : Behaviour
 
     private IEnumerator Shoot()
     {
-        var strength = _computer?.StrengthFor(Sides.SideOne(Runtime.Store)) ?? 0f;
+        var flag = Sides.SideOne(Runtime.Store);
+        var strength = _computer?.StrengthFor(flag) ?? 0f;
         var striker = _manager.Striker;
         var official = _manager.GameObject.GetComponent<OfficialReferee>()?.AimFor(1);
-        player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength, Runtime.State.QueenGeeti == 1) { Official = official });
+        player.TurnBegins(new ComputerTurn(GameObject.Scene, striker, FormationManager.SideOneBaselineY, strength,
+            OpponentAI.HandStrengthFor(flag), Runtime.State.QueenGeeti == 1)
+        { Official = official });
         yield return Wait.Seconds(OpponentAI.DelayBeforeShot);
         // A hand needs longer than the computer's pause to bring the striker out: the first shot must
         // not beat the start whistle, which zeroes the count and would lose what the break pockets.

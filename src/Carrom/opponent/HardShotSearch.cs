@@ -18,7 +18,7 @@ public static class HardShotSearch
     public const float WidestCut = 1.22f;
 
     /// <summary>Lines played out in the first round, each at every strength share.</summary>
-    public const int FirstRound = 12;
+    public const int FirstRound = 16;
 
     public static readonly ImmutableArray<float> StrengthShares = [0.55f, 0.8f, 1f];
 
@@ -26,6 +26,11 @@ public static class HardShotSearch
     public const int Refined = 3;
 
     public static readonly ImmutableArray<float> AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
+
+    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) and the strength scaled by its share, each way.</summary>
+    public const int Finalists = 8;
+    public const float HandSway = 1.8f;
+    public const float HandStrengthSway = 0.1f;
 
     /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
     public const int Parallelism = 4;
@@ -36,7 +41,16 @@ public static class HardShotSearch
     /// <summary>A striker left over a pocket mouth blocks it and, on a real board, would be a foul.</summary>
     public const float StrikerAtPocketCost = 4f;
 
-    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry);
+    /// <summary>
+    /// A shot to try: where the striker stands, where it goes, the share of full strength, how clean
+    /// the line is, and for a line to a pocket the striker's way to the piece, the piece's way to
+    /// the pocket and the cut between them (radians).
+    /// </summary>
+    public sealed record Trial(Vector2 Spot, Vector2 Direction, float Share, float Geometry, float ToContact = 0, float ToPocket = 0, float Cut = 0);
+
+    /// <summary>Break trials: baseline spots tried, and the pieces nearest each spot aimed at from it.</summary>
+    public static readonly ImmutableArray<float> BreakSpots = [-3f, -1.5f, 0f, 1.5f, 3f];
+    public const int BreakTargets = 3;
 
     public sealed record Result(Trial? Best, float Score, int Trials)
     {
@@ -50,6 +64,8 @@ public static class HardShotSearch
     public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen, OfficialAim? official = null)
     {
         var lines = Lines(board, baselineY, official).Take(FirstRound).ToList();
+        // No straight line to a pocket (the opening pack, a crowded board): break it up, straight at the nearest pieces.
+        if (lines.Count == 0) lines = Breaks(board, baselineY, official).Take(FirstRound).ToList();
         if (lines.Count == 0) return new Result(null, float.MinValue, 0);
         var first = lines.SelectMany(t => StrengthShares.Select(s => t with { Share = s })).ToList();
         var scores = Play(board, first, fullStrength, mustCoverQueen, official);
@@ -59,10 +75,23 @@ public static class HardShotSearch
         var secondScores = Play(board, second, fullStrength, mustCoverQueen, official);
         var all = first.Concat(second).ToList();
         var allScores = scores.Concat(secondScores).ToList();
-        var best = 0;
-        for (var i = 1; i < all.Count; i++)
-            if (allScores[i] > allScores[best]) best = i;
-        return new Result(all[best], allScores[best], all.Count);
+        // A hand turns the aim by a couple of degrees and the strength by a tenth: the best few are
+        // played again shaken that much each way, and the one that does best on average is the shot.
+        var finalists = Enumerable.Range(0, all.Count).OrderByDescending(i => allScores[i]).ThenBy(i => i).Take(Finalists).ToList();
+        var shaken = finalists.SelectMany(i => Shakes(all[i])).ToList();
+        var shakenScores = Play(board, shaken, fullStrength, mustCoverQueen, official);
+        var best = finalists[0];
+        var bestAverage = float.MinValue;
+        var shakes = shaken.Count / Math.Max(1, finalists.Count);
+        for (var f = 0; f < finalists.Count; f++)
+        {
+            var sum = allScores[finalists[f]];
+            for (var k = 0; k < shakes; k++) sum += shakenScores[f * shakes + k];
+            var average = sum / (shakes + 1);
+            if (average > bestAverage) (best, bestAverage) = (finalists[f], average);
+        }
+        all.AddRange(shaken);
+        return new Result(all[best], bestAverage, all.Count);
     }
 
     /// <summary>
@@ -98,12 +127,31 @@ public static class HardShotSearch
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, unit), -1f, 1f));
                     if (cut > WidestCut || Blocked(pieces, piece, spot, contact, pieceRadius + strikerRadius)) continue;
                     var geometry = MathF.Cos(cut) / (1 + 0.04f * (toContact.Length() + toPocket.Length()));
-                    if (best is null || geometry > best.Geometry) best = new Trial(spot, direction, 1f, geometry);
+                    if (best is null || geometry > best.Geometry)
+                        best = new Trial(spot, direction, 1f, geometry, toContact.Length(), toPocket.Length(), cut);
                 }
                 if (best is not null) lines.Add(best);
             }
         }
         return lines.OrderByDescending(t => t.Geometry);
+    }
+
+    /// <summary>
+    /// Shots straight at the pieces nearest a few clear baseline spots, nearest first: the trials of
+    /// a break. In the official game the side's own pieces are aimed at while any are on the board.
+    /// </summary>
+    public static IEnumerable<Trial> Breaks(BoardCopy board, float baselineY, OfficialAim? official = null)
+    {
+        var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
+        var targets = official is null ? pieces : board.Pieces.Where(p => official.Targets(p.Piece)).Select(p => Flat(p.Position)).ToList();
+        if (targets.Count == 0) targets = pieces;
+        foreach (var x in BreakSpots)
+        {
+            var spot = new Vector2(x, baselineY);
+            if (!BaselineSpots.IsClear(spot, pieces)) continue;
+            foreach (var piece in targets.OrderBy(p => Vector2.DistanceSquared(p, spot)).Take(BreakTargets))
+                yield return new Trial(spot, Vector2.Normalize(piece - spot), 1f, 0f);
+        }
     }
 
     /// <summary>What an outcome is worth to the side that shot.</summary>
@@ -181,6 +229,14 @@ public static class HardShotSearch
             if (Vector2.Distance(from + unit * along, p) < gap) return true;
         }
         return false;
+    }
+
+    private static IEnumerable<Trial> Shakes(Trial t)
+    {
+        yield return t with { Direction = Turn(t.Direction, -HandSway) };
+        yield return t with { Direction = Turn(t.Direction, HandSway) };
+        yield return t with { Share = t.Share * (1 - HandStrengthSway) };
+        yield return t with { Share = t.Share * (1 + HandStrengthSway) };
     }
 
     private static Vector2 Turn(Vector2 v, float degrees) =>

@@ -51,7 +51,7 @@ public sealed class OpponentAI : Behaviour
         Runtime.State.opponentCanShoot = true;
         Runtime.State.myTeam = [.. scene.FindAllWithTag("Player")];
         level = ComputerLevels.Player(ComputerLevels.Stored(Runtime.Store));
-        var flag = FlagIndex.Clamp(Runtime.Store.GetInt(SettingsKeys.OpponentFlag), Runtime.Log);
+        var flag = FlagIndex.Clamp(Sides.Computer(Runtime.Store), Runtime.Log);
         for (var n = 1; n <= Runtime.State.myTeam.Length; n++)
         {
             var unit = Runtime.State.myTeam[n - 1];
@@ -92,8 +92,10 @@ public sealed class OpponentAI : Behaviour
     private IEnumerator Shoot(int turn)
     {
         var official = _official?.AimFor(2);
+        var flag = Sides.SideTwo(Runtime.Store);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,
-            StrengthFor(Sides.SideTwo(Runtime.Store)), Runtime.State.QueenGeeti == 1) { Official = official });
+            StrengthFor(flag), HandStrengthFor(flag), Runtime.State.QueenGeeti == 1)
+        { Official = official });
         yield return Wait.Seconds(DelayBeforeShot);
         // The turn was started again while this shot waited: the new start brings its own shot.
         if (turn != Runtime.State.turnsStarted) yield break;
@@ -119,6 +121,9 @@ public sealed class OpponentAI : Behaviour
 
     /// <summary>The full strength of a computer shot under a flag.</summary>
     public float StrengthFor(int flag) => shootPower * TeamsManager.PowerFactor(flag);
+
+    /// <summary>The strength of a person's longest pull under a flag: what the levels that play like people shoot with at most.</summary>
+    public static float HandStrengthFor(int flag) => playerController.ShotPower(playerController.FullStrength) * TeamsManager.PowerFactor(flag);
 
     /// <summary>The nearest unit whose x exceeds the target's by more than the margin; the last of equals wins.</summary>
     public GameObject ChooseShooter(Vector3 targetPosition)

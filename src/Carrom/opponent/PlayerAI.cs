@@ -17,12 +17,12 @@ public sealed class PlayerAI : Behaviour
         var store = Runtime.Store;
         var scene = GameObject.Scene;
         Runtime.State.playerFormation = store.HasKey(SettingsKeys.PlayerFormation) ? store.GetInt(SettingsKeys.PlayerFormation) : 0;
-        Runtime.State.playerFlag = store.HasKey(SettingsKeys.PlayerFlag) ? store.GetInt(SettingsKeys.PlayerFlag) : 0;
+        Runtime.State.playerFlag = Sides.SideOne(store);
         Runtime.State.playerTeam = Strikers(scene, "Player");
         Label(Runtime.State.playerTeam, "PlayerUnit-", FlagIndex.Clamp(Runtime.State.playerFlag, Runtime.Log));
         if (Runtime.State.gameMode != 1) return;
         Runtime.State.player2Formation = store.HasKey(SettingsKeys.Player2Formation) ? store.GetInt(SettingsKeys.Player2Formation) : 0;
-        Runtime.State.player2Flag = store.HasKey(SettingsKeys.Player2Flag) ? store.GetInt(SettingsKeys.Player2Flag) : 0;
+        Runtime.State.player2Flag = Sides.SideTwo(store);
         Runtime.State.player2Team = Strikers(scene, "Player_2");
         Label(Runtime.State.player2Team, "Player2Unit-", FlagIndex.Clamp(Runtime.State.player2Flag, Runtime.Log));
     }

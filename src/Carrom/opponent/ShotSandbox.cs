@@ -95,8 +95,11 @@ public static class ShotSandbox
         if (spec.Rigid is { } rigid)
             obj.AddComponent(new RigidBody
             {
-                Mass = rigid.Mass, LinearDrag = rigid.LinearDrag, SlidingFriction = rigid.SlidingFriction,
-                IsBullet = rigid.IsBullet, Velocity = rigid.Velocity,
+                Mass = rigid.Mass,
+                LinearDrag = rigid.LinearDrag,
+                SlidingFriction = rigid.SlidingFriction,
+                IsBullet = rigid.IsBullet,
+                Velocity = rigid.Velocity,
             });
         return obj;
     }

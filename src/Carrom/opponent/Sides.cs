@@ -10,10 +10,20 @@ namespace Carrom.Opponent;
 /// </summary>
 public static class Sides
 {
-    public static int SideOne(ISettingsStore store) => store.GetInt(SettingsKeys.PlayerFlag);
+    /// <summary>
+    /// The free flags the set-up screen offers first. A match started without the set-up (a fresh
+    /// data folder, <c>--scene Game</c>) plays under them too, never under a flag that must be bought.
+    /// </summary>
+    public const int DefaultSideOne = ConfigController.FirstArrowFlag;
+    public const int DefaultSideTwo = ConfigController.FirstArrowFlag + 1;
+
+    public static int SideOne(ISettingsStore store) => store.GetInt(SettingsKeys.PlayerFlag, DefaultSideOne);
+
+    /// <summary>The computer's flag, also in a two-player match (where it stays out of sight).</summary>
+    public static int Computer(ISettingsStore store) => store.GetInt(SettingsKeys.OpponentFlag, DefaultSideTwo);
 
     public static int SideTwo(ISettingsStore store) =>
-        TwoPlayers(store) ? store.GetInt(SettingsKeys.Player2Flag) : store.GetInt(SettingsKeys.OpponentFlag);
+        TwoPlayers(store) ? store.GetInt(SettingsKeys.Player2Flag, DefaultSideTwo) : Computer(store);
 
     public static int SideTwoFormation(ISettingsStore store) =>
         TwoPlayers(store) ? store.GetInt(SettingsKeys.Player2Formation) : store.GetInt(SettingsKeys.OpponentFormation);

@@ -27,7 +27,7 @@ public static partial class GameScene
         // Everything that belongs to one side's panel; in Arabic the two panels change places together.
         var panels = new List<GameObject>();
 
-        Side(scene, panels, "Side1", -PanelX, Opponent.FlagIndex.Clamp(store.GetInt(SettingsKeys.PlayerFlag), log));
+        Side(scene, panels, "Side1", -PanelX, Opponent.FlagIndex.Clamp(Opponent.Sides.SideOne(store), log));
         Side(scene, panels, "Side2", PanelX, Opponent.FlagIndex.Clamp(sideTwoFlag, log));
 
         manager.playerOneName = SceneKit.Label(scene, "playerOneName", "", new Vector3(-PanelX, 5.6f, SceneKit.HudZ), 0.8f, ColorF.White, bold: true);

@@ -158,7 +158,11 @@ public static class ShopScenes
 
         card.AddComponent(new ShopItemProperties
         {
-            itemIndex = item.Index, itemPrice = item.Price, priceTag = price, boughtTag = bought, boughtFace = OwnedCardFace(size),
+            itemIndex = item.Index,
+            itemPrice = item.Price,
+            priceTag = price,
+            boughtTag = bought,
+            boughtFace = OwnedCardFace(size),
         });
         return card;
     }

@@ -1,3 +1,4 @@
+using Carrom.Match;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
 using Carrom.Platform.Physics;
@@ -22,6 +23,8 @@ public sealed class playerColliderManager : Behaviour
     {
         var tag = other.Tag;
         if (string.IsNullOrEmpty(tag) || tag == "Opponent") return;
-        if (tag == "ball" && unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
+        if (tag != "ball") return;
+        Runtime.State.Summary.StrikerMetPiece();
+        if (unitsBallHit is not null) _source?.PlayUnlessPlaying(unitsBallHit, ContactVolume.For(_body, other));
     }
 }

@@ -38,7 +38,7 @@ public sealed class TournamentBracket(ISettingsStore store, GameRandom random)
     /// <summary>Stage 0: a new draw of row A, stored slot by slot.</summary>
     public int[] DrawRowA()
     {
-        var slots = TournamentDraw.Draw(store.GetInt(SettingsKeys.PlayerFlag), random);
+        var slots = TournamentDraw.Draw(Opponent.Sides.SideOne(store), random);
         for (var i = 0; i < slots.Length; i++) store.SetInt(SettingsKeys.TournamentTeams(i), slots[i]);
         return slots;
     }

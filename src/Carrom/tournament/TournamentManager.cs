@@ -1,5 +1,6 @@
 using System.Collections;
 using Carrom.Content.Texts;
+using Carrom.Frontend;
 using Carrom.Opponent;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
@@ -40,6 +41,9 @@ public sealed class TournamentManager : TapScreen
 
     private TournamentBracket bracket = null!;
 
+    /// <summary>The champion on top of the bracket, once the cup has one.</summary>
+    private int shownChampion = -1;
+
     public TournamentManager() : base(buttonAnimationSpeed: 11f)
     {
         button("BtnStart", start);
@@ -52,6 +56,7 @@ public sealed class TournamentManager : TapScreen
         Runtime.Time.TimeScale = 1f;
         Runtime.Time.FixedDeltaTime = 0.02f;
         bracket = new TournamentBracket(Runtime.Store, Runtime.Random);
+        Runtime.State.Cup.Seen(Progress.Coins(Runtime.Store));
         Runtime.State.torunamentLevel = bracket.Stage;
         switch (Runtime.State.torunamentLevel)
         {
@@ -113,7 +118,7 @@ public sealed class TournamentManager : TapScreen
     /// <summary>The final between the two computer finalists, and its champion on top.</summary>
     private void PlayOutFinal(int player, int[] rowC)
     {
-        int[] champion = [bracket.Champion()];
+        int[] champion = [shownChampion = bracket.Champion()];
         ShowRow(LevelDTeams, champion, player);
         KnockOut(LevelCTeams, rowC, champion);
     }
@@ -144,7 +149,7 @@ public sealed class TournamentManager : TapScreen
         ShowRow(LevelCTeams, rowC, rowA[0]);
         KnockOut(LevelATeams, rowA, rowB);
         KnockOut(LevelBTeams, rowB, rowC);
-        int[] champion = [bracket.Champion()];
+        int[] champion = [shownChampion = bracket.Champion()];
         ShowRow(LevelDTeams, champion, rowA[0]);
         KnockOut(LevelCTeams, rowC, champion);
         Caption(bracket.LastMatchWon ? TournamentTexts.Finish : TournamentTexts.OhNo);
@@ -157,7 +162,17 @@ public sealed class TournamentManager : TapScreen
     /// <summary>The start button's action: the next match, or the end of the cup.</summary>
     public void processStart()
     {
-        if (bracket.Start(Runtime.State.torunamentLevel) is { } next) Runtime.LoadScene(next);
+        var stage = Runtime.State.torunamentLevel;
+        var ends = stage == 3 || bracket.KnockedOut;
+        var won = stage == 3 && bracket.LastMatchWon;
+        if (bracket.Start(stage) is not { } next) return;
+        if (ends)
+        {
+            var store = Runtime.Store;
+            var keysLeft = SettingsKeys.TournamentKeys().Count(store.HasKey);
+            Runtime.State.Cup.Finish(won, stage, shownChampion, won ? TournamentBracket.FinalPrize : 0, Progress.Coins(store), keysLeft);
+        }
+        Runtime.LoadScene(next);
     }
 
     /// <summary>The W and L keys: play the player's next match as won or lost without playing it.</summary>

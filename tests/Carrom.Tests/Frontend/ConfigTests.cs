@@ -83,7 +83,7 @@ public class ConfigTests
         config.Tap("p1-TBR");
         Assert.Same(screen.availableTeams[12], screen.p1Team.GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture);
         Assert.Equal(screen.CountryNames[12], new LocalText(screen.Player1.En.Text, screen.Player1.Ar.Text));
-        Assert.Equal(Opponent.TeamsManager.getTeamSettings(12).X / 10f, screen.p1PowerBar.Transform.LocalScale.X);
+        Assert.Equal(Carrom.Opponent.TeamsManager.getTeamSettings(12).X / 10f, screen.p1PowerBar.Transform.LocalScale.X);
 
         var flagScale = screen.p1Team.Transform.LocalScale;
         config.Harness.RunFrames(3);

@@ -90,7 +90,7 @@ public class MenuTests
     [InlineData(new[] { "lang-option-eng" }, 1)]
     [InlineData(new[] { "lang-option-eng", "lang-option-arb" }, 0)]
     [InlineData(new[] { "lang-option-eng", "lang-option-arb", "lang-option-eng" }, 1)]
-    public void Every_tap_on_a_language_marker_flips_the_language_and_the_marker(string[] taps, int language)
+    public void Every_tap_on_a_language_marker_flips_the_language_and_the_texts_on_the_next_frame(string[] taps, int language)
     {
         var menu = OpenMenu();
         var screen = menu.Screen<MenuController>();
@@ -98,10 +98,11 @@ public class MenuTests
         {
             var before = menu.Harness.State.language_option;
             menu.Tap(marker);
-            menu.Harness.RunSeconds(0.95f);
-            Assert.Equal(before, menu.Harness.State.language_option);
-            menu.Harness.RunSeconds(0.1f);
             Assert.Equal(1 - before, menu.Harness.State.language_option);
+            menu.Harness.RunFrames(1);
+            Assert.All(screen.arab_text, t => Assert.Equal(before == 0, t.ActiveSelf));
+            // The press animation holds the next tap back for a moment, as on every button.
+            menu.Harness.RunSeconds(0.4f);
         }
         Assert.Equal(language, menu.Harness.State.language_option);
         Assert.Equal(language == 0, screen.lang_opt_eng.ActiveSelf);

@@ -1,8 +1,8 @@
+using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
-using Carrom.Content.Texts;
 using Carrom.Scenes;
 using Carrom.Tests.Harness;
 using Carrom.Tests.Match;

@@ -20,7 +20,8 @@ public sealed class GameHarness
     public GameHarness(int seed = 1, ISettingsStore? store = null, ILog? log = null)
     {
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(new RuntimeServices(Store, log ?? Log, Ads, OperatingSystem, Audio, seed));
+        // Read through the game's ranges, as the game reads its store.
+        Runtime = new Runtime(new RuntimeServices(StoredRanges.Guard(Store, log ?? Log), log ?? Log, Ads, OperatingSystem, Audio, seed));
         SceneCatalog.RegisterAll(Runtime.Scenes);
     }
 

@@ -76,4 +76,66 @@ public sealed class FinishTests
         Assert.True(m.State.playersTurn);
         Assert.True(m.Manager.ShootButton.ActiveSelf);
     }
+
+    public static TheoryData<int, int, int, int, string, string> EndPanelLines => new()
+    {
+        // mode, side one, side two, tournament, the coins line, the cup line
+        { 0, 90, 70, 0, "+100 coins", "" },
+        { 0, 60, 95, 0, "No coins this time: a win pays 100", "" },
+        { 0, 80, 80, 0, "No coins this time: a win pays 100", "" },
+        // One cup match played before this one: this was the semi-final.
+        { 0, 90, 70, 1, "+100 coins", "Cup: semi-final won, the final is next" },
+        { 0, 40, 45, 1, "No coins this time: a win pays 100", "Cup: knocked out this round" },
+        { 1, 70, 20, 0, "Matches between two players pay no coins", "" },
+    };
+
+    /// <summary>The end panel's account matches what the finish paid: a win's coins to the winner only, a draw pays none, the cup's line follows the result.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelLines))]
+    public void The_end_panel_says_what_the_match_earned(int mode, int sideOne, int sideTwo, int tournament, string coinsLine, string cupLine)
+    {
+        var m = new MatchFixture(before: h =>
+        {
+            h.Store.SetInt(SettingsKeys.GameMode, mode);
+            h.Store.SetInt(SettingsKeys.IsTournament, tournament);
+            h.Store.SetInt(SettingsKeys.TorunamentLevel, 1);
+            if (tournament == 1)
+            {
+                h.Load(SceneNames.Tournament);
+                h.RunFrames(1);
+            }
+        });
+        m.Harness.RunSeconds(1.6f);
+        m.State.WhiteGeeti = sideOne;
+        m.State.opponentGoals = sideTwo;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+
+        var account = m.Harness.Find("GameStatusLayout").GetRequired<EndPanelAccount>();
+        Assert.Equal((coinsLine, cupLine), (account.coins.En.Text, account.cup.En.Text));
+        Assert.Equal(sideOne > sideTwo ? "side1" : sideOne < sideTwo ? "side2" : "draw", m.State.Summary.Winner);
+    }
+
+    /// <summary>The next match in the same game (a restart here) starts its own record: the last one's result is not shown or reported as its own.</summary>
+    [Fact]
+    public void The_next_match_starts_with_a_record_of_its_own()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.State.WhiteGeeti = 90;
+        m.State.opponentGoals = 70;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+        Assert.True(m.State.Summary.Finished);
+
+        m.Harness.Runtime.ReloadScene();
+        m.Harness.RunFrames(3);
+        Assert.False(m.State.Summary.Finished);
+        Assert.Equal(0, m.State.Summary.Shots);
+        Assert.False(m.Manager.gameStatusPlane.ActiveSelf);
+        Assert.Equal("", m.Harness.Find("GameStatusLayout").GetRequired<EndPanelAccount>().coins.En.Text);
+    }
 }
+

@@ -23,4 +23,26 @@ public sealed class HumanShotTests
         Assert.True(m.State.shootHappened);
         Assert.True(m.StrikerBody.Velocity.Y > 10, $"velocity {m.StrikerBody.Velocity}");
     }
+
+    /// <summary>
+    /// Against the computer the release names the shooter as side one: a shot that pockets nothing
+    /// passes the turn, as the referee rules for side one.
+    /// </summary>
+    [Fact]
+    public void A_human_shot_against_the_computer_that_pockets_nothing_passes_the_turn()
+    {
+        var m = new MatchFixture(before: h => h.Store.SetInt(Carrom.Frontend.SettingsKeys.GameMode, 0));
+        var h = m.Harness;
+        m.Arrange(("WhiteMan1", new Vector2(5, 5)));
+        h.Tap(h.ScreenOf("ShootButton"));
+        var s = m.Striker.Transform.Position;
+        h.Press(h.ScreenOf(s));
+        h.Drag(h.ScreenOf(s + new Vector3(0, -1.5f, 0)));
+        h.Drag(h.ScreenOf(s + new Vector3(0, -1.5f, 0)));
+        h.Release();
+        Assert.True(m.State.shootHappened);
+        h.RunUntil(() => m.State.opponentsTurn, 20, "the turn passing to the computer");
+        Assert.Equal(0, m.State.TotalPocketedPieces);
+    }
 }
+

@@ -11,11 +11,17 @@ public sealed class OfficialRulesTests
 {
     private static OfficialBoard Board(int whitePocketed = 0, int blackPocketed = 0, QueenStatus queen = QueenStatus.OnBoard,
         int queenSide = 0, int shooter = 1, int points1 = 0, int points2 = 0, bool broken = true) => new()
-    {
-        Shooter = shooter, WhiteSide = 1, Broken = broken,
-        WhiteOnBoard = 9 - whitePocketed, BlackOnBoard = 9 - blackPocketed,
-        Queen = queen, QueenSide = queenSide, Points1 = points1, Points2 = points2,
-    };
+        {
+            Shooter = shooter,
+            WhiteSide = 1,
+            Broken = broken,
+            WhiteOnBoard = 9 - whitePocketed,
+            BlackOnBoard = 9 - blackPocketed,
+            Queen = queen,
+            QueenSide = queenSide,
+            Points1 = points1,
+            Points2 = points2,
+        };
 
     private static OfficialRuling Judge(OfficialBoard board, params Fell[] fell) =>
         OfficialRules.Judge(board, new OfficialShot(fell, StrikerTouched: true));

@@ -22,10 +22,17 @@ public sealed class OfficialShotTests
 
     private static OfficialBoard Broken(int white, int black, QueenStatus queen = QueenStatus.OnBoard, int queenSide = 0, int shooter = 1,
         int points1 = 0, int points2 = 0, int boards = 0) => new()
-    {
-        Broken = true, Shooter = shooter, WhiteOnBoard = white, BlackOnBoard = black, Queen = queen, QueenSide = queenSide,
-        Points1 = points1, Points2 = points2, Boards = boards,
-    };
+        {
+            Broken = true,
+            Shooter = shooter,
+            WhiteOnBoard = white,
+            BlackOnBoard = black,
+            Queen = queen,
+            QueenSide = queenSide,
+            Points1 = points1,
+            Points2 = points2,
+            Boards = boards,
+        };
 
     /// <summary>Far from every pocket and from the shot's line, so that it is still on the board afterwards.</summary>
     private static readonly Vector2[] Parking = [new(-2, 3), new(2, 3), new(-2, 5), new(2, 5), new(0, 6), new(-4, 4), new(4, 4)];

@@ -33,6 +33,16 @@ public sealed class SideTwoPresentationTests
         Assert.All(m.Manager.eng_text, t => Assert.False(t!.ActiveSelf));
     }
 
+    /// <summary>The versus-computer badge beside side two's name: there against the computer, gone between two people.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_computer_s_badge_shows_only_against_the_computer(int mode, bool shown)
+    {
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.GameMode, mode));
+        Assert.Equal(shown, m.Harness.Find("CpuBadge").ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

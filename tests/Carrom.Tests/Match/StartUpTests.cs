@@ -10,7 +10,8 @@ public sealed class StartUpTests
     [InlineData(null, 0, true, false, "Player 1", "CPU")]
     [InlineData(0, 0, true, false, "Player 1", "CPU")]
     [InlineData(1, 1, false, true, "Player 1", "Player 2")]
-    [InlineData(2, 2, false, false, "", "")]
+    // A mode the game never stores reads as single player.
+    [InlineData(2, 0, true, false, "Player 1", "CPU")]
     public void The_stored_mode_decides_who_plays_what_is_hidden_and_the_names_shown(
         int? stored, int mode, bool sideTwoHidden, bool computerHidden, string nameOne, string nameTwo)
     {

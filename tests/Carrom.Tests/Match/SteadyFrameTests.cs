@@ -2,12 +2,12 @@ using System.Numerics;
 using Carrom.Autoplay;
 using Carrom.Match;
 using Carrom.Pieces;
-using Carrom.Scenes;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Hosting;
 using Carrom.Platform.Physics;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
+using Carrom.Scenes;
 
 namespace Carrom.Tests.Match;
 

@@ -58,6 +58,8 @@ public sealed class TurnAndPocketTests
         m.Harness.RunUntil(() => m.State.goalHappened, 5, "the man dropping");
         Assert.Equal(10, m.State.WhiteGeeti);
         Assert.Equal(1, m.State.TotalPocketedPieces);
+        // The summary's count of pieces pocketed per side.
+        Assert.Equal((1, 0), (m.State.Summary.Side1Pocketed, m.State.Summary.Side2Pocketed));
         Assert.Equal("abc", m.Piece("WhiteMan1").Tag);
         var whistles = m.Harness.Audio.Played.Count(p => p == "StartWhistle");
         m.Harness.RunSeconds(5.6f);

@@ -150,10 +150,10 @@ public sealed class AttackTests : IAsyncLifetime
 
     private static async Task WaitUntil(Func<bool> condition, Func<string> failure)
     {
-        var bound = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         while (!condition())
         {
-            if (DateTime.UtcNow > bound) Assert.Fail(failure());
+            if (bound.IsCancellationRequested) Assert.Fail(failure());
             await Task.Delay(20);
         }
     }

@@ -3,7 +3,7 @@ using Carrom.Opponent;
 using Carrom.Platform.Core;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>The computer's choices, case by case: which striker shoots and where it aims.</summary>
 public sealed class ComputerAimTests

@@ -3,7 +3,7 @@ using Carrom.Opponent;
 using Carrom.Pieces;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>One turn, one shot: however the turn is started or started again, the computer fires once.</summary>
 public sealed class ComputerShotOncePerTurnTests

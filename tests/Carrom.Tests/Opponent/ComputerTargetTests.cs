@@ -4,7 +4,7 @@ using Carrom.Opponent;
 using Carrom.Pieces;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>The computer aims only at pieces on the board, never at one lying in a pocket.</summary>
 public sealed class ComputerTargetTests

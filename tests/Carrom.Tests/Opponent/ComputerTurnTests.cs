@@ -4,18 +4,22 @@ using Carrom.Match;
 using Carrom.Opponent;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Real computer turns in the match scene: the queen, first of the pieces, is the target.</summary>
 public sealed class ComputerTurnTests
 {
     private static readonly Vector3 Queen = new(0, 0, -0.5f);
 
-    /// <summary>A single-player match handed to the computer, with the striker put where asked on its baseline.</summary>
+    /// <summary>
+    /// A single-player match handed to the computer at the easy level, which plays the computer's
+    /// own rule exactly, with the striker put where asked on its baseline.
+    /// </summary>
     private static (MatchFixture Match, OpponentAI Ai) ComputerTurn(float strikerX, int? flag)
     {
         var m = new MatchFixture(before: h =>
         {
+            h.Store.SetInt(SettingsKeys.ComputerLevel, (int)ComputerLevel.Easy);
             if (flag is { } stored) h.Store.SetInt(SettingsKeys.OpponentFlag, stored);
         });
         m.Harness.RunSeconds(1.6f);
@@ -31,7 +35,7 @@ public sealed class ComputerTurnTests
         // striker x, stored computer flag, impulse length, nearest candidate distance, aim point y
         { 2f, 5, 282.4f, 7.9039f, 0f },
         { 1f, 4, 287.2f, 1000f, 0f },
-        { 4f, null, 285.6f, 8.6297f, -0.848f },
+        { 4f, null, 283.2f, 8.6297f, -0.848f },
     };
 
     /// <summary>

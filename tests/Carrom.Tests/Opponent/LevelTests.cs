@@ -7,7 +7,7 @@ using Carrom.Platform.Core;
 using Carrom.Platform.Services;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Three real levels: easy misses more, hard searches its shot on a copy of the board.</summary>
 public sealed class LevelTests
@@ -28,27 +28,53 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void Easy_turns_the_medium_aim_by_up_to_its_error_and_weakens_it_by_up_to_its_share()
+    public void Easy_fires_the_rules_shot_exactly()
     {
+        var rule = new ComputerShot(new Vector3(1, 7.64f, -0.18f), new Vector3(30, -280, 0));
         var random = new GameRandom(5);
-        var medium = new ComputerShot(new Vector3(1, 7.64f, -0.18f), new Vector3(0, -280, 0));
+        for (var i = 0; i < 20; i++) Assert.Equal(rule, new EasyPlayer().Decide(rule, random));
+    }
+
+    public static TheoryData<string> Hands => new() { "medium", "hard" };
+
+    /// <summary>Medium and hard play their chosen shot with a person's hand: the aim and the strength wander within their bounds, and across most of them.</summary>
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void A_levels_hand_turns_and_scales_the_shot_within_its_error(string level)
+    {
+        var hand = level == "medium" ? MediumPlayer.Hand : HardPlayer.Hand;
+        var random = new GameRandom(5);
+        var impulse = new Vector3(0, -280, 0);
         var angles = new List<float>();
         var shares = new List<float>();
         for (var i = 0; i < 400; i++)
         {
-            var shot = new EasyPlayer().Decide(medium, random);
-            Assert.Equal(medium.StrikerAt, shot.StrikerAt);
-            Assert.Equal(0f, shot.Impulse.Z);
-            angles.Add(playerController_AngleDegrees(medium.Impulse, shot.Impulse));
-            shares.Add(shot.Impulse.Length() / medium.Impulse.Length());
+            var shot = hand.Apply(impulse, random);
+            Assert.Equal(0f, shot.Z);
+            angles.Add(playerController_AngleDegrees(impulse, shot));
+            shares.Add(shot.Length() / impulse.Length());
         }
-        Assert.All(angles, a => Assert.InRange(a, 0f, EasyPlayer.AimError + 1e-3f));
-        Assert.All(shares, s => Assert.InRange(s, EasyPlayer.WeakestShare - 1e-4f, 1f + 1e-4f));
-        // A real spread, not a fixed offset: the hand wanders across most of its range.
-        Assert.True(angles.Max() > 0.8f * EasyPlayer.AimError && angles.Min() < 0.2f * EasyPlayer.AimError);
-        // Wider than the bot's hand, which wanders by 1.5 degrees: an easy shot can miss a man outright.
-        Assert.True(angles.Max() > 5f, $"the widest miss is only {angles.Max()} degrees");
-        Assert.True(shares.Max() - shares.Min() > 0.8f * (1 - EasyPlayer.WeakestShare));
+        Assert.All(angles, a => Assert.InRange(a, 0f, hand.AimDegrees + 1e-3f));
+        Assert.All(shares, s => Assert.InRange(s, 1 - hand.StrengthShare - 1e-4f, 1 + hand.StrengthShare + 1e-4f));
+        Assert.True(angles.Max() > 0.8f * hand.AimDegrees && angles.Min() < 0.2f * hand.AimDegrees);
+        Assert.True(shares.Max() - shares.Min() > 1.6f * hand.StrengthShare);
+    }
+
+    /// <summary>
+    /// Medium's strength carries the piece into the pocket and no further than a person could: more
+    /// for a longer way or a wider cut, and never past a person's longest pull.
+    /// </summary>
+    [Fact]
+    public void Medium_shoots_hard_enough_for_the_line_and_never_harder_than_a_hand()
+    {
+        var hand = OpponentAI.HandStrengthFor(0);
+        HardShotSearch.Trial Line(float toContact, float toPocket, float cut) => new(Vector2.Zero, Vector2.UnitY, 1, 1, toContact, toPocket, cut);
+        var near = MediumPlayer.StrengthFor(Line(8, 3, 0.1f), hand);
+        Assert.True(MediumPlayer.StrengthFor(Line(12, 3, 0.1f), hand) > near);
+        Assert.True(MediumPlayer.StrengthFor(Line(8, 6, 0.1f), hand) > near);
+        Assert.True(MediumPlayer.StrengthFor(Line(8, 3, 0.8f), hand) > near);
+        Assert.True(near < 0.8f * hand, $"a short straight line wants {near} of {hand}");
+        Assert.Equal(hand, MediumPlayer.StrengthFor(Line(20, 30, 1.2f), hand));
     }
 
     public static TheoryData<float, float> LonePieces => new()
@@ -144,7 +170,7 @@ public sealed class LevelTests
     }
 
     /// <summary>
-    /// With the computer on both sides every piece is counted: the break of side one's computer
+    /// With the computer on both sides both shoot and every piece is counted: the break of side one's computer
     /// comes after the start whistle, which zeroes the count (a break before it lost its pieces and
     /// left the match at 18 forever).
     /// </summary>
@@ -162,6 +188,8 @@ public sealed class LevelTests
         Assert.Equal(19, summary.GetProperty("pocketed").GetInt32());
         Assert.Equal(160, summary.GetProperty("side1").GetInt32() + summary.GetProperty("side2").GetInt32());
         Assert.Equal("pieces", summary.GetProperty("end").GetString());
+        // Both computers play: neither side's turns pass on its clock alone.
+        Assert.True(summary.GetProperty("side1Shots").GetInt32() > 0 && summary.GetProperty("side2Shots").GetInt32() > 0, output.ToString());
     }
 
     [Theory]

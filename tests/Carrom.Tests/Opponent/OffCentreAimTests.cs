@@ -1,9 +1,10 @@
 using System.Numerics;
+using Carrom.Frontend;
 using Carrom.Match;
 using Carrom.Opponent;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>
 /// The computer's aim with targets away from the board's middle row: the aim point is the
@@ -52,11 +53,11 @@ public sealed class OffCentreAimTests
         Assert.Equal(target.Z, aim.Z);
     }
 
-    /// <summary>A whole computer turn with the queen away from the middle row: the impulse points at the moved aim point.</summary>
+    /// <summary>A whole computer turn with the queen away from the middle row: the impulse points at the moved aim point (the easy level plays the rule exactly).</summary>
     [Fact]
     public void The_computer_s_shot_goes_at_the_moved_aim_point()
     {
-        var m = new MatchFixture();
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.ComputerLevel, (int)ComputerLevel.Easy));
         m.Harness.RunSeconds(1.6f);
         m.Arrange(("Queen", new Vector2(1.5f, 3.2f)));
         m.Manager.setNewRound(1);
@@ -67,9 +68,9 @@ public sealed class OffCentreAimTests
 
         m.Harness.RunUntil(() => body.Velocity != Vector3.Zero, 1.5f, "the computer's shot");
 
-        // Flag 0 (no stored side-two flag): 40 × (7 / 50 + 7) = 285.6.
+        // No stored side-two flag: the set-up's second free flag, 40 × (4 / 50 + 7) = 283.2.
         var direction = Vector3.Normalize(new Vector3(1.5f, 3.2f - 0.848f, -0.5f) - from);
-        var expected = new Vector2(direction.X, direction.Y) * 285.6f;
+        var expected = new Vector2(direction.X, direction.Y) * 283.2f;
         var momentum = new Vector2(body.Velocity.X, body.Velocity.Y) * body.Mass;
         Assert.True(Vector2.Distance(expected, momentum) < 0.01f, $"expected {expected}, got {momentum}");
     }

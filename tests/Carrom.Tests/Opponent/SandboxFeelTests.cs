@@ -3,7 +3,7 @@ using Carrom.Opponent;
 using Carrom.Scenes;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>The hard computer's private board plays as the live one does: same friction, bounces and solver.</summary>
 public sealed class SandboxFeelTests

@@ -6,7 +6,7 @@ using Carrom.Platform.Drawing;
 using Carrom.Striker;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>The strikers' names and flag pictures, given when the match scene starts.</summary>
 public sealed class SideLabelTests
@@ -69,6 +69,6 @@ public sealed class SideLabelTests
         var m = Match(mode, (key, flag));
         var striker = sideTwo ? m.Manager.Striker2! : m.Manager.Striker;
         Assert.Same(Pictures.FlagDisc(0), Picture(striker));
-        Assert.Contains($"Stored flag {flag} is outside 0 to 20; flag 0 is shown", m.Harness.Log.Lines);
+        Assert.Contains($"settings: the stored {key} {flag} is outside 0 to 20; it reads as 0", m.Harness.Log.Lines);
     }
 }

@@ -11,7 +11,7 @@ using Carrom.Scenes;
 using Carrom.Striker;
 using Carrom.Tests.Match;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 /// <summary>Each side plays with its own flag's ratings and its own formation, and shows them.</summary>
 public sealed class SidesTests
@@ -93,17 +93,17 @@ public sealed class SidesTests
     public void Every_pair_of_formations_opens_with_the_queen_in_the_centre_and_no_two_men_touching()
     {
         for (var a = 0; a < OpeningFormations.Count; a++)
-        for (var b = 0; b < OpeningFormations.Count; b++)
-        {
-            if (a == b) continue;
-            var spots = OpeningFormations.Spots(a, b);
-            Assert.Equal(19, spots.Count);
-            Assert.Equal(Vector2.Zero, spots[0]);
-            for (var i = 0; i < spots.Count; i++)
-            for (var j = i + 1; j < spots.Count; j++)
-                Assert.True(Vector2.Distance(spots[i], spots[j]) * BoardGeometry.FormationStep > 2 * BoardGeometry.ManRadius, $"{a}/{b}: spots {i} and {j} touch");
-            Assert.All(spots, s => Assert.True(s.Length() * BoardGeometry.FormationStep < 5f, $"{a}/{b}: {s} is too far out"));
-        }
+            for (var b = 0; b < OpeningFormations.Count; b++)
+            {
+                if (a == b) continue;
+                var spots = OpeningFormations.Spots(a, b);
+                Assert.Equal(19, spots.Count);
+                Assert.Equal(Vector2.Zero, spots[0]);
+                for (var i = 0; i < spots.Count; i++)
+                    for (var j = i + 1; j < spots.Count; j++)
+                        Assert.True(Vector2.Distance(spots[i], spots[j]) * BoardGeometry.FormationStep > 2 * BoardGeometry.ManRadius, $"{a}/{b}: spots {i} and {j} touch");
+                Assert.All(spots, s => Assert.True(s.Length() * BoardGeometry.FormationStep < 5f, $"{a}/{b}: {s} is too far out"));
+            }
     }
 
     [Fact]
@@ -178,4 +178,17 @@ public sealed class SidesTests
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_match_on_a_fresh_data_folder_plays_under_the_set_up_s_free_flags(int mode)
+    {
+        var m = new Carrom.Tests.Match.MatchFixture(before: h => { if (mode == 1) h.Store.SetInt(SettingsKeys.GameMode, 1); });
+        Texture? Shown(string name) => m.Harness.Find(name).GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture;
+        Assert.Same(Carrom.Content.Pictures.Pictures.Flag(11), Shown("Side1Flag"));
+        Assert.Same(Carrom.Content.Pictures.Pictures.Flag(12), Shown("Side2Flag"));
+        // Neither is a flag the shop sells.
+        Assert.All(new[] { m.State.playerFlag, mode == 1 ? m.State.player2Flag : 12 }, flag => Assert.True(flag >= Sides.DefaultSideOne, $"flag {flag}"));
+    }
 }

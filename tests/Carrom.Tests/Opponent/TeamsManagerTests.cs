@@ -1,6 +1,6 @@
 using Carrom.Opponent;
 
-namespace Carrom.Tests.OpponentSide;
+namespace Carrom.Tests.Opponent;
 
 public sealed class TeamsManagerTests
 {

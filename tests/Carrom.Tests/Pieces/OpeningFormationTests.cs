@@ -30,6 +30,28 @@ public sealed class OpeningFormationTests
         }
     }
 
+    /// <summary>
+    /// The standard break, ring by ring: round each ring the colours alternate, the inner ring's white
+    /// at 0° (to the right) and the outer ring's at 15°; angles counter-clockwise, radii in steps.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 60, false)]
+    [InlineData(1, 300, false)]
+    [InlineData(2, 15, true)]
+    [InlineData(2, 45, false)]
+    [InlineData(2, 75, true)]
+    [InlineData(2, 195, true)]
+    [InlineData(2, 345, false)]
+    public void The_standard_break_puts_each_colour_where_it_belongs(float radius, float degrees, bool white)
+    {
+        var spots = OpeningFormations.Spots(0);
+        var a = degrees * MathF.PI / 180;
+        var wanted = radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var spot = Enumerable.Range(1, 18).Single(i => Vector2.Distance(spots[i], wanted) < 0.05f);
+        Assert.Equal(white, OpeningFormations.IsWhite(spot));
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(9, 0)]

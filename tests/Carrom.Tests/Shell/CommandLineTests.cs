@@ -1,3 +1,5 @@
+using Carrom.Autoplay;
+using Carrom.Opponent;
 using Carrom.Platform.Services;
 
 namespace Carrom.Tests.Shell;
@@ -30,12 +32,20 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless", "--max-frames", "5" }, "--data-dir needs a value")]
     [InlineData(new[] { "--set", "--seed", "4" }, "--set needs a value")]
     [InlineData(new[] { "--headless", "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--set", "PlayerMoney =5" }, "--set knows no key 'PlayerMoney '; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "playermoney=5" }, "--set knows no key 'playermoney'; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "TournamentLevel=1" }, "--set knows no key 'TournamentLevel'; the nearest is TorunamentLevel")]
+    [InlineData(new[] { "--set", "shopItem-4=1" }, "--set knows no key 'shopItem-4'; the nearest is shopItem-1")]
+    [InlineData(new[] { "--set", "Player\nMoney=5" }, "--set knows no key 'Player\\nMoney'; the nearest is PlayerMoney")]
+    [InlineData(new[] { "--set", "GameMode=1\n2" }, "--set GameMode wants a whole number, got '1\\n2'")]
+    [InlineData(new[] { "--scene", "Menu\r\nGame" }, "--scene wants one of " + SceneList + ", got 'Menu\\r\\nGame'")]
     [InlineData(new[] { "--matches", "4", "--threads", "0" }, "--threads wants a positive whole number, got '0'")]
     public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
     {
         var (options, message) = CommandLine.Parse(args);
         Assert.Null(options);
         Assert.Equal(error, message);
+        Assert.DoesNotContain(message!, char.IsControl);
     }
 
     [Theory]
@@ -68,6 +78,23 @@ public sealed class CommandLineTests
         Assert.Equal(("Game", "/tmp/x", 42, 900L, "a.png", 1280, 720, 1), (o!.Scene, o.DataDir, o.Seed, o.MaxFrames, o.Screenshot, o.WindowWidth, o.WindowHeight, o.Language));
         Assert.Equal([("GameMode", 1), ("PlayerFlag", -3)], o.Settings);
         Assert.True(o.Headless && o.Autoplay && o.UntilFinished && o.Fullscreen && o.FixedFrames);
+    }
+
+    /// <summary>The bot plays steady unless the word after --autoplay (or side one of --levels) asks for the casual player.</summary>
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, AutoplayStyle.Steady, null)]
+    [InlineData(new[] { "--autoplay", "--seed", "3" }, AutoplayStyle.Steady, null)]
+    [InlineData(new[] { "--autoplay", "casual" }, AutoplayStyle.Casual, null)]
+    [InlineData(new[] { "--levels", "casual,hard" }, AutoplayStyle.Casual, ComputerLevel.Hard)]
+    [InlineData(new[] { "--levels", "bot,easy" }, AutoplayStyle.Steady, ComputerLevel.Easy)]
+    public void The_autoplay_style_is_read_from_the_word_that_follows(string[] args, AutoplayStyle style, ComputerLevel? sideTwo)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.True(o!.Autoplay);
+        Assert.Equal(style, o.AutoplayStyle);
+        Assert.Equal(sideTwo, o.SideTwoLevel);
+        Assert.Null(o.SideOneLevel);
     }
 
     [Theory]

@@ -10,7 +10,8 @@ namespace Carrom.Tests.Striker;
 public sealed class PullTests
 {
     /// <summary>Flag 0's power factor: 7 / 50 + 7. No flag is stored in these matches.</summary>
-    private const float NoFlagFactor = 7.14f;
+    /// <summary>No stored flag: side one plays under the set-up's first free flag, rated 5 for power (5 / 50 + 7).</summary>
+    private const float NoFlagFactor = 7.1f;
 
     [Theory]
     [InlineData(0.75f, true)]
@@ -101,10 +102,11 @@ public sealed class PullTests
 
     [Theory]
     [InlineData(4, 258.48f)]
-    [InlineData(null, 257.04f)]
+    [InlineData(null, 255.6f)]
     [InlineData(5, 254.16f)]
-    [InlineData(25, 254.16f)]
-    [InlineData(-3, 254.16f)]
+    // A flag outside the list reads as flag 0, the one shown.
+    [InlineData(25, 257.04f)]
+    [InlineData(-3, 257.04f)]
     public void A_full_pull_is_as_strong_as_the_stored_flag_of_side_one_allows(int? flag, float impulse)
     {
         var f = new AimFixture(before: h =>

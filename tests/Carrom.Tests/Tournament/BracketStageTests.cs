@@ -133,14 +133,11 @@ public sealed class BracketStageTests
     }
 
     [Fact]
-    public void A_stage_beyond_the_final_offers_no_start_but_the_exit_still_ends_the_cup()
+    public void A_stage_beyond_the_final_reads_as_the_cups_start_and_the_exit_still_ends_the_cup()
     {
         var cup = new BracketFixture(5, DrawnCup(4, 1)).Open();
-        Assert.False(cup.StartTappable);
-
-        cup.TapAndWait("BtnStart");
-        Assert.Equal("Tournament", cup.SceneName);
-        Assert.Equal(4, cup.Store.GetInt(TorunamentLevel));
+        Assert.True(cup.StartTappable);
+        Assert.Equal("Start", cup.Caption);
 
         cup.TapAndWait("BtnExit");
         Assert.Equal("Menu", cup.SceneName);

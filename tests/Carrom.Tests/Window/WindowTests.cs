@@ -77,6 +77,7 @@ public sealed class WindowTests(ScriptedMatchWindow window)
     private sealed class LogWatch
     {
         private readonly StringBuilder _text = new();
+        private readonly List<(string Part, TaskCompletionSource Seen)> _waiting = [];
 
         public LogWatch(Process game)
         {
@@ -97,23 +98,20 @@ public sealed class WindowTests(ScriptedMatchWindow window)
             lock (_text)
             {
                 _text.AppendLine(line);
-                Monitor.PulseAll(_text);
+                foreach (var (part, seen) in _waiting)
+                    if (line.Contains(part, StringComparison.Ordinal)) seen.TrySetResult();
             }
         }
 
         public bool WaitFor(string part, TimeSpan bound)
         {
-            var until = DateTime.UtcNow + bound;
+            var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             lock (_text)
             {
-                while (!_text.ToString().Contains(part, StringComparison.Ordinal))
-                {
-                    var left = until - DateTime.UtcNow;
-                    if (left <= TimeSpan.Zero) return false;
-                    Monitor.Wait(_text, left);
-                }
-                return true;
+                if (_text.ToString().Contains(part, StringComparison.Ordinal)) return true;
+                _waiting.Add((part, seen));
             }
+            return seen.Task.Wait(bound);
         }
     }
 }

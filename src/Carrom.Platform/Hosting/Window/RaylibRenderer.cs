@@ -35,6 +35,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Scene? _scene;
     private int _warmCursor;
     private float _scale = 1f;
+
+    /// <summary>
+    /// Window pixels per virtual pixel where the frame goes straight to the window, 1 where it is drawn
+    /// into the virtual screen's own picture: text is rasterised, and a picture chosen, at the size the
+    /// window really shows it, so that a 2560 × 1440 screen is as sharp as a 1920 × 1080 one.
+    /// </summary>
+    private float RealPixels => _target is null ? _scale : 1f;
     private Vector2 _offset;
     private RenderTexture2D? _target;
 
@@ -100,6 +107,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Collect(scene);
         Resolve(scene.Camera);
         WarmHiddenLabels(scene);
+        _layer.Resize(RealPixels);
         _layer.Update(_states, _count, ToRaylib(ClearColor));
         BeginVirtualScreen();
         if (_layer.Empty) Raylib.DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, ToRaylib(ClearColor));
@@ -219,7 +227,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool StateOf(Component component, float z, Camera camera, out DrawState state)
     {
         var t = component.Transform;
-        var screen = camera.WorldToScreenPoint(t.Position);
+        var screen = camera.WorldToScreenPoint(t.DrawnPosition);
         var centre = new Vector2(screen.X, VirtualScreen.Height - screen.Y);
         var ppu = camera.PixelsPerUnit;
         var size = DrawnSize(t, camera);
@@ -264,7 +272,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         if (m.Material.MainTexture is { } texture)
         {
-            var gpu = _pictures.Get(texture, size.X, size.Y);
+            var gpu = _pictures.Get(texture, size.X * RealPixels, size.Y * RealPixels);
             state = gpu is null
                 ? default
                 : new DrawState(m, Shape.Picture, gpu.Texture, new Rectangle(0, 0, gpu.Texture.Width, gpu.Texture.Height), dest, size / 2f, degrees, tint, gpu.Opaque, 0, z);
@@ -278,16 +286,18 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private DrawState LabelState(TextLabel label, Vector2 centre, float ppu, float degrees, float z)
     {
-        var cache = CachedLabel(label, label.Size * ppu);
-        var w = cache.Texture.Width;
-        var h = cache.Texture.Height;
+        var real = RealPixels;
+        var cache = CachedLabel(label, label.Size * ppu * real);
+        // Rasterised in window pixels, laid out in virtual ones: the frame's scale brings it back to one texel a pixel.
+        var w = cache.Texture.Width / real;
+        var h = cache.Texture.Height / real;
         var origin = label.Align switch
         {
             TextAlign.Left => new Vector2(0, h / 2f),
             TextAlign.Right => new Vector2(w, h / 2f),
             _ => new Vector2(w / 2f, h / 2f),
         };
-        return new DrawState(label, Shape.Picture, cache.Texture, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), origin,
+        return new DrawState(label, Shape.Picture, cache.Texture, new Rectangle(0, 0, cache.Texture.Width, cache.Texture.Height), new Rectangle(centre.X, centre.Y, w, h), origin,
             degrees, ToRaylib(label.Color), false, cache.Version, z);
     }
 
@@ -299,7 +309,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var dest = new Rectangle(left, centre.Y - size.Y / 2f, size.X * f.FillAmount, size.Y);
         if (f.Texture is { } texture)
         {
-            var gpu = _pictures.Get(texture, size.X, size.Y);
+            var gpu = _pictures.Get(texture, size.X * RealPixels, size.Y * RealPixels);
             var from = f.FromRight ? gpu?.Texture.Width * empty ?? 0 : 0;
             state = gpu is null
                 ? default
@@ -409,7 +419,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var obj = objects[_warmCursor++];
             if (obj.ActiveInHierarchy || obj.GetComponent<TextLabel>() is not { } label || label.Text.Length == 0 || label.Cache is not null) continue;
-            CachedLabel(label, label.Size * ppu);
+            CachedLabel(label, label.Size * ppu * RealPixels);
             warmed++;
         }
     }

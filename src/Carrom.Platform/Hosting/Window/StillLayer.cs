@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom.Platform.Core;
 using Raylib_cs;
 
@@ -31,7 +32,10 @@ internal sealed class StillLayer : IDisposable
         public DrawState HeldState;
     }
 
-    private readonly RenderTexture2D _texture;
+    private RenderTexture2D _texture;
+
+    /// <summary>Layer pixels per virtual pixel: the layer is kept at the size the window shows it.</summary>
+    private float _scale = 1f;
     private readonly Dictionary<Component, Track> _tracks = new(512, ReferenceEqualityComparer.Instance);
     private readonly Stack<Track> _spareTracks = new(64);
     private readonly ScreenBox[] _patches = new ScreenBox[MaxPatches];
@@ -48,6 +52,21 @@ internal sealed class StillLayer : IDisposable
     public StillLayer()
     {
         _texture = ColourOnlyTarget.Load(VirtualScreen.Width, VirtualScreen.Height);
+    }
+
+    /// <summary>
+    /// Keeps the layer at <paramref name="scale"/> window pixels per virtual pixel; a new size (the
+    /// window resized, full screen) repaints it whole.
+    /// </summary>
+    public void Resize(float scale)
+    {
+        var width = (int)MathF.Round(VirtualScreen.Width * scale);
+        var height = (int)MathF.Round(VirtualScreen.Height * scale);
+        if (width == _texture.Texture.Width && height == _texture.Texture.Height) return;
+        Raylib.UnloadRenderTexture(_texture);
+        _texture = ColourOnlyTarget.Load(width, height);
+        _scale = scale;
+        Reset();
     }
 
     /// <summary>True when the layer holds nothing: the virtual screen starts from the clear colour.</summary>
@@ -187,6 +206,8 @@ internal sealed class StillLayer : IDisposable
     private void Paint(int joining, Color clear)
     {
         Raylib.BeginTextureMode(_texture);
+        // Painted in virtual pixels, stored in window pixels.
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, _scale));
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (_clearAll)
         {
@@ -200,7 +221,8 @@ internal sealed class StillLayer : IDisposable
             var top = (int)MathF.Floor(patch.Top);
             var width = (int)MathF.Ceiling(patch.Right) - left;
             var height = (int)MathF.Ceiling(patch.Bottom) - top;
-            Raylib.BeginScissorMode(left, top, width, height);
+            Raylib.BeginScissorMode((int)MathF.Floor(left * _scale), (int)MathF.Floor(top * _scale),
+                (int)MathF.Ceiling(width * _scale) + 1, (int)MathF.Ceiling(height * _scale) + 1);
             // An opaque rectangle, not a clear: the software renderer makes a slow new pipeline the
             // first time it clears part of a picture, but draws this with the one it already has.
             Rlgl.DisableColorBlend();
@@ -214,6 +236,7 @@ internal sealed class StillLayer : IDisposable
         for (var i = 0; i < joining; i++)
             if (!OverlapsAny(in _joining[i].Box, _patches, _patchCount)) _joining[i].State.Draw();
         Raylib.EndBlendMode();
+        Raylib.EndMode2D();
         Raylib.EndTextureMode();
     }
 

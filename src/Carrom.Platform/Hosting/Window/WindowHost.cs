@@ -93,6 +93,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window paces its frames to a 60th of a second of the machine's time")]
     public HostExit Run(Runtime runtime, HostOptions options)
     {
         runtime.Renderer = _renderer;
@@ -118,6 +119,7 @@ public sealed class WindowHost : IDisposable
             if (options.ShouldStop?.Invoke() == true) { exit = HostExit.Stopped; break; }
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (options.WindowShotPath is { } windowShot) SaveWindowShot(windowShot);
         return exit;
     }
 
@@ -138,6 +140,7 @@ public sealed class WindowHost : IDisposable
         MathF.Abs(measured - HeadlessHost.FrameSeconds) < HeadlessHost.FrameSeconds * 0.25f ? HeadlessHost.FrameSeconds : measured;
 
     /// <summary>Sleeps out the rest of a 60th of a second counted from the frame's start.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window paces its frames to a 60th of a second of the machine's time")]
     private static void WaitForNextFrame(long frameStart)
     {
         var left = HeadlessHost.FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -171,6 +174,17 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
         }
+    }
+
+    /// <summary>What the window shows, pixel for pixel at its own size: the virtual screen as scaled into it.</summary>
+    private void SaveWindowShot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) _log.Write($"Window shot saved: {full}");
+        else _log.Show($"Window shot could not be saved: {full}");
     }
 
     private void SaveScreenshot(string path)

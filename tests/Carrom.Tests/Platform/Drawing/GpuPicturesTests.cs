@@ -66,12 +66,12 @@ public sealed class GpuPicturesTests
                 break;
             case Route.TurnsUpLater:
                 Assert.Null(pictures.Get(texture, 4, 2));
-                // The worker paints on its own; a bound on the polls keeps a broken worker from hanging the run.
-                for (var polls = 0; polls < 2000 && texture.GpuHandle is null; polls++)
+                // The worker paints on its own; the bound keeps a broken worker from hanging the run.
+                SpinWait.SpinUntil(() =>
                 {
-                    Thread.Sleep(5);
                     pictures.UploadPainted();
-                }
+                    return texture.GpuHandle is not null;
+                }, TimeSpan.FromSeconds(10));
                 break;
         }
     }

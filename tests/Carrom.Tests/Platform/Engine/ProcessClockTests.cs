@@ -26,13 +26,22 @@ public sealed class ProcessClockTests
         Assert.Equal(seconds, ProcessClock.UptimeSeconds(uptime));
 
     [Fact]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The start-up clock is held against the machine's own record of the process's start")]
     public void The_time_since_the_process_started_agrees_with_the_runtimes_own_start_time()
     {
+        // Each reading is bracketed by timestamps: a loaded machine may pause the test between any two
+        // lines, and the bracket bounds how far apart the two readings of "now" can lie.
+        var t0 = Stopwatch.GetTimestamp();
         var clock = ProcessClock.Now();
-        var noted = Stopwatch.GetTimestamp();
+        var t1 = Stopwatch.GetTimestamp();
         using var self = Process.GetCurrentProcess();
-        var runtimes = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds - Stopwatch.GetElapsedTime(noted).TotalMilliseconds;
+        var start = self.StartTime.ToUniversalTime();
+        var t2 = Stopwatch.GetTimestamp();
+        var now = DateTime.UtcNow;
+        var t3 = Stopwatch.GetTimestamp();
+        var runtimes = (now - start).TotalMilliseconds;
+        double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
         // Both count from the same kernel record of the start, each to within its 10 ms tick.
-        Assert.InRange(clock.MillisecondsSinceProcessStart(), runtimes - 30, runtimes + 30);
+        Assert.InRange(clock.MillisecondsSinceProcessStart(), runtimes - Ms(t0, t3) - 30, runtimes - Ms(t1, t2) + 30);
     }
 }

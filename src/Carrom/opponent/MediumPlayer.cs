@@ -1,0 +1,66 @@
+using System.Numerics;
+using Carrom.Platform.Core;
+using Carrom.Scenes;
+
+namespace Carrom.Opponent;
+
+/// <summary>
+/// The medium level: it chooses its piece and pocket (in the official game, one it may aim at), the straight line it can line up best,
+/// and shoots it with a person's strength, just hard enough to carry the piece into the pocket,
+/// with a small error of the hand. With no line open it breaks the pieces up: straight at the piece
+/// nearest the middle of its baseline, at a person's full strength.
+/// </summary>
+public sealed class MediumPlayer : ComputerPlayer
+{
+    public static readonly HandError Hand = new(AimDegrees: 1.5f, StrengthShare: 0.09f);
+
+    /// <summary>The piece is sent this much farther than the pocket, so that a fair hit still drops it.</summary>
+    public const float CarryMargin = 2.2f;
+
+    /// <summary>Cuts wider than this (radians, about 40 degrees) are not worth the risk of missing the piece.</summary>
+    public const float WidestCut = 0.7f;
+
+    private HardShotSearch.Trial? _line;
+    private HardShotSearch.Trial? _breakUp;
+    private float _strikerZ;
+    private float _handStrength;
+
+    public override void TurnBegins(ComputerTurn turn)
+    {
+        var board = BoardCopy.Take(turn.Scene, turn.Striker);
+        _line = HardShotSearch.Lines(board, turn.BaselineY, turn.Official).FirstOrDefault(l => l.Cut <= WidestCut);
+        _breakUp = _line is null ? HardShotSearch.Breaks(board, turn.BaselineY, turn.Official).MinBy(t => MathF.Abs(t.Spot.X)) : null;
+        _strikerZ = turn.Striker.Transform.Position.Z;
+        _handStrength = turn.HandStrength;
+    }
+
+    public override ComputerShot Decide(ComputerShot rule, GameRandom random)
+    {
+        var (line, breakUp) = (_line, _breakUp);
+        (_line, _breakUp) = (null, null);
+        if (line is not null)
+            return Shot(line.Spot, line.Direction * StrengthFor(line, _handStrength), random);
+        if (breakUp is not null) return Shot(breakUp.Spot, breakUp.Direction * _handStrength, random);
+        return rule with { Impulse = Hand.Apply(Vector3.Normalize(rule.Impulse) * _handStrength, random) };
+    }
+
+    private ComputerShot Shot(Vector2 spot, Vector2 impulse, GameRandom random) =>
+        new(new Vector3(spot, _strikerZ), Hand.Apply(new Vector3(impulse, 0), random));
+
+    /// <summary>
+    /// The impulse that brings the striker to the piece fast enough to send it the pocket's
+    /// distance and the margin beyond, on the board's friction: a striker of 2.8 men gives a
+    /// head-on man 1.33 times its speed at the cushions' bounciness, and a cut the cosine of that.
+    /// At most a person's full pull.
+    /// </summary>
+    public static float StrengthFor(HardShotSearch.Trial line, float handStrength)
+    {
+        const float a = BoardGeometry.SlidingFriction;
+        var massRatio = BoardGeometry.StrikerMass / (BoardGeometry.StrikerMass + BoardGeometry.ManMass);
+        var passOn = (1 + BoardGeometry.PieceRestitution) * massRatio * MathF.Max(MathF.Cos(line.Cut), 0.2f);
+        var pieceSpeed = MathF.Sqrt(2 * a * CarryMargin * line.ToPocket);
+        var atContact = pieceSpeed / passOn;
+        var speed = MathF.Sqrt(atContact * atContact + 2 * a * line.ToContact);
+        return MathF.Min(speed * BoardGeometry.StrikerMass, handStrength);
+    }
+}
