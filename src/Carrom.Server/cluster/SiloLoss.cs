@@ -7,22 +7,22 @@ namespace Carrom.Server.Cluster;
 /// </summary>
 public static class SiloLoss
 {
-    /// <summary>Longer than the cluster takes to declare a killed server dead, with room for a loaded machine.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>Tries a quarter of a second apart: thirty seconds, longer than the cluster takes to declare a killed server dead on a loaded machine.</summary>
+    public const int Tries = 120;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
 
     /// <summary>Calls <paramref name="call"/>, told whether this is a second or later try, until it answers or patience runs out.</summary>
     public static async Task<T> Retry<T>(Func<bool, Task<T>> call)
     {
-        var until = DateTimeOffset.UtcNow + Patience;
-        for (var again = false; ; again = true)
+        for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return await call(again);
+                return await call(attempt > 1);
             }
-            catch (Exception e) when (IsLoss(e) && DateTimeOffset.UtcNow < until)
+            catch (Exception e) when (IsLoss(e) && attempt < Tries)
             {
-                await Task.Delay(TimeSpan.FromMilliseconds(250));
+                await Task.Delay(Pause);
             }
         }
     }

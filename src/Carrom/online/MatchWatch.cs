@@ -10,42 +10,43 @@ namespace Carrom.Online;
 /// </summary>
 public sealed class MatchWatch
 {
-    /// <summary>How long past the moment a message was due the client waits before it asks: a loaded server may be slow.</summary>
-    public const long SilenceMs = 10_000;
+    /// <summary>Seconds past the moment a message was due that the client waits before it asks: a loaded server may be slow.</summary>
+    public const int SilenceSeconds = 10;
 
-    private long _dueBy = long.MaxValue;
+    /// <summary>Whole seconds until the client asks; counted down by <see cref="Tick"/>, once a second.</summary>
+    private int _dueIn = int.MaxValue;
 
     public int Side { get; set; }
 
     /// <summary>Takes a message the server sent; true when it shows this side away though it is here.</summary>
-    public bool Heard(object message, long nowMs)
+    public bool Heard(object message)
     {
         switch (message)
         {
             case MatchStart start:
                 Side = start.YourSide;
-                _dueBy = nowMs + SilenceMs;
+                _dueIn = SilenceSeconds;
                 return false;
             case Resume resume:
                 Side = resume.Start.YourSide;
-                return Heard(resume.State, nowMs);
+                return Heard(resume.State);
             case ShotPlayed:
-                _dueBy = nowMs + SilenceMs;
+                _dueIn = SilenceSeconds;
                 return false;
             case MatchState state:
                 // On this side's own turn the server waits for this player, not the other way round.
-                _dueBy = state.Outcome is not null || state.SideToPlay == Side ? long.MaxValue : nowMs + (long)(state.ClockSeconds * 1000) + SilenceMs;
+                _dueIn = state.Outcome is not null || state.SideToPlay == Side ? int.MaxValue : (int)Math.Ceiling(state.ClockSeconds) + SilenceSeconds;
                 return state.Outcome is null && Side != 0 && !(Side == 1 ? state.Side1Connected : state.Side2Connected);
             default:
                 return false;
         }
     }
 
-    /// <summary>True once when a message is overdue; it is then due again a silence later.</summary>
-    public bool Overdue(long nowMs)
+    /// <summary>A second has passed: true once when a message is overdue; it is then due again a silence later.</summary>
+    public bool Tick()
     {
-        if (nowMs < _dueBy) return false;
-        _dueBy = nowMs + SilenceMs;
+        if (_dueIn == int.MaxValue || --_dueIn > 0) return false;
+        _dueIn = SilenceSeconds;
         return true;
     }
 }

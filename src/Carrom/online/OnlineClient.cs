@@ -136,7 +136,7 @@ public sealed class OnlineClient : IAsyncDisposable
     {
         _inbox.Writer.TryWrite(message);
         bool away;
-        lock (_watch) away = _watch.Heard(message, Environment.TickCount64);
+        lock (_watch) away = _watch.Heard(message);
         if (away) RejoinSoon();
     }
 
@@ -149,7 +149,7 @@ public sealed class OnlineClient : IAsyncDisposable
             {
                 await Task.Delay(TimeSpan.FromSeconds(1), cancel);
                 bool overdue;
-                lock (_watch) overdue = MatchId is not null && _watch.Overdue(Environment.TickCount64);
+                lock (_watch) overdue = _watch.Tick() && MatchId is not null;
                 if (overdue) RejoinSoon();
             }
         }
