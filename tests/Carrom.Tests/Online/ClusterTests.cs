@@ -11,6 +11,7 @@ namespace Carrom.Tests.Online;
 /// Two servers of one cluster as child processes on loopback and one Redis: players on different servers
 /// play each other, and a match whose server is killed outright finishes on the other.
 /// </summary>
+[Collection(OnlineServerCollection.Name)]
 public sealed class ClusterTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromMinutes(2);
