@@ -246,7 +246,7 @@ public static class CommandLine
 
     /// <summary>One server's address, or a cluster's several separated by commas, tried in turn.</summary>
     private static string ParseServer(string text) =>
-        Online.ServerList.Parse(text) is { Length: > 0 } servers && servers.All(s => Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        Online.ServerList.IsValid(text)
             ? text
             : throw new FormatException($"--online wants a server address such as {Online.Contract.Protocol.DefaultServer}, or several separated by commas, got '{text}'");
 

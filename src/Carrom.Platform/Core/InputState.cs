@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Carrom.Platform.Core;
 
-public enum Key { Escape, P, R, W, L, Space, Enter }
+public enum Key { Escape, P, R, W, L, Space, Enter, Backspace }
 
 /// <summary>
 /// Pointer and keys for one frame, in virtual-screen pixels (origin bottom-left). The window host
@@ -13,7 +13,12 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    private readonly char[] _typed = new char[MaxTypedPerFrame];
+    private int _typedCount;
     private bool _pressOfOldScene;
+
+    /// <summary>Characters typed past this many in one frame are dropped: no one types that fast.</summary>
+    public const int MaxTypedPerFrame = 32;
 
     public Vector2 PointerPosition { get; private set; } = new(960, 540);
     public bool PointerHeld { get; private set; }
@@ -23,6 +28,19 @@ public sealed class InputState
     public bool KeyPressed(Key key) => _pressed.Contains(key);
     public bool KeyReleased(Key key) => _released.Contains(key);
 
+    /// <summary>The characters typed this frame, in order (the keyboard layout's own letters).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
+    public void Type(char c)
+    {
+        if (_typedCount < MaxTypedPerFrame) _typed[_typedCount++] = c;
+    }
+
+    public void Type(string text)
+    {
+        foreach (var c in text) Type(c);
+    }
+
     /// <summary>Clears last frame's edges; called by the host before it feeds this frame.</summary>
     public void BeginFrame()
     {
@@ -30,6 +48,7 @@ public sealed class InputState
         PointerWentUp = false;
         _pressed.Clear();
         _released.Clear();
+        _typedCount = 0;
     }
 
     public void MovePointer(Vector2 position) => PointerPosition = position;

@@ -19,7 +19,7 @@ namespace Carrom.Platform.Hosting;
 /// </summary>
 public sealed class InputScript
 {
-    private enum Action { Press, Move, Release, KeyDown, KeyUp, Screenshot }
+    private enum Action { Press, Move, Release, KeyDown, KeyUp, Type, Screenshot }
 
     private readonly record struct Step(long Frame, Action Action, Vector2 Point, Key Key, string? Path);
 
@@ -78,11 +78,14 @@ public sealed class InputScript
                 if (!char.IsLetter(args[0][0]) || !Enum.TryParse<Key>(args[0], ignoreCase: true, out var key))
                     throw new FormatException($"key wants one of {string.Join(", ", Enum.GetNames<Key>())}, got '{args[0]}'");
                 return [new Step(frame, Action.KeyDown, default, key, null), new Step(frame + 1, Action.KeyUp, default, key, null)];
+            case "type":
+                if (args.Length == 0) throw new FormatException("the form is 'type TEXT'");
+                return [new Step(frame, Action.Type, default, default, string.Join(' ', args))];
             case "screenshot":
                 Expect(args, 1, "screenshot FILE");
                 return [new Step(frame, Action.Screenshot, default, default, args[0])];
             default:
-                throw new FormatException($"the action is one of press, move, release, key, screenshot, got '{action}'");
+                throw new FormatException($"the action is one of press, move, release, key, type, screenshot, got '{action}'");
         }
     }
 
@@ -115,6 +118,7 @@ public sealed class InputScript
                 case Action.Release: input.ReleasePointer(); break;
                 case Action.KeyDown: input.PressKey(step.Key); break;
                 case Action.KeyUp: input.ReleaseKey(step.Key); break;
+                case Action.Type: input.Type(step.Path!); break;
                 case Action.Screenshot: break;
             }
         }

@@ -9,7 +9,7 @@ using Carrom.Ui;
 namespace Carrom.Frontend;
 
 /// <summary>
-/// The main menu: the win count and coin balance, the three modes, the shop, the coin packs, the
+/// The main menu: the win count and coin balance, the four modes (online among them), the shop, the coin packs, the
 /// help panel, the outside links and the language option. Every button sounds, swells and acts
 /// one second later, so the press is seen before the screen changes.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed class MenuController : TapScreen
         button("gameMode_1", hit => steps(hit, () => storeMode(gameMode: 0, isTournament: 0), openConfig));
         button("gameMode_2", hit => steps(hit, () => storeMode(gameMode: 1, isTournament: 0), openConfig));
         button("gameMode_3", hit => steps(hit, () => storeMode(gameMode: 0, isTournament: 1), openConfig));
+        button("gameMode_online", hit => steps(hit, null, () => Runtime.LoadScene(SceneNames.Online)));
         button("Btn-01", hit => steps(hit, null, () => Runtime.LoadScene(SceneNames.Shop)));
         button("Btn-02", hit => steps(hit, null, openCoinPacks));
         button("Status_2", hit => steps(hit, null, openCoinPacks));

@@ -29,6 +29,10 @@ public static class SettingsKeys
     /// <summary>1: in the points game a shot that pockets nothing hands over once the board rests (the official game always does).</summary>
     public const string QuickTurns = "QuickTurns";
 
+    /// <summary>The online player's name and the server's address, kept as texts (see <see cref="StoredText"/>).</summary>
+    public const string OnlineName = "OnlineName";
+    public const string OnlineServer = "OnlineServer";
+
     public const string ShopItemPrefix = "shopItem-";
     public const string TournamentTeamsPrefix = "TournamentTeams";
     public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";

@@ -35,6 +35,10 @@ public sealed class ServerList : IConnectionFactory
     public static string[] Parse(string servers) =>
         [.. servers.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(s => s.TrimEnd('/'))];
 
+    /// <summary>Whether <paramref name="servers"/> is one or more http or https addresses.</summary>
+    public static bool IsValid(string servers) =>
+        Parse(servers) is { Length: > 0 } list && list.All(s => Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
+
     public async ValueTask<ConnectionContext> ConnectAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
     {
         Exception? last = null;

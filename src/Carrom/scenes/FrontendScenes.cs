@@ -2,7 +2,7 @@ using Carrom.Platform.Core;
 
 namespace Carrom.Scenes;
 
-/// <summary>The menu, set-up, loading and shop screens.</summary>
+/// <summary>The menu, set-up, loading, shop and online screens.</summary>
 public static class FrontendScenes
 {
     public static void Register(SceneManager scenes)
@@ -14,5 +14,6 @@ public static class FrontendScenes
         scenes.Register(SceneNames.ShopFormation, ShopScenes.BuildFormations);
         scenes.Register(SceneNames.ShopTeam, ShopScenes.BuildFlagPacks);
         scenes.Register(SceneNames.BuyCoinPack, BuyCoinPackScene.Build);
+        scenes.Register(SceneNames.Online, OnlineScene.Build);
     }
 }

@@ -10,7 +10,7 @@ using static Carrom.Scenes.FrontendKit;
 namespace Carrom.Scenes;
 
 /// <summary>
-/// The main menu: counters along the top, the three mode cards in the middle, quick play under
+/// The main menu: counters along the top, the four mode cards in the middle, quick play under
 /// them, the shop, coin packs, help and quit along the bottom with the outside links beneath,
 /// and the promotion tile in the lower right corner.
 /// </summary>
@@ -42,9 +42,10 @@ public static class MenuScene
         englishMarker.SetActive(!arabic);
         arabicMarker.SetActive(arabic);
 
-        ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -11f, Green);
-        ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, 0f, Blue);
-        ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 11f, Amber);
+        ModeCard(scene, texts, "gameMode_1", FrontendPictures.VersusComputerIcon, FrontendTexts.SinglePlayer, FrontendTexts.SinglePlayerHint, -13.8f, Green);
+        ModeCard(scene, texts, "gameMode_2", FrontendPictures.TwoPlayersIcon, FrontendTexts.TwoPlayers, FrontendTexts.TwoPlayersHint, -4.6f, Blue);
+        ModeCard(scene, texts, "gameMode_3", Pictures.Trophy, FrontendTexts.Tournament, FrontendTexts.TournamentHint, 4.6f, Amber);
+        ModeCard(scene, texts, "gameMode_online", FrontendPictures.TwoPlayersIcon, OnlineTexts.Online, OnlineTexts.OnlineHint, 13.8f, Red);
 
         TextButton(scene, texts, "Btn-Play", FrontendTexts.QuickPlay, new Vector3(0, -5.5f, ButtonZ), new Vector2(9f, 2.1f), Red, 0.95f);
 
@@ -83,7 +84,7 @@ public static class MenuScene
     private static GameObject ModeCard(Scene scene, ScreenTexts texts, string name, Texture icon, LocalText title, LocalText hint,
         float x, SkiaSharp.SKColor colour)
     {
-        var size = new Vector2(9.6f, 9.2f);
+        var size = new Vector2(8.8f, 9.2f);
         var card = SceneKit.Button(scene, name, CardFace(size, colour), new Vector3(x, 0.7f, ButtonZ), size);
         PictureOn(scene, card, name + "-icon", icon, new Vector3(0, 1.7f, OnTop), new Vector2(4.6f, 4.6f));
         texts.Add(scene, name + "-title", title, new Vector3(0, -1.6f, 0), 1.0f, Cream, card, bold: true);

@@ -7,6 +7,7 @@ public static class SceneNames
     public const string Difficulty = "Difficulty";
     public const string Game = "Game";
     public const string Tournament = "Tournament";
+    public const string Online = "Online";
     public const string Shop = "Shop";
     public const string ShopFormation = "ShopFormation";
     public const string ShopTeam = "ShopTeam";

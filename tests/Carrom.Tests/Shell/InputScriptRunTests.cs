@@ -28,7 +28,7 @@ public sealed class InputScriptRunTests
         var folder = Directory.CreateTempSubdirectory("carrom-script-").FullName;
         var file = Path.Combine(folder, "input.script");
         File.WriteAllText(file, "10 press 5 5\n11 tap\n");
-        Assert.Equal($"--input-script {file}, line 2: the action is one of press, move, release, key, screenshot, got 'tap'", CommandLine.Parse(["--input-script", file]).Error);
+        Assert.Equal($"--input-script {file}, line 2: the action is one of press, move, release, key, type, screenshot, got 'tap'", CommandLine.Parse(["--input-script", file]).Error);
         var missing = Path.Combine(folder, "missing.script");
         Assert.StartsWith($"--input-script cannot read '{missing}': ", CommandLine.Parse(["--input-script", missing]).Error);
     }

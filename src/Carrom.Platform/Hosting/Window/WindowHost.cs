@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
     [
         (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
         (Key.W, KeyboardKey.W), (Key.L, KeyboardKey.L), (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter),
+        (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
     ];
 
     private readonly RaylibRenderer _renderer;
@@ -174,6 +174,8 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
         }
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue && !char.IsControl((char)c)) input.Type((char)c);
     }
 
     /// <summary>What the window shows, pixel for pixel at its own size: the virtual screen as scaled into it.</summary>

@@ -9,14 +9,14 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("0 release", "line 1: a line starts with its frame, a whole number from 1, got '0'")]
     [InlineData("# heading\n\nx release", "line 3: a line starts with its frame, a whole number from 1, got 'x'")]
-    [InlineData("5", "line 1: the action is one of press, move, release, key, screenshot, got ''")]
-    [InlineData("5 click 1 2", "line 1: the action is one of press, move, release, key, screenshot, got 'click'")]
+    [InlineData("5", "line 1: the action is one of press, move, release, key, type, screenshot, got ''")]
+    [InlineData("5 click 1 2", "line 1: the action is one of press, move, release, key, type, screenshot, got 'click'")]
     [InlineData("5 press 10", "line 1: a point is X Y within the 1920 x 1080 picture, got '10'")]
     [InlineData("5 move 1921 0", "line 1: a point is X Y within the 1920 x 1080 picture, got '1921 0'")]
     [InlineData("5 press 0 -1", "line 1: a point is X Y within the 1920 x 1080 picture, got '0 -1'")]
     [InlineData("5 release now", "line 1: the form is 'release'")]
-    [InlineData("5 key Q", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, got 'Q'")]
-    [InlineData("5 key 3", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, got '3'")]
+    [InlineData("5 key Q", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, Backspace, got 'Q'")]
+    [InlineData("5 key 3", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, Backspace, got '3'")]
     [InlineData("5 screenshot", "line 1: the form is 'screenshot FILE'")]
     public void A_line_it_cannot_read_is_named_with_what_is_wrong(string text, string error)
     {

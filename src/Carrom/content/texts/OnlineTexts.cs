@@ -1,0 +1,25 @@
+namespace Carrom.Content.Texts;
+
+/// <summary>Every text of the online screens, in English and Arabic.</summary>
+public static class OnlineTexts
+{
+    public static readonly LocalText Online = new("Online", "عبر الإنترنت");
+    public static readonly LocalText OnlineHint = new("Play people anywhere", "العب مع أي شخص");
+    public static readonly LocalText PlayOnline = new("Play online", "العب عبر الإنترنت");
+    public static readonly LocalText YourName = new("Your name", "اسمك");
+    public static readonly LocalText Server = new("Server", "الخادم");
+    public static readonly LocalText QuickMatch = new("Quick match", "مباراة سريعة");
+    public static readonly LocalText PlayAFriend = new("Play a friend", "العب مع صديق");
+    public static readonly LocalText OpenRoom = new("Open a room", "افتح غرفة");
+    public static readonly LocalText FriendsCode = new("Friend's code", "رمز الصديق");
+    public static readonly LocalText Join = new("Join", "انضم");
+    public static readonly LocalText Cancel = new("Cancel", "إلغاء");
+    public static readonly LocalText Connecting = new("Connecting…", "جارٍ الاتصال…");
+    public static readonly LocalText LookingForOpponent = new("Looking for an opponent…", "جارٍ البحث عن منافس…");
+    public static readonly LocalText RoomCode = new("Give your friend this code", "أعطِ صديقك هذا الرمز");
+    public static readonly LocalText JoiningRoom = new("Joining your friend's room…", "جارٍ الانضمام إلى غرفة صديقك…");
+    public static readonly LocalText TypeHint = new("Click a box and type", "انقر على خانة واكتب");
+    public static readonly LocalText CodeNeeded = new("Type your friend's six-letter code", "اكتب رمز صديقك المكوّن من ستة أحرف");
+    public static readonly LocalText NameNeeded = new("Type your name first", "اكتب اسمك أولاً");
+    public static readonly LocalText Failed = new("Could not play online:", "تعذّر اللعب عبر الإنترنت:");
+}

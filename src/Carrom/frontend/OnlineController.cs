@@ -1,0 +1,217 @@
+using System.Collections;
+using Carrom.Content.Texts;
+using Carrom.Online;
+using Carrom.Online.Contract;
+using Carrom.Platform.Audio;
+using Carrom.Platform.Core;
+using Carrom.Platform.Drawing;
+using Carrom.Scenes;
+using Carrom.Ui;
+
+namespace Carrom.Frontend;
+
+/// <summary>
+/// The online screen: typing into the name, server and code boxes, the three ways to find a match,
+/// and the waiting card while the server looks. The network is only ever polled here, never waited on:
+/// a server that is down or wrong ends in one line on the screen and in the log.
+/// </summary>
+public sealed class OnlineController : TapScreen
+{
+    private enum Box { Name, Server, Code }
+
+    /// <summary>Marks the box the keyboard types into.</summary>
+    public const char Caret = '|';
+
+    public required AudioClip tapSfx;
+    public required TextLabel nameField;
+    public required TextLabel serverField;
+    public required TextLabel codeField;
+    public required LocalLabel statusLine;
+    public required GameObject waitingCard;
+    public required LocalLabel waitingLine;
+    public required TextLabel roomCode;
+
+    private string _name = "";
+    private string _server = "";
+    private string _code = "";
+    private Box _focus = Box.Name;
+    private OnlineLobby? _lobby;
+
+    public OnlineController() : base(buttonAnimationSpeed: 9f)
+    {
+        button("Field-Name", _ => focus(Box.Name));
+        button("Field-Server", _ => focus(Box.Server));
+        button("Field-Code", _ => focus(Box.Code));
+        button("Btn-QuickMatch", hit => request(hit, LobbyRequest.QuickMatch));
+        button("Btn-OpenRoom", hit => request(hit, LobbyRequest.OpenRoom));
+        button("Btn-Join", hit => request(hit, LobbyRequest.JoinRoom));
+        button("Btn-Cancel", cancel);
+        button("Btn-Back", back);
+    }
+
+    public string PlayerName => _name;
+    public string ServerAddress => _server;
+    public string FriendCode => _code;
+
+    /// <summary>The server's visit under way, if any.</summary>
+    public OnlineLobby? Lobby => _lobby;
+
+    public bool Waiting => waitingCard.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _name = StoredText.Get(Runtime.Store, SettingsKeys.OnlineName, "");
+        _server = StoredText.Get(Runtime.Store, SettingsKeys.OnlineServer, Protocol.DefaultServer);
+        _focus = _name.Length == 0 ? Box.Name : Box.Code;
+        showBoxes();
+    }
+
+    protected override void Start() => Runtime.OperatingSystem.KeepScreenAwake();
+
+    protected override void keys()
+    {
+        var input = Runtime.Input;
+        if (_lobby is { } lobby && lobby.Poll()) showLobby(lobby);
+        if (input.KeyPressed(Key.Escape))
+        {
+            if (Waiting) leaveLobby(new LocalText("", ""));
+            else leave();
+            return;
+        }
+        if (Waiting) return;
+        if (input.KeyPressed(Key.Enter) && _focus == Box.Code) StartSequence(request(null, LobbyRequest.JoinRoom));
+        if (input.Typed.Length > 0 || input.KeyPressed(Key.Backspace)) type(input.Typed, input.KeyPressed(Key.Backspace));
+    }
+
+    private void type(ReadOnlySpan<char> typed, bool backspace)
+    {
+        var text = _focus switch { Box.Name => _name, Box.Server => _server, _ => _code };
+        if (backspace && text.Length > 0) text = text[..^1];
+        foreach (var c in typed)
+        {
+            if (_focus == Box.Code)
+            {
+                if (char.IsAsciiLetter(c) && text.Length < Protocol.RoomCodeLength) text += char.ToUpperInvariant(c);
+            }
+            else if (text.Length < (_focus == Box.Name ? Protocol.MaxNameLength : StoredText.MaxLength)) text += c;
+        }
+        switch (_focus)
+        {
+            case Box.Name: _name = text; break;
+            case Box.Server: _server = text; break;
+            default: _code = text; break;
+        }
+        showBoxes();
+    }
+
+    private IEnumerator focus(Box box)
+    {
+        if (Waiting) yield break;
+        _focus = box;
+        showBoxes();
+    }
+
+    private void showBoxes()
+    {
+        nameField.Text = _focus == Box.Name ? _name + Caret : _name;
+        serverField.Text = _focus == Box.Server ? _server + Caret : _server;
+        codeField.Text = _focus == Box.Code ? _code + Caret : _code;
+    }
+
+    private IEnumerator request(GameObject? hit, LobbyRequest kind)
+    {
+        if (Waiting) yield break;
+        playSfx(tapSfx);
+        if (hit is not null) animateButton(hit);
+        var problem = check(kind);
+        if (problem is { } line)
+        {
+            statusLine.Show(line);
+            yield break;
+        }
+        keep();
+        statusLine.Show(new LocalText("", ""));
+        var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
+        _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
+            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Log);
+        Runtime.Log.Write($"Online: {kind} at {_server.Trim()}");
+        roomCode.Text = "";
+        waitingLine.Show(kind == LobbyRequest.JoinRoom ? OnlineTexts.JoiningRoom : OnlineTexts.Connecting);
+        waitingCard.SetActive(true);
+    }
+
+    /// <summary>What must be mended before the server is asked, or null.</summary>
+    private LocalText? check(LobbyRequest kind)
+    {
+        if (_name.Trim().Length == 0) return OnlineTexts.NameNeeded;
+        if (!ServerList.IsValid(_server))
+        {
+            Runtime.Log.Write($"Online: '{_server}' is not a server address");
+            return Failed($"'{_server}' is not a server address such as {Protocol.DefaultServer}");
+        }
+        if (kind == LobbyRequest.JoinRoom && !Protocol.IsRoomCode(_code)) return OnlineTexts.CodeNeeded;
+        return null;
+    }
+
+    private static LocalText Failed(string reason) => new($"{OnlineTexts.Failed.En} {reason}", $"{OnlineTexts.Failed.Ar} {reason}");
+
+    private void showLobby(OnlineLobby lobby)
+    {
+        if (lobby.Failure is { } failure)
+        {
+            leaveLobby(Failed(failure));
+            return;
+        }
+        if (lobby.Match is { } match)
+        {
+            var opponent = match.YourSide == 1 ? match.Side2 : match.Side1;
+            waitingLine.Show(new LocalText($"Opponent found: {opponent.Name}", $"وُجد منافس: {opponent.Name}"));
+            roomCode.Text = "";
+            return;
+        }
+        if (lobby.RoomCode is { } code)
+        {
+            waitingLine.Show(OnlineTexts.RoomCode);
+            roomCode.Text = code;
+        }
+        else waitingLine.Show(OnlineTexts.LookingForOpponent);
+    }
+
+    private void leaveLobby(LocalText line)
+    {
+        _lobby?.Leave();
+        _lobby = null;
+        waitingCard.SetActive(false);
+        statusLine.Show(line);
+    }
+
+    private IEnumerator cancel(GameObject hit)
+    {
+        playSfx(tapSfx);
+        animateButton(hit);
+        leaveLobby(new LocalText("", ""));
+        yield break;
+    }
+
+    private IEnumerator back(GameObject hit)
+    {
+        if (Waiting) yield break;
+        playSfx(tapSfx);
+        animateButton(hit);
+        yield return Wait.Seconds(ConfigController.LeaveWait);
+        leave();
+    }
+
+    private void leave()
+    {
+        keep();
+        Runtime.LoadScene(SceneNames.Menu);
+    }
+
+    /// <summary>The name and the address are kept for the next visit.</summary>
+    private void keep()
+    {
+        StoredText.Set(Runtime.Store, SettingsKeys.OnlineName, _name);
+        StoredText.Set(Runtime.Store, SettingsKeys.OnlineServer, _server);
+    }
+}

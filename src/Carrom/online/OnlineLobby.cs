@@ -1,0 +1,131 @@
+using Carrom.Online.Contract;
+using Carrom.Platform.Services;
+
+namespace Carrom.Online;
+
+/// <summary>What a player asked the lobby for.</summary>
+public enum LobbyRequest { QuickMatch, OpenRoom, JoinRoom }
+
+/// <summary>
+/// One visit to the server from the online screen: the connection and the matchmaking call run on
+/// the thread pool, and the screen polls once a frame for what came of them, so the frame loop never
+/// waits on the network. Connecting is bounded by <see cref="ConnectTimeout"/>.
+/// </summary>
+public sealed class OnlineLobby
+{
+    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly OnlineClient _client;
+    private readonly CancellationTokenSource _closing = new();
+    private readonly Task<(Welcome Welcome, string? Code)> _request;
+    private readonly ILog _log;
+    private bool _requestSeen;
+
+    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, ILog log)
+    {
+        _client = client;
+        _log = log;
+        _request = Task.Run(() => RequestAsync(request, code));
+    }
+
+    /// <summary>The room's code once the server has opened it.</summary>
+    public string? RoomCode { get; private set; }
+
+    /// <summary>The match once the server has made it; the connection is then the match's.</summary>
+    public MatchStart? Match { get; private set; }
+
+    /// <summary>Why the visit ended, in one line, once it has failed.</summary>
+    public string? Failure { get; private set; }
+
+    public OnlineClient Client => _client;
+
+    public static OnlineLobby Open(string server, OnlineIdentity identity, string name, int flag, int formation,
+        LobbyRequest request, string? code, ILog log) =>
+        new(new OnlineClient(server, identity, name, flag, formation), request, code, log);
+
+    /// <summary>Off the frame loop; what it learns is written to the log by <see cref="Poll"/>, on the frame loop.</summary>
+    private async Task<(Welcome, string?)> RequestAsync(LobbyRequest request, string? code)
+    {
+        Welcome welcome;
+        using (var connecting = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token))
+        {
+            connecting.CancelAfter(ConnectTimeout);
+            try
+            {
+                welcome = await _client.ConnectAsync(connecting.Token);
+            }
+            catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+            {
+                throw new OnlineException($"the server did not answer within {ConnectTimeout.TotalSeconds} seconds");
+            }
+        }
+        switch (request)
+        {
+            case LobbyRequest.OpenRoom: return (welcome, await _client.OpenRoomAsync(_closing.Token));
+            case LobbyRequest.JoinRoom: await _client.JoinRoomAsync(code!, _closing.Token); return (welcome, null);
+            default: await _client.QuickMatchAsync(_closing.Token); return (welcome, null);
+        }
+    }
+
+    /// <summary>Takes in what has happened since the last frame; true when something changed.</summary>
+    public bool Poll()
+    {
+        if (Failure is not null || Match is not null) return false;
+        var changed = false;
+        if (!_requestSeen && _request.IsCompleted)
+        {
+            _requestSeen = true;
+            changed = true;
+            if (_request.IsCompletedSuccessfully)
+            {
+                var (welcome, code) = _request.Result;
+                _log.Write($"Online: signed in as {welcome.Player.Name} ({welcome.Player.Id}), rating {welcome.Player.Rating}");
+                RoomCode = code;
+            }
+            else Fail(_request.Exception?.InnerException);
+        }
+        while (Failure is null && Match is null && _client.TryNext(out var message))
+        {
+            changed = true;
+            if (message is MatchStart start) Match = start;
+            else if (message is OnlineException e) Fail(e);
+        }
+        return changed;
+    }
+
+    private void Fail(Exception? e)
+    {
+        Failure = e switch
+        {
+            OnlineException o => o.Message,
+            Microsoft.AspNetCore.SignalR.HubException h => "the server refused: " + OnlineClient.Reason(h),
+            null => "the request was cancelled",
+            _ => e.Message,
+        };
+        _log.Write("Online: " + Failure);
+    }
+
+    /// <summary>Leaves the queue or the room and closes the connection, off the frame loop.</summary>
+    public void Leave()
+    {
+        var waiting = Failure is null && Match is null && _requestSeen;
+        _closing.Cancel();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                if (waiting)
+                {
+                    using var bound = new CancellationTokenSource(ConnectTimeout);
+                    await _client.CancelAsync(bound.Token);
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or Microsoft.AspNetCore.SignalR.HubException or InvalidOperationException or IOException)
+            {
+                // The server forgets a waiting player whose connection closes, so a cancel that failed changes nothing.
+            }
+            await _client.DisposeAsync();
+            _closing.Dispose();
+        });
+    }
+}
