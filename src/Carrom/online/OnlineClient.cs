@@ -22,6 +22,10 @@ public sealed class OnlineClient : IAsyncDisposable
     private readonly Channel<object> _inbox = Channel.CreateUnbounded<object>(new UnboundedChannelOptions { SingleReader = true });
     private readonly string _server;
 
+    /// <summary>Done once the server has taken this connection's hello; a reconnect starts it anew, so no call goes before the hello.</summary>
+    private TaskCompletionSource _signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private string? _signedInConnection;
+
     /// <summary>The match being played and the number of the last shot taken from the queue, for a rejoin.</summary>
     public string? MatchId { get; set; }
     public int LastShotSeen { get; set; }
@@ -43,6 +47,7 @@ public sealed class OnlineClient : IAsyncDisposable
         _connection.On<MatchState>(nameof(IPlayClient.State), s => _inbox.Writer.TryWrite(s));
         _connection.Reconnecting += _ =>
         {
+            _signedIn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             ConnectionChanged?.Invoke(false);
             return Task.CompletedTask;
         };
@@ -51,16 +56,26 @@ public sealed class OnlineClient : IAsyncDisposable
             try
             {
                 await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
+                _signedInConnection = _connection.ConnectionId;
+                _signedIn.TrySetResult();
                 if (MatchId is { } match) _inbox.Writer.TryWrite(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
                 ConnectionChanged?.Invoke(true);
             }
-            catch (Exception e) when (e is HubException or InvalidOperationException)
+            catch (HubException e)
             {
                 _inbox.Writer.TryWrite(new OnlineException($"the server did not take us back: {Reason(e)}"));
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException)
+            {
+                // The link broke again during the hello or the rejoin. A connection that is up without its
+                // hello would hear nothing of its match: it is closed, and the player told the connection was lost.
+                if (_connection.State == HubConnectionState.Connected) await _connection.StopAsync();
             }
         };
         _connection.Closed += e =>
         {
+            // Calls waiting for a hello go on and meet the closed connection's own error.
+            _signedIn.TrySetResult();
             _inbox.Writer.TryWrite(new OnlineException($"the connection to {_server} was lost{(e is null ? "" : ": " + e.Message)}"));
             return Task.CompletedTask;
         };
@@ -90,6 +105,8 @@ public sealed class OnlineClient : IAsyncDisposable
         }
         if (welcome.ProtocolVersion != Protocol.Version)
             throw new OnlineException($"the server at {_server} speaks protocol version {welcome.ProtocolVersion}, this game version {Protocol.Version}");
+        _signedInConnection = _connection.ConnectionId;
+        _signedIn.TrySetResult();
         return welcome;
     }
 
@@ -101,17 +118,27 @@ public sealed class OnlineClient : IAsyncDisposable
         return at >= 0 ? e.Message[(at + marker.Length)..] : e.Message;
     }
 
-    public Task QuickMatchAsync(CancellationToken cancel) => _connection.InvokeAsync(HubMethods.QuickMatch, cancel);
+    public async Task QuickMatchAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
 
-    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await _connection.InvokeAsync<Room>(HubMethods.OpenRoom, cancel)).Code;
+    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, cancel)).Code;
 
-    public Task JoinRoomAsync(string code, CancellationToken cancel) => _connection.InvokeAsync(HubMethods.JoinRoom, code, cancel);
+    public async Task JoinRoomAsync(string code, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.JoinRoom, code, cancel);
 
-    public Task CancelAsync(CancellationToken cancel) => _connection.InvokeAsync(HubMethods.Cancel, cancel);
+    public async Task CancelAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
 
-    public Task ShootAsync(ShotIntent intent, CancellationToken cancel) => _connection.InvokeAsync(HubMethods.Shoot, intent, cancel);
+    public async Task ShootAsync(ShotIntent intent, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Shoot, intent, cancel);
 
-    public Task ResignAsync(string matchId, CancellationToken cancel) => _connection.InvokeAsync(HubMethods.Resign, matchId, cancel);
+    public async Task ResignAsync(string matchId, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Resign, matchId, cancel);
+
+    private async Task<HubConnection> SignedIn(CancellationToken cancel)
+    {
+        await _signedIn.Task.WaitAsync(cancel);
+        // A reconnect can be made before its event has reset the gate: a call waits until the
+        // connection it would go on has said hello, or has gone, whose own error it then meets.
+        while (_connection.State == HubConnectionState.Connected && _connection.ConnectionId != _signedInConnection)
+            await Task.Delay(10, cancel);
+        return _connection;
+    }
 
     /// <summary>The next message from the server: a <see cref="MatchStart"/>, <see cref="ShotPlayed"/>, <see cref="MatchState"/>, <see cref="Resume"/> or an <see cref="OnlineException"/>.</summary>
     public ValueTask<object> NextAsync(CancellationToken cancel) => _inbox.Reader.ReadAsync(cancel);
