@@ -17,11 +17,11 @@ PEOPLE = ("bot", "casual")
 GAME = os.environ.get("CARROM_DLL") or os.path.join(os.path.dirname(__file__), "..", "src", "Carrom", "bin", "Release", "net10.0", "Carrom.dll")
 
 
-def run(side_one, side_two, seed, count, game_time, think_log):
+def run(side_one, side_two, seed, count, game_time, think_log, rules=0):
     with tempfile.TemporaryDirectory() as data:
         cmd = ["dotnet", GAME, "--headless", "--until-finished", "--levels", f"{side_one},{side_two}",
                "--seed", str(seed), "--matches", str(count), "--threads", "1", "--data-dir", data,
-               "--set", "GameMode=0", "--set", "IsTournament=0", "--set", f"GameTime={game_time}"]
+               "--set", "GameMode=0", "--set", "IsTournament=0", "--set", f"GameTime={game_time}", "--set", f"Rules={rules}"]
         done = subprocess.run(cmd, capture_output=True, text=True)
     if done.returncode != 0:
         sys.exit(f"{' '.join(cmd)} exited {done.returncode}: {done.stderr[-400:]}")
@@ -35,6 +35,7 @@ def main():
     ap.add_argument("--seed", type=int, default=1000)
     ap.add_argument("--game-time", type=int, default=2, help="stored match length: 0, 1 or 2 (3, 5, 8 minutes)")
     ap.add_argument("--jobs", type=int, default=3)
+    ap.add_argument("--rules", choices=["points", "official"], default="points", help="the points game or the official game")
     ap.add_argument("--pairs", default=",".join(f"{a}-{b}" for a, b in PAIRS))
     args = ap.parse_args()
     pairs = [tuple(p.split("-")) for p in args.pairs.split(",")]
@@ -47,7 +48,7 @@ def main():
                 work.append((one, two, args.seed + start, min(chunk, n - start)))
     think = []
     with ThreadPoolExecutor(args.jobs) as pool:
-        results = [r for batch in pool.map(lambda w: run(*w, args.game_time, think), work) for r in batch]
+        results = [r for batch in pool.map(lambda w: run(*w, args.game_time, think, 1 if args.rules == "official" else 0), work) for r in batch]
 
     print(f"| pairing (A vs B) | matches | A wins | B wins | draws | A avg score | B avg score | A pieces/shot | B pieces/shot | A hit nothing | B hit nothing | ended on time |")
     print("|---|---|---|---|---|---|---|---|---|---|---|---|")

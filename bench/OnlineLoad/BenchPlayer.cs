@@ -26,6 +26,7 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
     public List<double> ToFinalState { get; } = [];
     public MatchState? Final { get; private set; }
     public int ShotsSeen { get; private set; }
+    public List<string> Refusals { get; } = [];
 
     public static async Task<BenchPlayer> ConnectAsync(string url, int seed, CancellationToken cancel)
     {
@@ -43,7 +44,7 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
     }
 
     /// <summary>Plays to the end; after <paramref name="shotCap"/> shots (0: none) the side to play resigns.</summary>
-    public async Task PlayAsync(int shotCap, CancellationToken cancel)
+    public async Task PlayAsync(int shotCap, Task go, CancellationToken cancel)
     {
         var pendingShot = 0;
         var pendingSince = 0L;
@@ -65,6 +66,8 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
                 return;
             }
             if (state.SideToPlay != Start.YourSide || pendingShot != 0) continue;
+            // No match plays a shot before every match has been made: then all M are under way at once.
+            await go.WaitAsync(cancel);
             if (shotCap > 0 && state.ShotsPlayed >= shotCap)
             {
                 await Client.ResignAsync(Start.MatchId, cancel);
@@ -74,7 +77,16 @@ public sealed class BenchPlayer(OnlineClient client, int seed)
             pendingShot = state.ShotsPlayed + 1;
             pendingSince = Stopwatch.GetTimestamp();
             Times!.Sent[pendingShot] = pendingSince;
-            await Client.ShootAsync(intent, cancel);
+            try
+            {
+                await Client.ShootAsync(intent, cancel);
+            }
+            catch (Microsoft.AspNetCore.SignalR.HubException refused)
+            {
+                // The turn passes on its clock; the refusal is counted in the report.
+                Refusals.Add(OnlineClient.Reason(refused));
+                pendingShot = 0;
+            }
         }
     }
 }

@@ -8,6 +8,9 @@ using Carrom.OnlineLoad;
 // The online load test: one server on a loopback port (a child process, so that its CPU and memory are
 // its own), M matches at once between bot clients over real WebSockets, bounded in time.
 //   dotnet run --project bench/OnlineLoad -c Release -- --matches M [--shots N] [--minutes T]
+//   dotnet run --project bench/OnlineLoad -c Release -- --cluster N --matches M [--kill-every S] [--minutes T]
+// A cluster in place of one server is a run of its own, with its own options and figures.
+if (args.Contains("--cluster")) return await ClusterLoad.MainAsync(args, FindRepository());
 var matches = 100;
 var shotCap = 0;
 var minutes = 10.0;
@@ -62,20 +65,28 @@ try
         }
     });
     var games = new List<Task>();
+    var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
     for (var m = 0; m < matches; m++)
     {
         var (a, b) = (players[2 * m], players[2 * m + 1]);
         a.Times = b.Times = new ShotTimes();
-        games.Add(a.PlayAsync(shotCap, bound.Token));
-        games.Add(b.PlayAsync(shotCap, bound.Token));
+        games.Add(a.PlayAsync(shotCap, go.Task, bound.Token));
+        games.Add(b.PlayAsync(shotCap, go.Task, bound.Token));
         var code = await a.Client.OpenRoomAsync(bound.Token);
         await b.Client.JoinRoomAsync(code, bound.Token);
     }
-    var all = Task.WhenAll(games);
-    try { await all; }
-    catch (Exception) when (all.IsFaulted || all.IsCanceled) { }
-    var wall = clock.Elapsed.TotalSeconds;
-    var cpu = CpuSeconds(server.Id) - cpuStart;
+    go.SetResult();
+    // The figures are taken when the last match ends (or the time runs out).
+    var wall = 0.0;
+    var cpu = 0.0;
+    var games2 = games.Select(async g =>
+    {
+        try { await g; }
+        catch (Exception e) when (e is OperationCanceledException or Carrom.Online.OnlineException or Microsoft.AspNetCore.SignalR.HubException) { }
+    }).ToArray();
+    await Task.WhenAll(games2);
+    wall = clock.Elapsed.TotalSeconds;
+    cpu = CpuSeconds(server.Id) - cpuStart;
     sampling.Cancel();
     await sampler;
 
@@ -101,7 +112,7 @@ try
     var toStart = players.SelectMany(p => p.ToOtherStart).Order().ToArray();
     var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{{\"matches\":{matches},\"finished\":{finished},\"agreed\":{agreed},\"shots\":{shots},\"shotCap\":{shotCap},\"seconds\":{wall:0.0},\"serverCpuSeconds\":{cpu:0.0},\"serverCores\":{cpu / wall:0.00},\"idleRssMb\":{idleRss / 1048576.0:0.0},\"peakRssMb\":{peakRss / 1048576.0:0.0},\"rssPerMatchKb\":{(peakRss - idleRss) / 1024.0 / matches:0},\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}}}"));
+        $"{{\"matches\":{matches},\"finished\":{finished},\"agreed\":{agreed},\"shots\":{shots},\"shotCap\":{shotCap},\"refused\":{players.Sum(p => p.Refusals.Count)},\"seconds\":{wall:0.0},\"serverCpuSeconds\":{cpu:0.0},\"serverCores\":{cpu / wall:0.00},\"idleRssMb\":{idleRss / 1048576.0:0.0},\"peakRssMb\":{peakRss / 1048576.0:0.0},\"rssPerMatchKb\":{(peakRss - idleRss) / 1024.0 / matches:0},\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}}}"));
     foreach (var p in players) await p.Client.DisposeAsync();
     return finished == matches && agreed == matches ? 0 : 1;
 }

@@ -31,7 +31,7 @@ public sealed class ProcessOutputs : IDisposable
     /// <summary>A line for standard error alone, before any log exists (a bad option).</summary>
     public static void SayOnTerminal(string line)
     {
-        using var terminal = new DroppingWriter(new DeferredWriter(() => Console.Error), "standard error");
+        var terminal = new DroppingWriter(new DeferredWriter(() => Console.Error), "standard error");
         terminal.WriteLine(line);
         terminal.Flush();
     }

@@ -27,4 +27,11 @@ public sealed class DeferredWriter(Func<TextWriter> open) : TextWriter
     {
         if (_writer.IsValueCreated) _writer.Value.Flush();
     }
+
+    // A writer that was opened is closed with this one: a file's last lines reach the disk.
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && _writer.IsValueCreated) _writer.Value.Dispose();
+        base.Dispose(disposing);
+    }
 }

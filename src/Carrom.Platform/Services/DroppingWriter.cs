@@ -30,7 +30,12 @@ public sealed class DroppingWriter(TextWriter inner, string name) : TextWriter
 
     /// <summary>One line saying what was dropped, or null when nothing was.</summary>
     public string? DropReport() =>
-        Dropped == 0 ? null : $"{Dropped} lines could not be written to {Name} ({Reason}) and were dropped";
+        Dropped switch
+        {
+            0 => null,
+            1 => $"1 line could not be written to {Name} ({Reason}) and was dropped",
+            var n => $"{n} lines could not be written to {Name} ({Reason}) and were dropped",
+        };
 
     public override void Write(char value) => Try(value, static (w, v) => w.Write(v), counts: false);
 

@@ -88,12 +88,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (SettingsDatabaseException passing) when (SettingsDatabase.IsPassing(passing) && attempt < OpenAttempts)
             {
-                Thread.Sleep(CloseRetryWait);
+                Thread.Sleep(RetryWait);
             }
         }
     }
 
-    // Tries at opening, CloseRetryWait apart, while another process holds the file or the disk is full: about 5 s.
+    // Tries at opening, RetryWait apart, while another process holds the file or the disk is full: about 5 s.
     private const int OpenAttempts = 50;
 
     private static SqliteSettingsStore OpenFileOnce(string path, ILog log)
@@ -121,12 +121,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public bool IsSaving => !IsInMemory && _heldBack.Count == 0;
 
     /// <summary>
-    /// Tries made at closing, <see cref="CloseRetryWait"/> apart, while saving is refused: a disk
+    /// Tries made at closing, <see cref="RetryWait"/> apart, while saving is refused: a disk
     /// filled for a moment by something else gets this session's progress once it has room again.
     /// </summary>
     internal int CloseRetries { get; set; } = 30;
 
-    internal static readonly TimeSpan CloseRetryWait = TimeSpan.FromMilliseconds(100);
+    // Between two tries at opening or at closing: a full disk or a busy file is usually a moment's trouble.
+    internal static readonly TimeSpan RetryWait = TimeSpan.FromMilliseconds(100);
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -279,7 +280,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void Dispose()
     {
         // Last tries, so that a disk freed while the game ran, or a moment after, still gets this session's progress.
-        for (int i = 0; i < CloseRetries && !TrySavePending(); i++) Thread.Sleep(CloseRetryWait);
+        for (int i = 0; i < CloseRetries && !TrySavePending(); i++) Thread.Sleep(RetryWait);
         if (!TrySavePending() && _unsaved.Count > 0)
             _log.Show($"settings: {_unsaved.Count} unsaved settings are lost as the game closes");
         _database.Dispose();

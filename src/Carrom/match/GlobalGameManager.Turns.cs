@@ -20,6 +20,9 @@ public sealed partial class GlobalGameManager
 
     private bool TwoHumans => Runtime.State.gameMode == 1 && Striker2 is not null;
 
+    /// <summary>The hint card, told when a shot clock runs out; the scene gives it one.</summary>
+    public MatchHint? hint;
+
     /// <summary>The match's length; the scene gives it one.</summary>
     public MatchClock? matchClock;
 
@@ -67,6 +70,8 @@ public sealed partial class GlobalGameManager
     /// <summary>A side's clock ran out: the official referee rules it as a shot that touched nothing.</summary>
     private void passTurnOnClock(int _ID)
     {
+        // Nothing else on the screen says why the turn went.
+        hint?.OutOfTime();
         if (_official is { } referee) referee.ClockRanOut();
         else setNewRound(_ID);
     }

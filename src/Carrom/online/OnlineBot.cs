@@ -23,12 +23,34 @@ public sealed class OnlineBot(GameRandom random)
     {
         var baseline = side == 1 ? FormationManager.SideOneBaselineY : FormationManager.SideTwoBaselineY;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
-        if (clear == 0) _columns[clear++] = 0;
+        if (clear == 0) _columns[clear++] = NearestFreeSpot(pieces, baseline);
         var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), random);
         var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
         var direction = Vector2.Normalize(FixedMath.Rotate(plan.Direction, wobble));
         var strength = playerController.StrengthPerUnit * random.Range(ShortestPull, LongestPull);
         return new ShotIntent(matchId, turn, plan.MarkerX, direction.X, direction.Y, strength);
+    }
+
+    /// <summary>
+    /// With every planner column taken, the spot nearest the centre that the server still takes: clear of
+    /// every piece by the striker's and a man's radii. The centre when none is.
+    /// </summary>
+    private static float NearestFreeSpot(Vector2[] pieces, float baseline)
+    {
+        const float step = 0.05f;
+        for (var k = 0; k * step <= ShotRules.RightEnd - ShotRules.LeftEnd; k++)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[k * step, -k * step])
+            {
+                if (x < ShotRules.LeftEnd || x > ShotRules.RightEnd) continue;
+                var spot = new Vector2(x, baseline);
+                var free = true;
+                foreach (var p in pieces)
+                    if (Vector2.Distance(p, spot) < ShotRules.PieceClearance + step) { free = false; break; }
+                if (free) return x;
+            }
+        }
+        return 0;
     }
 
     /// <summary>The pieces still on the board in a server's state.</summary>

@@ -110,6 +110,14 @@ public sealed class OnlineMatchPlay
         {
             _log.Write($"Online: the server refused our shot: {OnlineClient.Reason(e)}");
         }
+        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException or InvalidOperationException ||
+                                  (e is OperationCanceledException && !cancel.IsCancellationRequested))
+        {
+            // The connection dropped with the shot on its way: the state after the rejoin says whether
+            // the server played it; if the turn is still ours, the shot is planned and sent again.
+            _log.Write($"Online: the connection dropped as our shot was sent ({e.Message})");
+            _turnShot = -1;
+        }
     }
 
     /// <summary>The usual summary line, with the online match's id and this side's new rating.</summary>

@@ -86,6 +86,11 @@ public static partial class GameScene
         var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(-PanelX, -6.6f, SceneKit.HudZ), 0.45f, new ColorF(0.98f, 0.95f, 0.86f));
         eng.Add(hint.En);
         arab.Add(hint.Ar);
+        manager.hint = scene.Create("MatchHint").AddComponent(new MatchHint
+        {
+            manager = manager,
+            label = new LocalLabel(hint.En.GetRequired<TextLabel>(), hint.Ar.GetRequired<TextLabel>()),
+        });
 
         manager.goalPlane = BannerTemplate(scene);
         manager.eng_text = [.. eng];

@@ -23,11 +23,16 @@ public static partial class GameScene
             if (piece.GetRequired<PieceBehaviour>().Kind != Fell.Queen) piece.AddComponent(new ManPlacement { pieces = manager.geetiyan });
 
         var end = Panel(scene, "BoardEndPanel", new LocalText("", ""), 9.5f);
+        var sideOneMen = HudLine(scene, "Side1Men", new Vector3(-PanelX, 1.0f, SceneKit.HudZ), 0.42f);
+        var sideTwoMen = HudLine(scene, "Side2Men", new Vector3(PanelX, 1.0f, SceneKit.HudZ), 0.42f);
+        // Each side's line belongs to its panel, which in Arabic changes places with the other.
+        var rows = scene.Find("SidePanelsRows")!.GetRequired<RightToLeftRows>();
+        rows.mirrored = [.. rows.mirrored, sideOneMen.En.GameObject.Transform.Parent!.GameObject, sideTwoMen.En.GameObject.Transform.Parent!.GameObject];
         scene.Create("OfficialBoardView").AddComponent(new OfficialBoardView
         {
             referee = referee,
-            sideOneMen = HudLine(scene, "Side1Men", new Vector3(-PanelX, 1.0f, SceneKit.HudZ), 0.42f),
-            sideTwoMen = HudLine(scene, "Side2Men", new Vector3(PanelX, 1.0f, SceneKit.HudZ), 0.42f),
+            sideOneMen = sideOneMen,
+            sideTwoMen = sideTwoMen,
             boardLine = HudLine(scene, "BoardLine", new Vector3(PanelX, -4.3f, SceneKit.HudZ), 0.5f),
             endPanel = end,
             endTitle = EndLine(scene, end, "BoardEndTitle", new Vector2(0, 3.4f), 1.0f, Gold, bold: true),

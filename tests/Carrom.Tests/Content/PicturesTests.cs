@@ -195,4 +195,20 @@ public class PicturesTests
     }
 
     static float Luminance((int R, int G, int B) c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    [Fact]
+    public void The_placement_marker_has_a_dark_edge_that_shows_on_the_red_end_circles()
+    {
+        var marker = Pictures.PlacementMarker;
+        const float centre = 128f, edge = 72.5f;
+        for (var degrees = 0; degrees < 360; degrees += 15)
+        {
+            var a = degrees * MathF.PI / 180f;
+            var x = (int)MathF.Round(centre + edge * MathF.Cos(a));
+            var y = (int)MathF.Round(centre + edge * MathF.Sin(a));
+            var at = (y * marker.Width + x) * 4;
+            var (r, g, b, alpha) = (marker.Rgba[at], marker.Rgba[at + 1], marker.Rgba[at + 2], marker.Rgba[at + 3]);
+            Assert.True(alpha > 180 && Math.Max(r, Math.Max(g, b)) < 110, $"at {degrees}°: ({r}, {g}, {b}, {alpha})");
+        }
+    }
 }

@@ -39,4 +39,19 @@ public sealed class ArabicSidePanelTests
         // The computer's badge stays beside side two's name, at its panel's outer edge.
         Assert.True(Math.Abs(X("CpuBadge")) > Math.Abs(X("cpuNameAr")) && Math.Sign(X("CpuBadge")) == Math.Sign(X("cpuNameAr")));
     }
+
+    /// <summary>The official game's line of men left belongs to its side's panel and goes with it.</summary>
+    [Fact]
+    public void In_arabic_each_side_s_men_line_goes_with_its_panel()
+    {
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.Rules, 1));
+        float X(string name) => m.Harness.Find(name).Transform.Position.X;
+        Assert.True(X("Side1Men") < 0 && X("Side2Men") > 0);
+
+        m.State.language_option = 1;
+        m.Harness.RunFrames(1);
+
+        Assert.Equal(X("Side1Panel"), X("Side1Men"), 3);
+        Assert.Equal(X("Side2Panel"), X("Side2Men"), 3);
+    }
 }

@@ -204,4 +204,31 @@ public sealed class OfficialShotTests
         Assert.True(InCentreCircle(stray));
         Assert.Equal((3, 2, 2), (t.Referee.Board.WhiteOnBoard, t.Referee.Board.BlackOnBoard, t.Referee.Board.Shooter));
     }
+
+    /// <summary>With two players, the man a due brings back is the other person's to place: dragged anywhere, it stays inside the centre circle.</summary>
+    [Fact]
+    public void The_other_player_drags_the_returned_man_about_inside_the_centre_circle()
+    {
+        var t = new OfficialTable(mode: 1);
+        t.SetUp(Broken(3, 2), (t.Man(Fell.WhiteMan, 0), Parking[0], Still), (t.Man(Fell.BlackMan, 0), Parking[1], Still));
+        t.ShootAtPocket(2.6f, Hard);
+        var back = t.Match.Manager.geetiyan.Single(p => !Down(p) && InCentreCircle(p));
+        var placement = back.GetRequired<Carrom.Pieces.ManPlacement>();
+        Assert.True(placement.Draggable);
+
+        var h = t.Match.Harness;
+        var centre = Carrom.Scenes.BoardGeometry.Centre;
+        h.Press(h.ScreenOf(back.Transform.Position));
+        h.Drag(h.ScreenOf(new Vector3(centre + new Vector2(0.6f, 0.3f), 0)));
+        h.Drag(h.ScreenOf(new Vector3(centre + new Vector2(5f, 0), 0)));
+        h.Release();
+
+        var at = new Vector2(back.Transform.Position.X, back.Transform.Position.Y);
+        Assert.True(InCentreCircle(back), $"the man lies at {at}");
+        Assert.True(at.X - centre.X > 0.9f, $"the man lies at {at}, not pulled toward the pointer");
+
+        // The next shot ends the placing.
+        t.Shoot(new Vector2(0, Carrom.Pieces.FormationManager.SideTwoBaselineY), new Vector2(3, 0));
+        Assert.False(placement.Draggable);
+    }
 }

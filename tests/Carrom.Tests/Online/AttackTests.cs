@@ -11,6 +11,7 @@ namespace Carrom.Tests.Online;
 /// Every way a client might try to fool the server: each is refused, said once in the server's log,
 /// and the match goes on unharmed (nothing on the board moved, and the side to play still plays).
 /// </summary>
+[Collection(OnlineServerCollection.Name)]
 public sealed class AttackTests : IAsyncLifetime
 {
     private TestServer _server = null!;

@@ -5,6 +5,7 @@ using Carrom.Server.Rating;
 
 namespace Carrom.Tests.Online;
 
+[Collection(OnlineServerCollection.Name)]
 public sealed class OnlineFailureTests
 {
     [Fact]

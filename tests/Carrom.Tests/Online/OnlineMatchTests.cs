@@ -6,6 +6,7 @@ using Carrom.Server.Grains;
 namespace Carrom.Tests.Online;
 
 /// <summary>Whole matches between two real clients of the real server, and what happens when one of them goes away.</summary>
+[Collection(OnlineServerCollection.Name)]
 public sealed class OnlineMatchTests
 {
     [Fact]
@@ -72,15 +73,18 @@ public sealed class OnlineMatchTests
         await using var server = await TestServer.StartAsync();
         var (one, two) = await TestPlayer.PairAsync(server);
         await using var _ = two;
+        // A few shots first, seen by both, so that a rejoin that sent them again would show.
+        await TestPlayer.PlayShotsAsync(one, two, 3);
         var state = await one.WaitForStateAsync(s => s.SideToPlay == 1);
         // The shot is sent, and the connection dropped before its relay or its state can arrive.
         await one.ShootAsync(one.Plan(state));
         await one.DropAsync();
         var other = await two.WaitForStateAsync(s => !s.Side1Connected);
-        Assert.True(other.ShotsPlayed >= 1);
+        Assert.True(other.ShotsPlayed > 3);
         await one.ComeBackAsync();
         await using var __ = one;
         Assert.True(one.State!.Side1Connected);
+        Assert.Equal(Enumerable.Range(1, one.ShotsSeen.Count), one.ShotsSeen);
         var ends = await Task.WhenAll(one.PlayToEndAsync(), two.PlayToEndAsync());
         Assert.Equal(ends[0], ends[1], StateComparer.Instance);
         Assert.Equal(Enumerable.Range(1, ends[0].ShotsPlayed), one.ShotsSeen);

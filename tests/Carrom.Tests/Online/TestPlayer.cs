@@ -116,6 +116,20 @@ public sealed class TestPlayer : IAsyncDisposable
         }
     }
 
+    /// <summary>Both sides play their turns until the match has had <paramref name="shots"/> shots.</summary>
+    public static async Task PlayShotsAsync(TestPlayer one, TestPlayer two, int shots)
+    {
+        while (true)
+        {
+            var state = await one.WaitForStateAsync(_ => true);
+            await two.WaitForStateAsync(s => s.ShotsPlayed == state.ShotsPlayed && s.Turn == state.Turn);
+            if (state.ShotsPlayed >= shots || state.Outcome is not null) return;
+            var shooter = state.SideToPlay == 1 ? one : two;
+            await shooter.ShootAsync(shooter.Plan(state));
+            await one.WaitForStateAsync(s => s.ShotsPlayed > state.ShotsPlayed);
+        }
+    }
+
     /// <summary>The connection goes away without a word, as a network drop looks to the server.</summary>
     public async Task DropAsync() => await Client.DisposeAsync();
 

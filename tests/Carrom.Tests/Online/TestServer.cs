@@ -7,6 +7,13 @@ using Microsoft.Extensions.Logging;
 
 namespace Carrom.Tests.Online;
 
+/// <summary>Tests that start servers run one after another: each server's silo takes ports of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class OnlineServerCollection
+{
+    public const string Name = "Online server";
+}
+
 /// <summary>The real server in this process: Kestrel on a free loopback port, its own silo ports, a fresh data folder; every log line kept.</summary>
 public sealed class TestServer : IAsyncDisposable
 {
@@ -28,12 +35,13 @@ public sealed class TestServer : IAsyncDisposable
     {
         dataDir ??= Directory.CreateTempSubdirectory("carrom-server-test").FullName;
         var log = new LineLog();
+        var (siloPort, gatewayPort) = FreePorts();
         var options = new ServerOptions
         {
             DataDir = dataDir,
             Urls = "http://127.0.0.1:0",
-            SiloPort = FreePort(),
-            GatewayPort = FreePort(),
+            SiloPort = siloPort,
+            GatewayPort = gatewayPort,
             Match = match ?? new MatchOptions(),
         };
         var app = ServerHost.Build(options, logging => logging.AddProvider(log));
@@ -41,11 +49,14 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(app, dataDir, log);
     }
 
-    private static int FreePort()
+    /// <summary>Two loopback ports free now, held together while they are chosen so that they differ.</summary>
+    private static (int, int) FreePorts()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        using var one = new TcpListener(IPAddress.Loopback, 0);
+        using var two = new TcpListener(IPAddress.Loopback, 0);
+        one.Start();
+        two.Start();
+        return (((IPEndPoint)one.LocalEndpoint).Port, ((IPEndPoint)two.LocalEndpoint).Port);
     }
 
     public async Task<string?> GetAsync(string path)

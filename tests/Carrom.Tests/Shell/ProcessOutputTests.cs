@@ -28,10 +28,15 @@ public sealed class ProcessOutputTests
         Assert.Contains(log, l => l.EndsWith("  ye x hai", StringComparison.Ordinal));
         if (!redirect.Contains(">/dev/full", StringComparison.Ordinal) || redirect.StartsWith('2')) Assert.StartsWith(Summary, output);
         if (redirect.StartsWith(">/dev/full", StringComparison.Ordinal))
-            Assert.Contains("carrom: 1 lines could not be written to standard output (No space left on device) and were dropped", log);
-        if (redirect.Contains("2>/dev/full", StringComparison.Ordinal)) return;
+            Assert.Contains("carrom: 1 line could not be written to standard output (No space left on device) and was dropped", log);
+        if (redirect.Contains("2>/dev/full", StringComparison.Ordinal))
+        {
+            // The terminal refused the seed line (and, with standard output refused too, the line saying so).
+            Assert.Contains(log, l => l.StartsWith("carrom: ", StringComparison.Ordinal) && l.EndsWith(" could not be written to standard error (No space left on device) and " + (redirect.StartsWith('2') ? "was dropped" : "were dropped"), StringComparison.Ordinal));
+            return;
+        }
         var shown = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (verbose == "") Assert.Equal(redirect == "" ? ["Seed: 4"] : ["Seed: 4", "carrom: 1 lines could not be written to standard output (No space left on device) and were dropped"], shown);
+        if (verbose == "") Assert.Equal(redirect == "" ? ["Seed: 4"] : ["Seed: 4", "carrom: 1 line could not be written to standard output (No space left on device) and was dropped"], shown);
         else Assert.Equal(log, shown);
     }
 

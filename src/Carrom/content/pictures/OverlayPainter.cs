@@ -74,6 +74,10 @@ internal static class OverlayPainter
         canvas.DrawCircle(Centre, Centre, r, ghost);
         using var rim = Ink.Stroke(SKColors.White.WithAlpha(235), 4f);
         canvas.DrawCircle(Centre, Centre, r - 2, rim);
+        // A dark edge outside the white one: on the red end circles a white ghost alone reads as
+        // pink and is lost.
+        using var edge = Ink.Stroke(new SKColor(0x1E, 0x12, 0x08, 225), 5f);
+        canvas.DrawCircle(Centre, Centre, r + 2.5f, edge);
         using var ring = Ink.Stroke(SKColors.White.WithAlpha(160), 3f);
         canvas.DrawCircle(Centre, Centre, r * 0.6f, ring);
 

@@ -19,9 +19,19 @@ public static class MatchTexts
     public static readonly LocalText ContinueTournament = new("CONTINUE", "متابعة البطولة");
     public static readonly LocalText PressRAgain = new("Press R again to restart", "اضغط R مرة أخرى لإعادة المباراة");
     public static readonly LocalText ToPlay = new("TO PLAY", "يلعب الآن");
+    // The hint card, by the moment of the turn.
     public static readonly LocalText Hint = new(
-        "Slide the marker,\npress SHOOT, then pull back\nfrom the striker and release",
-        "حرّك العلامة،\nاضغط ارمِ، ثم اسحب من الضارب\nإلى الخلف وأفلت");
+        "Slide the striker along\nyour baseline, then\npress SHOOT",
+        "حرّك الضاربة على\nخط القاعدة، ثم\nاضغط ارمِ");
+    public static readonly LocalText HintTooClose = new(
+        "A piece is too close:\nslide the striker clear\nto get SHOOT back",
+        "قطعة قريبة جدًا:\nأبعِد الضاربة عنها\nليعود زر ارمِ");
+    public static readonly LocalText HintPull = new(
+        "Press on the striker,\npull back and release:\nthe further, the harder",
+        "اضغط على الضاربة،\nاسحب إلى الخلف وأفلِت:\nكلما سحبت أكثر كانت أقوى");
+    public static readonly LocalText HintComputer = new("The computer\nis thinking…", "الكمبيوتر\nيفكّر…");
+    public static readonly LocalText HintRolling = new("Wait for the pieces\nto come to rest", "انتظر حتى\nتتوقف القطع");
+    public static readonly LocalText HintOutOfTime = new("Out of time:\nthe turn passes", "انتهى الوقت:\nينتقل الدور");
 
     // What the end panel says was won; {0} and {1} are whole numbers in Western digits, as every
     // number of the game is in both languages.
