@@ -8,6 +8,9 @@ using Carrom.OnlineLoad;
 // The online load test: one server on a loopback port (a child process, so that its CPU and memory are
 // its own), M matches at once between bot clients over real WebSockets, bounded in time.
 //   dotnet run --project bench/OnlineLoad -c Release -- --matches M [--shots N] [--minutes T]
+//   dotnet run --project bench/OnlineLoad -c Release -- --cluster N --matches M [--kill-every S] [--minutes T]
+// A cluster in place of one server is a run of its own, with its own options and figures.
+if (args.Contains("--cluster")) return await ClusterLoad.MainAsync(args, FindRepository());
 var matches = 100;
 var shotCap = 0;
 var minutes = 10.0;

@@ -18,7 +18,14 @@ catch (IOException e)
     Console.Error.WriteLine($"carrom-server: cannot listen on {options.Urls}: {e.Message}");
     return 1;
 }
-Console.WriteLine($"carrom-server: listening on {string.Join(", ", app.Urls)}, data in {options.DataDir}");
+catch (StackExchange.Redis.RedisConnectionException e)
+{
+    Console.Error.WriteLine($"carrom-server: cannot reach the cluster's Redis at {options.Cluster}: {e.Message}");
+    return 1;
+}
+Console.WriteLine(options.Cluster is null
+    ? $"carrom-server: listening on {string.Join(", ", app.Urls)}, data in {options.DataDir}"
+    : $"carrom-server: listening on {string.Join(", ", app.Urls)}, one of the cluster in Redis at {options.Cluster} (silo port {options.SiloPort})");
 await app.WaitForShutdownAsync();
 Console.WriteLine("carrom-server: stopped");
 return 0;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Carrom.Online.Contract;
+using Carrom.Server.Cluster;
 using Carrom.Server.Grains;
 using Carrom.Server.Hub;
 using Carrom.Server.Storage;
@@ -16,7 +17,10 @@ using Orleans.Serialization;
 
 namespace Carrom.Server;
 
-/// <summary>The server in one process: Kestrel with the hub and the JSON endpoints, one Orleans silo, the SQLite file.</summary>
+/// <summary>
+/// The server: Kestrel with the hub and the JSON endpoints and an Orleans silo; alone, with its SQLite file,
+/// or one of a cluster that meets in Redis.
+/// </summary>
 public static class ServerHost
 {
     public static WebApplication Build(ServerOptions options, Action<ILoggingBuilder>? logging = null)
@@ -24,15 +28,22 @@ public static class ServerHost
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls(options.Urls);
         logging?.Invoke(builder.Logging);
-        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning);
+        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning)
+            // It writes every refused call again, stack and all; refusals and faults have their own one line.
+            .AddFilter("Microsoft.AspNetCore.SignalR.Internal.DefaultHubDispatcher", LogLevel.None);
         builder.UseOrleans(silo =>
         {
-            // One silo on loopback: the cluster of one that Orleans' localhost clustering is for.
-            silo.UseLocalhostClustering(options.SiloPort, options.GatewayPort);
+            if (options.Cluster is not null) ClusterWiring.UseRedisCluster(silo, options);
+            else
+            {
+                // One silo on loopback: the cluster of one that Orleans' localhost clustering is for.
+                silo.UseLocalhostClustering(options.SiloPort, options.GatewayPort);
+                silo.AddMemoryGrainStorage(ClusterWiring.MatchStorage);
+                silo.Services.AddSingleton<IRecordStore>(new ServerDatabase(options.DataDir));
+            }
             silo.Services.AddSerializer(s => s.AddJsonSerializer(isSupported: t => t.Namespace == typeof(Hello).Namespace));
         });
         var services = builder.Services;
-        services.AddSingleton(new ServerDatabase(options.DataDir));
         services.AddSingleton(options.Match);
         // The host hands the machine's clock to the shot clocks and records; tests hand in their own.
 #pragma warning disable RS0030
@@ -41,7 +52,7 @@ public static class ServerHost
         services.AddSingleton<Refusals>();
         services.AddSingleton<FloodGate>();
         services.AddSingleton<PlayerMessages>();
-        services.AddSignalR(hub =>
+        var signalR = services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = Protocol.MaxMessageBytes;
             hub.EnableDetailedErrors = false;
@@ -52,6 +63,7 @@ public static class ServerHost
             // A NaN or an infinity sent as a name is read, so that the shot's own check refuses it with its reason.
             json.PayloadSerializerOptions.NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals;
         });
+        if (options.Cluster is not null) ClusterWiring.UseRedisBackplane(signalR, options);
         // The strict protocol in place of SignalR's own JSON one, which it wraps.
         services.RemoveAll<IHubProtocol>();
         services.AddSingleton<IHubProtocol>(sp => new RefusingHubProtocol(
@@ -60,7 +72,7 @@ public static class ServerHost
         var app = builder.Build();
         app.UseWebSockets();
         app.MapHub<PlayHub>(Protocol.HubPath);
-        var database = app.Services.GetRequiredService<ServerDatabase>();
+        var database = app.Services.GetRequiredService<IRecordStore>();
         app.MapGet("/matches/{id}", (string id) => database.FindMatchJson(id) is { } json
             ? Results.Text(json, "application/json")
             : Results.NotFound());

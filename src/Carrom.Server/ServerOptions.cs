@@ -16,6 +16,12 @@ public sealed record ServerOptions
 
     public MatchOptions Match { get; init; } = new();
 
+    /// <summary>Redis as HOST:PORT when this server is one of a cluster; null for the single process.</summary>
+    public string? Cluster { get; init; }
+
+    /// <summary>The address the silo gives the rest of the cluster: another machine's servers reach it there.</summary>
+    public string SiloAddress { get; init; } = "127.0.0.1";
+
     private static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "carrom-server");
 
@@ -41,10 +47,29 @@ public sealed record ServerOptions
                         return (null, "--reconnect-seconds needs a positive number");
                     o = o with { Match = new MatchOptions { ReconnectGrace = TimeSpan.FromSeconds(grace), ShotClock = o.Match.ShotClock } };
                     break;
+                case "--cluster":
+                    if (ClusterAddress(Next()) is not { } redis) return (null, "--cluster needs Redis's address, such as redis://127.0.0.1:6379");
+                    o = o with { Cluster = redis };
+                    break;
+                case "--silo-port":
+                    if (!int.TryParse(Next(), out var siloPort) || siloPort is < 1 or > 65535) return (null, "--silo-port needs a port number");
+                    o = o with { SiloPort = siloPort };
+                    break;
+                case "--silo-address":
+                    if (!System.Net.IPAddress.TryParse(Next() ?? "", out var address)) return (null, "--silo-address needs this machine's IP address");
+                    o = o with { SiloAddress = address.ToString() };
+                    break;
                 default:
-                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S)");
+                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S, --cluster redis://HOST:PORT, --silo-port N, --silo-address IP)");
             }
         }
         return (o, null);
+    }
+
+    /// <summary>HOST:PORT out of redis://HOST:PORT; null when it is not that.</summary>
+    private static string? ClusterAddress(string? text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != "redis" || uri.Host.Length == 0 || uri.AbsolutePath is not ("" or "/")) return null;
+        return $"{uri.Host}:{(uri.IsDefaultPort ? 6379 : uri.Port)}";
     }
 }

@@ -244,10 +244,11 @@ public static class CommandLine
         return o with { SideOneLevel = one, SideTwoLevel = two };
     }
 
+    /// <summary>One server's address, or a cluster's several separated by commas, tried in turn.</summary>
     private static string ParseServer(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        Online.ServerList.Parse(text) is { Length: > 0 } servers && servers.All(s => Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             ? text
-            : throw new FormatException($"--online wants a server address such as {Online.Contract.Protocol.DefaultServer}, got '{text}'");
+            : throw new FormatException($"--online wants a server address such as {Online.Contract.Protocol.DefaultServer}, or several separated by commas, got '{text}'");
 
     private static string ParseRoom(string text) =>
         text == "new" || Online.Contract.Protocol.IsRoomCode(text)

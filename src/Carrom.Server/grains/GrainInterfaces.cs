@@ -38,8 +38,11 @@ public interface IMatchGrain : IGrainWithStringKey
 {
     Task Begin(MatchSide side1, MatchSide side2, int seed);
 
-    /// <summary>Null when the shot was taken; otherwise why it was refused.</summary>
-    Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent);
+    /// <summary>
+    /// Null when the shot was taken; otherwise why it was refused. <paramref name="again"/>: the same shot
+    /// sent once more after the server holding the match was lost, taken already if that server had written it.
+    /// </summary>
+    Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent, bool again);
 
     /// <summary>The whole match for a player of it coming back, or null when the player is not in it.</summary>
     Task<Resume?> Rejoin(string playerId, string connectionId, int lastShotSeen);

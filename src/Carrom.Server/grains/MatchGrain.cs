@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom.Online;
 using Carrom.Online.Contract;
+using Carrom.Server.Cluster;
 using Carrom.Server.Hub;
 using Carrom.Server.Storage;
 using Microsoft.Extensions.Logging;
@@ -11,9 +12,12 @@ namespace Carrom.Server.Grains;
 /// The authority of one match. It holds the match in a headless runtime of the game's own match
 /// scene, checks every intent, relays an accepted shot to both players at once, plays it on the board,
 /// sends the state at rest, runs both shot clocks on the server's clock, and decides the outcome.
+/// It writes itself to its storage when it begins, when a shot is taken (before anyone sees it) and when
+/// the board rests: a match whose server dies comes back on another from the last of these.
 /// </summary>
 public sealed class MatchGrain(
-    ServerDatabase database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)
+    [PersistentState("match", ClusterWiring.MatchStorage)] IPersistentState<MatchProgress> progress,
+    IRecordStore database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)
     : Grain, IMatchGrain
 {
     private sealed class Seat(MatchSide side)
@@ -27,7 +31,7 @@ public sealed class MatchGrain(
     private MatchRuntime? _board;
     private MatchStart? _start;
     private Seat[] _seats = [];
-    private readonly List<ShotPlayed> _shots = [];
+    private List<ShotPlayed> _shots => progress.State.Shots;
     private readonly HashSet<int> _shotTurns = [];
     private readonly HashSet<int> _timedOutTurns = [];
     private DateTimeOffset _started;
@@ -36,6 +40,11 @@ public sealed class MatchGrain(
     private MatchOutcome? _outcome;
 
     private string Id => this.GetPrimaryKeyString();
+
+    public override async Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        if (progress.RecordExists) await Restore();
+    }
 
     public async Task Begin(MatchSide side1, MatchSide side2, int seed)
     {
@@ -46,6 +55,10 @@ public sealed class MatchGrain(
         _started = clock.GetUtcNow();
         foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
         StartClock(0);
+        var p = progress.State;
+        (p.Seed, p.Side1, p.Side2, p.Started) = (seed, side1, side2, _started);
+        await Save(atRest: true);
+        log.LogInformation("Match {Match} is played on this server", Id);
         await messages.MatchFound(side1.PlayerId, _start with { YourSide = 1 });
         await messages.MatchFound(side2.PlayerId, _start with { YourSide = 2 });
         await SendState();
@@ -61,10 +74,13 @@ public sealed class MatchGrain(
     private int SideOf(string playerId) =>
         _seats.Length == 0 ? 0 : _seats[0].Side.PlayerId == playerId ? 1 : _seats[1].Side.PlayerId == playerId ? 2 : 0;
 
-    public async Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent)
+    public async Task<string?> Shoot(string playerId, string connectionId, ShotIntent intent, bool again)
     {
         var side = SideOf(playerId);
         if (_board is null || side == 0) return NotIn("a shot in a match the player is not in");
+        // The same shot sent again because the server it went to was lost: it was taken before the loss.
+        if (again && _shots.Any(s => s.Turn == intent.Turn && s.Side == side && (s.X, s.DirectionX, s.DirectionY, s.Strength) == (intent.X, intent.DirectionX, intent.DirectionY, intent.Strength)))
+            return null;
         if (_seats[side - 1].Connection is { } current && current != connectionId) return "a shot from a connection the player has left";
         if (_outcome is not null) return "a shot after the match ended";
         if (_timedOutTurns.Contains(intent.Turn)) return "a shot after the clock ran out";
@@ -82,6 +98,13 @@ public sealed class MatchGrain(
         _shotTurns.Add(intent.Turn);
         var shot = new ShotPlayed(Id, _shots.Count + 1, intent.Turn, side, intent.X, intent.DirectionX, intent.DirectionY, intent.Strength);
         _shots.Add(shot);
+        // Written before anyone sees it: a shot a player has seen is never lost with its server.
+        if (!await Save(atRest: false))
+        {
+            _shots.RemoveAt(_shots.Count - 1);
+            _shotTurns.Remove(intent.Turn);
+            return "a shot the server could not save: it was not played";
+        }
         // Both players see the shot start before the board has played it: the board takes a while.
         await messages.Shot(_seats[0].Side.PlayerId, shot);
         await messages.Shot(_seats[1].Side.PlayerId, shot);
@@ -100,6 +123,7 @@ public sealed class MatchGrain(
             return;
         }
         StartClock(gameSeconds);
+        await Save(atRest: true);
         await SendState();
     }
 
@@ -123,6 +147,7 @@ public sealed class MatchGrain(
         if (_outcome is not null) return;
         log.LogInformation("Match {Match}: side {Side}'s clock ran out on turn {Turn}", Id, _board!.SideToPlay, _board.Turn);
         _timedOutTurns.Add(_board.Turn);
+        progress.State.TimedOutTurns.Add(_board.Turn);
         var seconds = _board.PassTurn();
         await AfterRest(seconds);
     }
@@ -157,10 +182,16 @@ public sealed class MatchGrain(
         if (seat.Connection is { } current && current != connectionId) return;
         seat.Connected = false;
         log.LogInformation("Match {Match}: side {Side} dropped; its place is kept for {Seconds} s", Id, side, options.ReconnectGrace.TotalSeconds);
+        KeepPlace(seat, side);
+        await SendState();
+    }
+
+    /// <summary>A player away keeps its place for the grace time; then the match is forfeited.</summary>
+    private void KeepPlace(Seat seat, int side)
+    {
         seat.Absence?.Dispose();
         seat.Absence = this.RegisterGrainTimer(_ => seat.Connected || _outcome is not null ? Task.CompletedTask : Forfeit(side),
             new GrainTimerCreationOptions(options.ReconnectGrace, Timeout.InfiniteTimeSpan) { KeepAlive = true });
-        await SendState();
     }
 
     private Task Forfeit(int side)
@@ -197,6 +228,9 @@ public sealed class MatchGrain(
         await two.SetActiveMatch(null);
         log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}", Id, end, snapshot.Side1Score, snapshot.Side2Score, winner);
         await SendState();
+        // A finished match lives on as its record: the storage holds only matches in play. Cleared last,
+        // for clearing empties the shot list that the state above counts.
+        await Forget();
         DeactivateOnIdle();
     }
 
@@ -216,5 +250,93 @@ public sealed class MatchGrain(
         var state = State();
         await messages.State(_seats[0].Side.PlayerId, state);
         await messages.State(_seats[1].Side.PlayerId, state);
+    }
+
+    /// <summary>Writes the match as it stands: after a shot is taken its list, and once the board rests its pieces, scores and clock too.</summary>
+    private async Task<bool> Save(bool atRest)
+    {
+        if (atRest)
+        {
+            var s = _board!.Snapshot();
+            var p = progress.State;
+            p.RestShots = _shots.Count;
+            (p.Turn, p.SideToPlay, p.Pieces, p.Side1Score, p.Side2Score, p.Queen, p.Pocketed) =
+                (s.Turn, s.SideToPlay, Pieces(s), s.Side1Score, s.Side2Score, s.Queen, s.Pocketed);
+            p.ClockSeconds = Math.Round((_deadline - clock.GetUtcNow()).TotalSeconds, 2);
+        }
+        try
+        {
+            await progress.WriteStateAsync();
+            return true;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Storage down, or another server has this match now: what was not written did not happen.
+            log.LogWarning("Match {Match}: its state could not be written ({Error}); it goes back to its last written state", Id, e.Message);
+            DeactivateOnIdle();
+            return false;
+        }
+    }
+
+    private async Task Forget()
+    {
+        try
+        {
+            await progress.ClearStateAsync();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            log.LogWarning("Match {Match}: its state could not be cleared ({Error})", Id, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The match back from its last written state, on whichever server was asked for it: its board played
+    /// again from the seed through every shot and lapsed turn, its clock started afresh (no turn is lost
+    /// to a server's death), and both players counted away until they rejoin.
+    /// </summary>
+    private async Task Restore()
+    {
+        var p = progress.State;
+        var began = clock.GetTimestamp();
+        _start = new MatchStart(Id, p.Seed, p.Side1!, p.Side2!, 0);
+        _seats = [new Seat(p.Side1!) { Connected = false }, new Seat(p.Side2!) { Connected = false }];
+        _started = p.Started;
+        _board = MatchRuntime.Start(new MatchSetup(p.Seed, p.Side1!.Flag, p.Side1.Formation, p.Side2!.Flag, p.Side2.Formation), DiscardLog.Instance);
+        var lastShotSeconds = 0f;
+        foreach (var shot in _shots)
+        {
+            while (_board.Turn < shot.Turn && !_board.Finished) _board.PassTurn();
+            lastShotSeconds = _board.Play(shot.X, new Vector2(shot.DirectionX, shot.DirectionY), shot.Strength);
+            _shotTurns.Add(shot.Turn);
+        }
+        foreach (var turn in p.TimedOutTurns) _timedOutTurns.Add(turn);
+        while (_board.Turn < p.Turn && !_board.Finished) _board.PassTurn();
+        var shotAtRest = p.RestShots == _shots.Count;
+        if (shotAtRest && Differences(p) is > 0 and var differ)
+            log.LogWarning("Match {Match}: the board played again differs from its written state in {Count} values", Id, differ);
+        log.LogInformation("Match {Match} came back on this server after shot {Shot} ({Ms:0} ms to play it again)", Id, _shots.Count,
+            clock.GetElapsedTime(began).TotalMilliseconds);
+        if (_board.Finished)
+        {
+            var (one, two) = _board.FinalScores;
+            await Finish(one > two ? 1 : two > one ? 2 : 0, "pieces");
+            return;
+        }
+        // A shot taken but not yet at rest when the server died has just been played: its players are watching it.
+        StartClock(shotAtRest ? 0 : lastShotSeconds);
+        for (var side = 1; side <= 2; side++) KeepPlace(_seats[side - 1], side);
+        foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
+        await Save(atRest: true);
+        await SendState();
+    }
+
+    private int Differences(MatchProgress p)
+    {
+        var s = _board!.Snapshot();
+        var pieces = Pieces(s);
+        return pieces.Where((piece, i) => i >= p.Pieces.Length || piece != p.Pieces[i]).Count()
+            + (s.Side1Score != p.Side1Score ? 1 : 0) + (s.Side2Score != p.Side2Score ? 1 : 0) + (s.Queen != p.Queen ? 1 : 0)
+            + (s.Pocketed != p.Pocketed ? 1 : 0) + (s.SideToPlay != p.SideToPlay ? 1 : 0);
     }
 }

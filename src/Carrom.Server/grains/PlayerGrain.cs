@@ -6,7 +6,7 @@ using Carrom.Server.Storage;
 
 namespace Carrom.Server.Grains;
 
-public sealed class PlayerGrain(ServerDatabase database) : Grain, IPlayerGrain
+public sealed class PlayerGrain(IRecordStore database) : Grain, IPlayerGrain
 {
     private StoredPlayer? _player;
     private int _flag;

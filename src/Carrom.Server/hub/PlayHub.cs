@@ -1,4 +1,5 @@
 using Carrom.Online.Contract;
+using Carrom.Server.Cluster;
 using Carrom.Server.Grains;
 using Microsoft.AspNetCore.SignalR;
 
@@ -25,11 +26,11 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         if (PlayerId is not null) throw Refuse("a second hello on one connection");
         if (!Protocol.IsPlayerId(hello.PlayerId) || !Protocol.IsPlayerId(hello.Secret)) throw Refuse("a malformed player id or secret");
         var player = grains.GetGrain<IPlayerGrain>(hello.PlayerId);
-        var record = await player.SignIn(hello.Secret, Protocol.CleanName(hello.Name), hello.Flag, hello.Formation)
+        var record = await SiloLoss.Retry(_ => player.SignIn(hello.Secret, Protocol.CleanName(hello.Name), hello.Flag, hello.Formation))
             ?? throw Refuse($"a wrong secret for player {hello.PlayerId}");
         Context.Items[PlayerKey] = hello.PlayerId;
         await Groups.AddToGroupAsync(Context.ConnectionId, PlayerMessages.Group(hello.PlayerId));
-        return new Welcome(Protocol.Version, record, await player.ActiveMatch());
+        return new Welcome(Protocol.Version, record, await SiloLoss.Retry(_ => player.ActiveMatch()));
     }
 
     public async Task QuickMatch()
@@ -55,14 +56,16 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         var id = SignedIn;
         // Numbers that are not sane stop at the door: a NaN is no value to hand a grain or a board.
         if (ShotRules.CheckNumbers(intent) is { } bad) throw Refuse(bad);
-        var refusal = await grains.GetGrain<IMatchGrain>(intent.MatchId ?? "").Shoot(id, Context.ConnectionId, intent);
+        var match = grains.GetGrain<IMatchGrain>(intent.MatchId ?? "");
+        var refusal = await SiloLoss.Retry(again => match.Shoot(id, Context.ConnectionId, intent, again));
         if (refusal is not null) throw Refuse(refusal);
     }
 
     public async Task<Resume> Rejoin(string matchId, int lastShotSeen)
     {
         var id = SignedIn;
-        return await grains.GetGrain<IMatchGrain>(matchId ?? "").Rejoin(id, Context.ConnectionId, lastShotSeen)
+        var match = grains.GetGrain<IMatchGrain>(matchId ?? "");
+        return await SiloLoss.Retry(_ => match.Rejoin(id, Context.ConnectionId, lastShotSeen))
             ?? throw Refuse($"a rejoin to match {matchId}, which the player is not in");
     }
 
@@ -78,9 +81,13 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         if (exception is InvalidDataException) refusals.Note($"a message over {Protocol.MaxMessageBytes} bytes", Context.ConnectionId);
         if (PlayerId is { } id)
         {
-            await grains.GetGrain<IMatchmakingGrain>(0).Cancel(id);
-            if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
-                await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
+            await SiloLoss.Retry(async _ =>
+            {
+                await grains.GetGrain<IMatchmakingGrain>(0).Cancel(id);
+                if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
+                    await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
+                return true;
+            });
         }
         await base.OnDisconnectedAsync(exception);
     }

@@ -15,7 +15,7 @@ public sealed record StoredPlayer(string Id, byte[] SecretHash, string Name, Gli
 /// The server's SQLite file in its data folder: players and finished matches. Every write is its own
 /// transaction, so a server stopped at any moment keeps all it had written.
 /// </summary>
-public sealed class ServerDatabase : IDisposable
+public sealed class ServerDatabase : IRecordStore
 {
     private readonly SqliteConnection _connection;
     private readonly Lock _lock = new();

@@ -1,8 +1,12 @@
 using System.Threading.Channels;
 using Carrom.Online.Contract;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Http.Connections.Client;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Carrom.Online;
 
@@ -13,7 +17,8 @@ public sealed class OnlineException(string message, Exception? inner = null) : E
 /// The game's connection to its server: the hello, the matchmaking calls, the shot intents, and every
 /// message the server sends, delivered in order on one queue. A dropped connection is brought back
 /// by SignalR's automatic reconnect, then the client says hello again and rejoins its match, asking
-/// for the shots after the last one it saw.
+/// for the shots after the last one it saw. The server may be a list of addresses (a cluster's), tried
+/// in turn; a match whose server died while this connection stayed up is rejoined when it shows.
 /// </summary>
 public sealed class OnlineClient : IAsyncDisposable
 {
@@ -21,6 +26,9 @@ public sealed class OnlineClient : IAsyncDisposable
     private readonly Hello _hello;
     private readonly Channel<object> _inbox = Channel.CreateUnbounded<object>(new UnboundedChannelOptions { SingleReader = true });
     private readonly string _server;
+    private readonly MatchWatch _watch = new();
+    private readonly CancellationTokenSource _closing = new();
+    private int _rejoining;
 
     /// <summary>Done once the server has taken this connection's hello; a reconnect starts it anew, so no call goes before the hello.</summary>
     private TaskCompletionSource _signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -35,16 +43,22 @@ public sealed class OnlineClient : IAsyncDisposable
 
     public OnlineClient(string server, OnlineIdentity identity, string name, int flag, int formation)
     {
-        _server = server.TrimEnd('/');
+        var servers = ServerList.Parse(server);
+        _server = string.Join(", ", servers);
         _hello = new Hello(Protocol.Version, identity.PlayerId, identity.Secret, name, flag, formation);
-        _connection = new HubConnectionBuilder()
-            .WithUrl(_server + Protocol.HubPath, o => o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets)
+        var builder = new HubConnectionBuilder()
+            .WithUrl(servers[0] + Protocol.HubPath, o => o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets)
             .AddJsonProtocol(json => json.PayloadSerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default))
             .WithAutomaticReconnect([TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10)])
-            .Build();
-        _connection.On<MatchStart>(nameof(IPlayClient.MatchFound), m => _inbox.Writer.TryWrite(m));
-        _connection.On<ShotPlayed>(nameof(IPlayClient.Shot), s => _inbox.Writer.TryWrite(s));
-        _connection.On<MatchState>(nameof(IPlayClient.State), s => _inbox.Writer.TryWrite(s));
+            ;
+        builder.Services.AddSingleton<IConnectionFactory>(sp => new ServerList(
+            sp.GetRequiredService<IOptions<HttpConnectionOptions>>().Value, sp.GetRequiredService<ILoggerFactory>(),
+            [.. servers.Select(s => new Uri(s + Protocol.HubPath))]));
+        _connection = builder.Build();
+        _connection.On<MatchStart>(nameof(IPlayClient.MatchFound), m => Deliver(m));
+        _connection.On<ShotPlayed>(nameof(IPlayClient.Shot), s => Deliver(s));
+        _connection.On<MatchState>(nameof(IPlayClient.State), s => Deliver(s));
+        _ = WatchAsync(_closing.Token);
         _connection.Reconnecting += _ =>
         {
             _signedIn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -58,7 +72,7 @@ public sealed class OnlineClient : IAsyncDisposable
                 await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
                 _signedInConnection = _connection.ConnectionId;
                 _signedIn.TrySetResult();
-                if (MatchId is { } match) _inbox.Writer.TryWrite(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
+                if (MatchId is { } match) Deliver(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
                 ConnectionChanged?.Invoke(true);
             }
             catch (HubException e)
@@ -145,5 +159,62 @@ public sealed class OnlineClient : IAsyncDisposable
 
     public bool TryNext(out object? message) => _inbox.Reader.TryRead(out message);
 
-    public async ValueTask DisposeAsync() => await _connection.DisposeAsync();
+    private void Deliver(object message)
+    {
+        _inbox.Writer.TryWrite(message);
+        bool away;
+        lock (_watch) away = _watch.Heard(message);
+        if (away) RejoinSoon();
+    }
+
+    /// <summary>Once a second: a match that has said nothing for too long is asked for again.</summary>
+    private async Task WatchAsync(CancellationToken cancel)
+    {
+        try
+        {
+            while (!cancel.IsCancellationRequested)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1), cancel);
+                bool overdue;
+                lock (_watch) overdue = _watch.Tick() && MatchId is not null;
+                if (overdue) RejoinSoon();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// A rejoin on the connection as it is, off the message loop (a handler must not wait on a call):
+    /// the server answers with the shots missed and the state now, which go on the queue.
+    /// </summary>
+    private void RejoinSoon()
+    {
+        if (MatchId is not { } match || _connection.State != HubConnectionState.Connected || _connection.ConnectionId != _signedInConnection
+            || Interlocked.Exchange(ref _rejoining, 1) == 1) return;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                var resume = await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen, _closing.Token);
+                Deliver(resume);
+            }
+            catch (Exception e) when (e is HubException or InvalidOperationException or OperationCanceledException or IOException)
+            {
+                // A connection that drops meanwhile rejoins when it is back; a refusal says the match is over.
+            }
+            finally
+            {
+                Volatile.Write(ref _rejoining, 0);
+            }
+        });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _closing.CancelAsync();
+        await _connection.DisposeAsync();
+        _closing.Dispose();
+    }
 }

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Carrom.Online;
+using Carrom.Platform.Services;
+
+namespace Carrom.OnlineLoad;
+
+/// <summary>
+/// The load test against a cluster: one Redis and N servers as child processes on loopback, M matches
+/// at once with each match's two players on different servers, optionally one server killed (SIGKILL)
+/// every K seconds and started again. It checks every finished record against both players and plays it
+/// again from its seed; it prints one JSON line.
+///   dotnet run --project bench/OnlineLoad -c Release -- --cluster 3 --matches 1000 [--kill-every 30] [--minutes T]
+/// </summary>
+public static class ClusterLoad
+{
+    public static Task<int> MainAsync(string[] args, string repository)
+    {
+        var (servers, matches, killEvery, minutes) = (3, 100, 0.0, 20.0);
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--cluster": servers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--matches": matches = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--kill-every": killEvery = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--minutes": minutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --minutes T)"); return Task.FromResult(2);
+            }
+        }
+        return RunAsync(repository, servers, matches, killEvery, minutes);
+    }
+
+    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, double minutes)
+    {
+        if (!RedisServer.Installed) { Console.Error.WriteLine("online-load: redis-server is not installed (apt-get install redis-server)"); return 2; }
+        var dll = ServerProcess.BuiltServer(repository);
+        if (!File.Exists(dll)) { Console.Error.WriteLine($"online-load: build the server first: dotnet build src/Carrom.Server -c Release ({dll})"); return 2; }
+        using var redis = await RedisServer.StartAsync();
+        var cluster = Enumerable.Range(0, servers).Select(i => new ServerProcess(dll, redis.Address, "s" + (i + 1))).ToArray();
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(minutes));
+        try
+        {
+            await Task.WhenAll(cluster.Select(s => s.StartAsync()));
+            // Each player's list starts at its own server and goes on round the others.
+            string Servers(int first) => string.Join(",", Enumerable.Range(0, servers).Select(k => cluster[(first + k) % servers].Url));
+            var gate = new SemaphoreSlim(64);
+            var players = await Task.WhenAll(Enumerable.Range(0, 2 * matches).Select(async i =>
+            {
+                await gate.WaitAsync(bound.Token);
+                try { return await ClusterPlayer.ConnectAsync(Servers(i % servers), i + 1, bound.Token); }
+                finally { gate.Release(); }
+            }));
+            var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var games = new List<Task>();
+            for (var m = 0; m < matches; m++)
+            {
+                var (a, b) = (players[2 * m], players[2 * m + 1]);
+                a.Times = b.Times = new ShotTimes();
+                games.Add(a.PlayAsync(go.Task, bound.Token));
+                games.Add(b.PlayAsync(go.Task, bound.Token));
+                await b.Client.JoinRoomAsync(await a.Client.OpenRoomAsync(bound.Token), bound.Token);
+            }
+            var clock = Stopwatch.StartNew();
+            go.SetResult();
+            var done = Task.WhenAll(games.Select(async g =>
+            {
+                try { await g; }
+                catch (Exception e) when (e is OperationCanceledException or OnlineException or Microsoft.AspNetCore.SignalR.HubException) { }
+            }));
+
+            // One server killed every so often, in turn, and started again on the same addresses.
+            var kills = new List<(long Stamp, ServerProcess Server)>();
+            for (var k = 0; killEvery > 0 && !done.IsCompleted; k++)
+            {
+                if (await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(killEvery))) == done) break;
+                var victim = cluster[k % servers];
+                kills.Add((Stopwatch.GetTimestamp(), victim));
+                victim.Kill();
+                Console.Error.WriteLine($"online-load: killed {victim.Name} at {clock.Elapsed.TotalSeconds:0.0} s");
+                await victim.StartAsync();
+            }
+            await done;
+            var wall = clock.Elapsed.TotalSeconds;
+            return await ReportAsync(cluster, players, matches, kills, wall);
+        }
+        finally
+        {
+            foreach (var s in cluster) s.Dispose();
+        }
+    }
+
+    private static async Task<int> ReportAsync(ServerProcess[] cluster, ClusterPlayer[] players, int matches, List<(long Stamp, ServerProcess Server)> kills, double wall)
+    {
+        using var http = new HttpClient();
+        var finished = 0;
+        var notWhole = 0;
+        var lost = 0;
+        var doubled = 0;
+        var shots = 0;
+        var recovery = new List<double>();
+        for (var m = 0; m < matches; m++)
+        {
+            var (a, b) = (players[2 * m], players[2 * m + 1]);
+            if (a.Final is not { } fa || b.Final is not { } fb) continue;
+            finished++;
+            shots += fa.ShotsPlayed;
+            lost += Enumerable.Range(1, fa.ShotsPlayed).Count(n => !a.Seen.Contains(n)) + Enumerable.Range(1, fb.ShotsPlayed).Count(n => !b.Seen.Contains(n));
+            var json = await http.GetStringAsync($"{cluster[m % cluster.Length].Url}/matches/{fa.MatchId}");
+            var (whole, twice) = Whole(json, fa, fb);
+            if (!whole) notWhole++;
+            doubled += twice;
+        }
+        // For each kill, each match that lost its server or a player's connection with it: the time to its next shot.
+        foreach (var (stamp, server) in kills)
+        {
+            for (var m = 0; m < matches; m++)
+            {
+                var (a, b) = (players[2 * m], players[2 * m + 1]);
+                if (a.Start is null) continue;
+                var id = a.Start.MatchId;
+                var dropped = a.Drops.Concat(b.Drops).Any(d => d >= stamp && Stopwatch.GetElapsedTime(stamp, d).TotalSeconds < 5);
+                if (!dropped && HolderAt(cluster, id) != server) continue;
+                var next = a.ShotStamps.Concat(b.ShotStamps).Where(s => s > stamp).DefaultIfEmpty(long.MaxValue).Min();
+                if (next != long.MaxValue) recovery.Add(Stopwatch.GetElapsedTime(stamp, next).TotalSeconds);
+            }
+        }
+        recovery.Sort();
+        var spread = cluster.Select(s => s.Lines.Count(l => l.Contains("is played on this server", StringComparison.Ordinal))).ToArray();
+        var cameBack = cluster.Select(s => s.Lines.Count(l => l.Contains("came back on this server", StringComparison.Ordinal))).ToArray();
+        var toStart = players.SelectMany(p => p.ToOtherStart).Order().ToArray();
+        var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"servers\":{cluster.Length},\"matches\":{matches},\"finished\":{finished},\"recordsNotWhole\":{notWhole},\"shotsLost\":{lost},\"shotsDoubled\":{doubled},\"shots\":{shots},\"kills\":{kills.Count},\"seconds\":{wall:0.0}," +
+            $"\"refused\":{players.Sum(p => p.Refusals.Count)},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
+            $"\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}," +
+            $"\"killToNextShotS\":{{\"matches\":{recovery.Count},\"p50\":{Pct([.. recovery], 50):0.00},\"p99\":{Pct([.. recovery], 99):0.00}}}," +
+            $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));
+        foreach (var p in players) await p.Client.DisposeAsync();
+        return finished == matches && notWhole == 0 && lost == 0 && doubled == 0 ? 0 : 1;
+    }
+
+    /// <summary>The server that last said it held the match (begun there or come back there).</summary>
+    private static ServerProcess? HolderAt(ServerProcess[] cluster, string matchId) =>
+        cluster.FirstOrDefault(s => s.Said($"Match {matchId} came back on this server")) ?? cluster.FirstOrDefault(s => s.Said($"Match {matchId} is played on this server"));
+
+    /// <summary>
+    /// A record is whole when both players ended where it says, its shots are numbered 1 to N once each,
+    /// no turn has two shots, and its shots played again from its seed end with its scores.
+    /// Also returns the turns with more than one shot (shots played twice).
+    /// </summary>
+    private static (bool Whole, int Doubled) Whole(string json, Carrom.Online.Contract.MatchState a, Carrom.Online.Contract.MatchState b)
+    {
+        using var record = JsonDocument.Parse(json);
+        var r = record.RootElement;
+        var shots = r.GetProperty("shots").EnumerateArray().ToArray();
+        var doubled = shots.GroupBy(s => s.GetProperty("turn").GetInt32()).Sum(g => g.Count() - 1);
+        var numbered = shots.Select(s => s.GetProperty("number").GetInt32()).SequenceEqual(Enumerable.Range(1, shots.Length));
+        int Of(string side, string field) => r.GetProperty(side).GetProperty(field).GetInt32();
+        var board = MatchRuntime.Start(new MatchSetup(r.GetProperty("seed").GetInt32(), Of("side1", "flag"), Of("side1", "formation"), Of("side2", "flag"), Of("side2", "formation")), new RecordingLog());
+        foreach (var s in shots)
+        {
+            while (board.Turn < s.GetProperty("turn").GetInt32() && !board.Finished) board.PassTurn();
+            board.Play(s.GetProperty("x").GetSingle(), new Vector2(s.GetProperty("directionX").GetSingle(), s.GetProperty("directionY").GetSingle()), s.GetProperty("strength").GetSingle());
+        }
+        var (one, two) = (r.GetProperty("side1Score").GetInt32(), r.GetProperty("side2Score").GetInt32());
+        var whole = numbered && doubled == 0 && board.Finished && board.FinalScores == (one, two)
+            && a.Side1Score == one && b.Side1Score == one && a.Side2Score == two && b.Side2Score == two
+            && a.ShotsPlayed == shots.Length && b.ShotsPlayed == shots.Length;
+        return (whole, doubled);
+    }
+
+    private static double Pct(double[] sorted, int p) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1)];
+}
