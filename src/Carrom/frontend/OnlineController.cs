@@ -30,12 +30,14 @@ public sealed class OnlineController : TapScreen
     public required GameObject waitingCard;
     public required LocalLabel waitingLine;
     public required TextLabel roomCode;
+    public required LocalLabel waitingNote;
 
     private string _name = "";
     private string _server = "";
     private string _code = "";
     private Box _focus = Box.Name;
     private OnlineLobby? _lobby;
+    private MatchState? _shownState;
 
     public OnlineController() : base(buttonAnimationSpeed: 9f)
     {
@@ -71,7 +73,11 @@ public sealed class OnlineController : TapScreen
     protected override void keys()
     {
         var input = Runtime.Input;
-        if (_lobby is { } lobby && lobby.Poll()) showLobby(lobby);
+        if (_lobby is { } lobby)
+        {
+            if (lobby.Poll()) showLobby(lobby);
+            else if (lobby.Play?.Latest is { } state && !ReferenceEquals(state, _shownState)) showScore(lobby.Match!, state);
+        }
         if (input.KeyPressed(Key.Escape))
         {
             if (Waiting) leaveLobby(new LocalText("", ""));
@@ -133,9 +139,11 @@ public sealed class OnlineController : TapScreen
         statusLine.Show(new LocalText("", ""));
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
-            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Log);
+            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Random.Range(0, int.MaxValue), Runtime.Log);
         Runtime.Log.Write($"Online: {kind} at {_server.Trim()}");
         roomCode.Text = "";
+        _shownState = null;
+        waitingNote.Show(new LocalText("", ""));
         waitingLine.Show(kind == LobbyRequest.JoinRoom ? OnlineTexts.JoiningRoom : OnlineTexts.Connecting);
         waitingCard.SetActive(true);
     }
@@ -162,10 +170,19 @@ public sealed class OnlineController : TapScreen
             leaveLobby(Failed(failure));
             return;
         }
-        if (lobby.Match is { } match)
+        if (lobby.Match is { } match && lobby.Final is { Outcome: { } outcome } final)
         {
-            var opponent = match.YourSide == 1 ? match.Side2 : match.Side1;
+            showScore(match, final);
+            var rating = (int)Math.Round(match.YourSide == 1 ? outcome.Side1Rating : outcome.Side2Rating);
+            waitingLine.Show((outcome.Winner == match.YourSide ? OnlineTexts.Won : outcome.Winner == 0 ? OnlineTexts.Drawn : OnlineTexts.Lost).Fill(rating));
+            waitingNote.Show(new LocalText("", ""));
+            return;
+        }
+        if (lobby.Match is { } found)
+        {
+            var opponent = found.YourSide == 1 ? found.Side2 : found.Side1;
             waitingLine.Show(new LocalText($"Opponent found: {opponent.Name}", $"وُجد منافس: {opponent.Name}"));
+            waitingNote.Show(OnlineTexts.BotPlays);
             roomCode.Text = "";
             return;
         }
@@ -175,6 +192,14 @@ public sealed class OnlineController : TapScreen
             roomCode.Text = code;
         }
         else waitingLine.Show(OnlineTexts.LookingForOpponent);
+    }
+
+    /// <summary>Both names and scores, this side's first; written only when the server's state changes.</summary>
+    private void showScore(MatchStart match, MatchState state)
+    {
+        _shownState = state;
+        var (mine, theirs) = match.YourSide == 1 ? (state.Side1Score, state.Side2Score) : (state.Side2Score, state.Side1Score);
+        roomCode.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mine} – {theirs}");
     }
 
     private void leaveLobby(LocalText line)

@@ -32,6 +32,9 @@ public sealed class OnlineMatchPlay
     }
 
     public int ShotsApplied { get; private set; }
+
+    /// <summary>The server's last state taken, for a screen to show while the match is played elsewhere.</summary>
+    public MatchState? Latest { get; private set; }
     public int Corrections { get; private set; }
 
     /// <summary>Plays until the server says the match is over; returns its last state.</summary>
@@ -90,6 +93,7 @@ public sealed class OnlineMatchPlay
             [.. state.Pieces.Select(p => new Vector2(p.X, p.Y))], [.. state.Pieces.Select(p => p.OnBoard)],
             state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null);
         var changed = _board.Adopt(snapshot);
+        Latest = state;
         if (changed > 0)
         {
             Corrections += changed;

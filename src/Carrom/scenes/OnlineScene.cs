@@ -10,7 +10,7 @@ namespace Carrom.Scenes;
 /// <summary>
 /// The online screen: the player's name and the server's address in two boxes, quick match, a room
 /// of one's own or a friend's by its code, the line that says what went wrong, and the waiting card
-/// over it all while the server looks for an opponent.
+/// over it all while the server looks for an opponent and while the match is played.
 /// </summary>
 public static class OnlineScene
 {
@@ -39,7 +39,7 @@ public static class OnlineScene
         var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -6.3f, ButtonZ), 0.55f, GoldText);
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
-        var (card, line, roomCode) = WaitingCard(scene, texts);
+        var (card, line, roomCode, note) = WaitingCard(scene, texts);
 
         Controller(scene, new OnlineController
         {
@@ -51,6 +51,7 @@ public static class OnlineScene
             waitingCard = card,
             waitingLine = line,
             roomCode = roomCode,
+            waitingNote = note,
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
@@ -68,7 +69,7 @@ public static class OnlineScene
     }
 
     /// <summary>The card over a shade while the server is asked: what is happening, a room's code, and Cancel.</summary>
-    private static (GameObject Card, LocalLabel Line, TextLabel Code) WaitingCard(Scene scene, ScreenTexts texts)
+    private static (GameObject Card, LocalLabel Line, TextLabel Code, LocalLabel Note) WaitingCard(Scene scene, ScreenTexts texts)
     {
         var root = scene.Create("WaitingCard");
         root.Transform.LocalPosition = new Vector3(0, 0, WaitingZ);
@@ -77,8 +78,9 @@ public static class OnlineScene
         SceneKit.Sprite(scene, "WaitingPanel", PanelFace(size), new Vector3(0, 0, 0.1f), size, root);
         var line = texts.Add(scene, "WaitingLine", OnlineTexts.Connecting, new Vector3(0, 2.6f, 0), 0.8f, GoldText, root, bold: true);
         var code = SceneKit.Label(scene, "WaitingCode", "", new Vector3(0, 0.3f, 0), 1.8f, Cream, root, bold: true);
+        var note = texts.Add(scene, "WaitingNote", new LocalText("", ""), new Vector3(0, -1.3f, 0), 0.5f, Muted, root);
         TextButton(scene, texts, "Btn-Cancel", OnlineTexts.Cancel, new Vector3(0, -2.9f, -0.05f), new Vector2(6f, 1.9f), Grey, 0.75f, root);
         root.SetActive(false);
-        return (root, line, code);
+        return (root, line, code, note);
     }
 }

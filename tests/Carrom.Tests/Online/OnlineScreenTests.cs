@@ -31,18 +31,19 @@ public sealed class OnlineScreenTests
 
     private static string Text(FrontendFixture screen, string label) => screen.Harness.Find(label).GetRequired<TextLabel>().Text;
 
-    private static async Task Until(FrontendFixture screen, Func<bool> condition, string because)
+    private static async Task Until(FrontendFixture screen, Func<bool> condition, string because, int frames = NetworkFrames, FrontendFixture? other = null)
     {
-        for (var i = 0; i < NetworkFrames && !condition(); i++)
+        for (var i = 0; i < frames && !condition(); i++)
         {
             screen.Harness.RunFrames(1);
+            other?.Harness.RunFrames(1);
             await Task.Delay(5);
         }
         Assert.True(condition(), because + " never happened");
     }
 
     [Fact]
-    public async Task A_friend_types_the_code_of_an_opened_room_and_both_screens_find_each_other()
+    public async Task A_friend_types_the_code_of_an_opened_room_and_both_screens_play_the_match_to_its_end()
     {
         await using var server = await TestServer.StartAsync();
         var host = OpenOnline(server.Url, "Amal");
@@ -61,7 +62,21 @@ public sealed class OnlineScreenTests
         await Until(host, () => Text(host, "WaitingLine-en").StartsWith("Opponent found", StringComparison.Ordinal), "the host's match");
         await Until(guest, () => Text(guest, "WaitingLine-en").StartsWith("Opponent found", StringComparison.Ordinal), "the guest's match");
         Assert.Equal(("Opponent found: Badr", "Opponent found: Amal"), (Text(host, "WaitingLine-en"), Text(guest, "WaitingLine-en")));
-        Assert.Equal(host.Screen<OnlineController>().Lobby!.Match!.MatchId, guest.Screen<OnlineController>().Lobby!.Match!.MatchId);
+        var match = host.Screen<OnlineController>().Lobby!.Match!.MatchId;
+        Assert.Equal(match, guest.Screen<OnlineController>().Lobby!.Match!.MatchId);
+
+        // Each side's bot plays the match to its end; each card then says its own result and rating.
+        await Until(host, () => host.Screen<OnlineController>().Lobby!.Final is not null && guest.Screen<OnlineController>().Lobby!.Final is not null,
+            "the end of the match", frames: 20_000, other: guest);
+        var record = System.Text.Json.JsonDocument.Parse((await server.GetAsync("/matches/" + match))!).RootElement;
+        var winner = record.GetProperty("winner").GetInt32();
+        var hostSide = host.Screen<OnlineController>().Lobby!.Match!.YourSide;
+        var (hostLine, guestLine) = (Text(host, "WaitingLine-en"), Text(guest, "WaitingLine-en"));
+        Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You won!" : "You lost.", hostLine);
+        Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You lost." : "You won!", guestLine);
+        Assert.Matches(@"Your rating: \d+$", hostLine);
+        Assert.Equal($"{record.GetProperty("side1Score").GetInt32()} – {record.GetProperty("side2Score").GetInt32()}",
+            Text(hostSide == 1 ? host : guest, "WaitingCode"));
     }
 
     [Fact]

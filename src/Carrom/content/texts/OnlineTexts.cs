@@ -21,5 +21,9 @@ public static class OnlineTexts
     public static readonly LocalText TypeHint = new("Click a box and type", "انقر على خانة واكتب");
     public static readonly LocalText CodeNeeded = new("Type your friend's six-letter code", "اكتب رمز صديقك المكوّن من ستة أحرف");
     public static readonly LocalText NameNeeded = new("Type your name first", "اكتب اسمك أولاً");
+    public static readonly LocalText BotPlays = new("The computer plays your side; Cancel resigns", "الكمبيوتر يلعب عنك؛ الإلغاء يعني الاستسلام");
+    public static readonly LocalText Won = new("You won! Your rating: {0}", "فزت! تصنيفك: {0}");
+    public static readonly LocalText Lost = new("You lost. Your rating: {0}", "خسرت. تصنيفك: {0}");
+    public static readonly LocalText Drawn = new("A draw. Your rating: {0}", "تعادل. تصنيفك: {0}");
     public static readonly LocalText Failed = new("Could not play online:", "تعذّر اللعب عبر الإنترنت:");
 }
