@@ -12,13 +12,14 @@ namespace Carrom.OnlineLoad;
 /// at once with each match's two players on different servers, optionally one server killed (SIGKILL)
 /// every K seconds and started again. It checks every finished record against both players and plays it
 /// again from its seed; it prints one JSON line.
-///   dotnet run --project bench/OnlineLoad -c Release -- --cluster 3 --matches 1000 [--kill-every 30] [--minutes T]
+///   dotnet run --project bench/OnlineLoad -c Release -- --cluster 3 --matches 1000 [--kill-every 30] [--think-ms 2000] [--minutes T]
+/// The bots think before each shot (--think-ms), so that matches last long enough for the kills to fall in them.
 /// </summary>
 public static class ClusterLoad
 {
     public static Task<int> MainAsync(string[] args, string repository)
     {
-        var (servers, matches, killEvery, minutes) = (3, 100, 0.0, 20.0);
+        var (servers, matches, killEvery, minutes, thinkMs) = (3, 100, 0.0, 20.0, 0);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,13 +28,14 @@ public static class ClusterLoad
                 case "--matches": matches = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--kill-every": killEvery = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--minutes": minutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --minutes T)"); return Task.FromResult(2);
+                case "--think-ms": thinkMs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --think-ms MS, --minutes T)"); return Task.FromResult(2);
             }
         }
-        return RunAsync(repository, servers, matches, killEvery, minutes);
+        return RunAsync(repository, servers, matches, killEvery, TimeSpan.FromMilliseconds(thinkMs), minutes);
     }
 
-    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, double minutes)
+    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, TimeSpan think, double minutes)
     {
         if (!RedisServer.Installed) { Console.Error.WriteLine("online-load: redis-server is not installed (apt-get install redis-server)"); return 2; }
         var dll = ServerProcess.BuiltServer(repository);
@@ -59,8 +61,8 @@ public static class ClusterLoad
             {
                 var (a, b) = (players[2 * m], players[2 * m + 1]);
                 a.Times = b.Times = new ShotTimes();
-                games.Add(a.PlayAsync(go.Task, bound.Token));
-                games.Add(b.PlayAsync(go.Task, bound.Token));
+                games.Add(a.PlayAsync(go.Task, think, bound.Token));
+                games.Add(b.PlayAsync(go.Task, think, bound.Token));
                 await b.Client.JoinRoomAsync(await a.Client.OpenRoomAsync(bound.Token), bound.Token);
             }
             var clock = Stopwatch.StartNew();
