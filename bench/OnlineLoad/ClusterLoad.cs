@@ -43,6 +43,12 @@ public static class ClusterLoad
         using var redis = await RedisServer.StartAsync();
         var cluster = Enumerable.Range(0, servers).Select(i => new ServerProcess(dll, redis.Address, "s" + (i + 1))).ToArray();
         using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(minutes));
+        // Stopped from outside (Ctrl-C, a timeout), the run takes its servers and Redis with it.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var s in cluster) s.Kill();
+            redis.Dispose();
+        };
         try
         {
             await Task.WhenAll(cluster.Select(s => s.StartAsync()));
@@ -70,21 +76,26 @@ public static class ClusterLoad
             var done = Task.WhenAll(games.Select(async g =>
             {
                 try { await g; }
-                catch (Exception e) when (e is OperationCanceledException or OnlineException or Microsoft.AspNetCore.SignalR.HubException) { }
+                // A match that did not finish is counted as such in the report, whatever stopped it.
+                catch (Exception e) when (e is OperationCanceledException or OnlineException or Microsoft.AspNetCore.SignalR.HubException or TimeoutException or IOException or InvalidOperationException) { }
             }));
 
-            // One server killed every so often, in turn, and started again on the same addresses.
+            // One server killed every so often, in turn, and started again at once on the same addresses,
+            // the next kill falling on the clock whether or not that one has finished starting.
             var kills = new List<(long Stamp, ServerProcess Server)>();
-            for (var k = 0; killEvery > 0 && !done.IsCompleted; k++)
+            var restarts = new List<Task>();
+            for (var k = 1; killEvery > 0 && !done.IsCompleted; k++)
             {
-                if (await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(killEvery))) == done) break;
-                var victim = cluster[k % servers];
+                var wait = TimeSpan.FromSeconds(k * killEvery) - clock.Elapsed;
+                if (wait > TimeSpan.Zero && await Task.WhenAny(done, Task.Delay(wait)) == done) break;
+                var victim = cluster[(k - 1) % servers];
                 kills.Add((Stopwatch.GetTimestamp(), victim));
                 victim.Kill();
                 Console.Error.WriteLine($"online-load: killed {victim.Name} at {clock.Elapsed.TotalSeconds:0.0} s");
-                await victim.StartAsync();
+                restarts.Add(victim.StartAsync());
             }
             await done;
+            await Task.WhenAll(restarts);
             var wall = clock.Elapsed.TotalSeconds;
             return await ReportAsync(cluster, players, matches, kills, wall);
         }
@@ -136,7 +147,7 @@ public static class ClusterLoad
         var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"servers\":{cluster.Length},\"matches\":{matches},\"finished\":{finished},\"recordsNotWhole\":{notWhole},\"shotsLost\":{lost},\"shotsDoubled\":{doubled},\"shots\":{shots},\"kills\":{kills.Count},\"seconds\":{wall:0.0}," +
-            $"\"refused\":{players.Sum(p => p.Refusals.Count)},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
+            $"\"refused\":{{{string.Join(",", players.SelectMany(p => p.Refusals).GroupBy(r => r).Select(g => $"\"{g.Key}\":{g.Count()}"))}}},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
             $"\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}," +
             $"\"killToNextShotS\":{{\"matches\":{recovery.Count},\"p50\":{Pct([.. recovery], 50):0.00},\"p99\":{Pct([.. recovery], 99):0.00}}}," +
             $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));

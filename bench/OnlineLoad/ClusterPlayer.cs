@@ -119,7 +119,7 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
                 Refusals.Add(OnlineClient.Reason(refused));
                 pendingTurn = -1;
             }
-            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or TaskCanceledException && !cancel.IsCancellationRequested)
+            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or TimeoutException or TaskCanceledException && !cancel.IsCancellationRequested)
             {
                 // The connection went with the shot: the state after the rejoin says whether it was played.
                 inFlightTurn = state.Turn;
