@@ -121,8 +121,8 @@ public static class ClusterLoad
             finished++;
             shots += fa.ShotsPlayed;
             lost += Enumerable.Range(1, fa.ShotsPlayed).Count(n => !a.Seen.Contains(n)) + Enumerable.Range(1, fb.ShotsPlayed).Count(n => !b.Seen.Contains(n));
-            var json = await http.GetStringAsync($"{cluster[m % cluster.Length].Url}/matches/{fa.MatchId}");
-            var (whole, twice) = Whole(json, fa, fb);
+            var json = await RecordAsync(http, cluster, m, fa.MatchId);
+            var (whole, twice) = json is null ? (false, 0) : Whole(json, fa, fb);
             if (!whole) notWhole++;
             doubled += twice;
         }
@@ -153,6 +153,22 @@ public static class ClusterLoad
             $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));
         foreach (var p in players) await p.Client.DisposeAsync();
         return finished == matches && notWhole == 0 && lost == 0 && doubled == 0 ? 0 : 1;
+    }
+
+    /// <summary>The record from any server that answers, starting at one chosen by the match: a server just started again may not yet.</summary>
+    private static async Task<string?> RecordAsync(HttpClient http, ServerProcess[] cluster, int match, string id)
+    {
+        for (var k = 0; k < cluster.Length; k++)
+        {
+            try
+            {
+                return await http.GetStringAsync($"{cluster[(match + k) % cluster.Length].Url}/matches/{id}");
+            }
+            catch (HttpRequestException)
+            {
+            }
+        }
+        return null;
     }
 
     /// <summary>The server that last said it held the match (begun there or come back there).</summary>
