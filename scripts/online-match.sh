@@ -2,10 +2,10 @@
 # One whole online match on this machine: the server on a loopback port and two headless games that
 # play it with the bot. Both summary lines and the server's record of the match must agree on the
 # scores, the pieces and the winner.
-#   scripts/online-match.sh [PORT]
+#   scripts/online-match.sh [PORT]     (a free loopback port when none is given)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-port=${1:-5181}
+port=${1:-$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')}
 url="http://127.0.0.1:$port"
 work=$(mktemp -d)
 server_pid=""
@@ -36,7 +36,7 @@ two=$(grep '^{"result"' "$work/two.out")
 echo "$one"
 echo "$two"
 match=$(python3 -c 'import json,sys; print(json.loads(sys.argv[1])["match"])' "$one")
-record=$(curl -sf "$url/matches/$match")
+record=$(python3 -c 'import sys, urllib.request; print(urllib.request.urlopen(sys.argv[1]).read().decode())' "$url/matches/$match")
 
 python3 - "$one" "$two" "$record" <<'PY'
 import json, sys

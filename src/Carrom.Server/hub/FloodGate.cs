@@ -1,5 +1,6 @@
 using Carrom.Online.Contract;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Logging;
 
 namespace Carrom.Server.Hub;
 
@@ -7,7 +8,7 @@ namespace Carrom.Server.Hub;
 /// A token bucket per connection in front of every hub method: a burst, then so many messages a
 /// second. A flood is refused and said once in the log, not once a message.
 /// </summary>
-public sealed class FloodGate(Refusals refusals, TimeProvider clock) : IHubFilter
+public sealed class FloodGate(Refusals refusals, TimeProvider clock, ILogger<FloodGate> log) : IHubFilter
 {
     private sealed class Bucket
     {
@@ -39,6 +40,15 @@ public sealed class FloodGate(Refusals refusals, TimeProvider clock) : IHubFilte
         // One flood is one event until the connection has been quiet long enough to fill its bucket again.
         if (bucket.Tokens >= Protocol.MessageBurst - 1) bucket.Flooding = false;
         bucket.Tokens--;
-        return await next(invocation);
+        try
+        {
+            return await next(invocation);
+        }
+        catch (Exception e) when (e is not HubException)
+        {
+            // SignalR's own line for a failed call is silenced (a refusal has its line already): a fault is said here.
+            log.LogError(e, "Hub method {Method} failed", invocation.HubMethodName);
+            throw;
+        }
     }
 }

@@ -39,12 +39,13 @@ public static partial class GameScene
         noticeText.AddComponent<BilingualText>();
         pause.GameObject.AddComponent(new RestartKey { notice = notice });
 
-        var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 17f);
+        // Sized to what it holds: the picture, three lines and the row of buttons, without an empty band.
+        var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 14.4f);
         manager.gameStatusPlane = end;
         manager.statusModes = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: false))];
         manager.statusModes_arab = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: true))];
         var outcome = scene.Create("StatusPictures", "Untagged", end);
-        outcome.Transform.LocalPosition = new Vector3(0, 3.9f, -0.1f);
+        outcome.Transform.LocalPosition = new Vector3(0, 3.6f, -0.1f);
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         manager.statusTexture_arab = SceneKit.Sprite(scene, "StatusPicture-ar", manager.statusModes_arab[4], Vector3.Zero, new Vector2(12f, 6f), outcome);
         outcome.AddComponent<BilingualText>();
@@ -58,7 +59,7 @@ public static partial class GameScene
             cup = EndLine(scene, end, "RewardCup", new Vector2(0, -2.5f), 0.5f, Gold, bold: false),
         });
         // Placed as a row of three; the row centres whichever of them show.
-        const float rowY = -5.7f, spacing = 4.5f;
+        const float rowY = -5.2f, spacing = 4.5f;
         var restart = PanelButton(scene, end, "RestartBtn", MatchTexts.Restart, new Vector2(-spacing, rowY), new SKColor(0xD9, 0x8E, 0x2B));
         var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, rowY), new SKColor(0x2E, 0x4A, 0x7A));
         manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(spacing, rowY), new SKColor(0x3B, 0x9C, 0x4E));

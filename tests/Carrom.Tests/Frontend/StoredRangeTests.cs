@@ -13,7 +13,7 @@ public sealed class StoredRangeTests
     [InlineData(99)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void A_match_with_an_impossible_game_mode_is_a_single_player_match_and_stores_its_win(int mode)
+    public void A_headless_match_with_an_impossible_game_mode_is_a_single_player_match_and_says_so(int mode)
     {
         var data = Directory.CreateTempSubdirectory("carrom-ranges-").FullName;
         using (var store = SqliteSettingsStore.Open(data, new RecordingLog())) store.SetInt(GameMode, mode);
@@ -30,6 +30,23 @@ public sealed class StoredRangeTests
         using var after = SqliteSettingsStore.Open(data, new RecordingLog());
         Assert.Equal((won, 100 * won), (after.GetInt(PlayerWins), after.GetInt(PlayerMoney)));
         Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_match_won_under_an_impossible_game_mode_stores_the_win_and_its_coins(int mode)
+    {
+        var m = new Carrom.Tests.Match.MatchFixture(before: h => h.Store.SetInt(GameMode, mode));
+        Assert.Equal(0, m.State.gameMode);
+        m.Harness.RunSeconds(1f);
+        m.State.WhiteGeeti = 90;
+        m.State.opponentGoals = 70;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(2);
+        Assert.Equal((1, 100), (Progress.Wins(m.Harness.Store), Progress.Coins(m.Harness.Store)));
     }
 
     [Theory]

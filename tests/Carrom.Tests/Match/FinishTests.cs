@@ -7,24 +7,8 @@ namespace Carrom.Tests.Match;
 
 public sealed class FinishTests
 {
-    public static TheoryData<int, int, int, int, int, int, string, int> Outcomes => new()
-    {
-        // mode, side one, side two, tournament, picture, coins, advert, tournament result
-        { 0, 90, 70, 0, 0, 100, "video", -1 },
-        { 0, 60, 95, 0, 1, 0, "interstitial", -1 },
-        { 0, 80, 80, 0, 4, 0, "interstitial", -1 },
-        { 0, -25, -30, 1, 0, 100, "video", 1 },
-        { 0, 40, 45, 1, 1, 0, "interstitial", 0 },
-        { 0, 50, 50, 1, 4, 0, "interstitial", 0 },
-        { 1, 70, 20, 1, 2, 0, "", -1 },
-        { 1, 20, 70, 0, 3, 0, "", -1 },
-        { 1, 35, 35, 0, 4, 0, "", -1 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Outcomes))]
-    public void The_finish_shows_the_outcome_pays_a_single_player_win_and_records_a_tournament_match(
-        int mode, int sideOne, int sideTwo, int tournament, int picture, int coins, string advert, int result)
+    /// <summary>A match of the mode, with 250 coins held and one cup match played before, finished on the given scores.</summary>
+    private static MatchFixture Finished(int mode, int sideOne, int sideTwo, int tournament)
     {
         var m = new MatchFixture(before: h =>
         {
@@ -44,6 +28,29 @@ public sealed class FinishTests
         m.State.opponentGoals = sideTwo;
         m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
+        return m;
+    }
+
+    public static TheoryData<int, int, int, int, int, int, string, int> Outcomes => new()
+    {
+        // mode, side one, side two, tournament, picture, coins, advert, tournament result
+        { 0, 90, 70, 0, 0, 100, "video", -1 },
+        { 0, 60, 95, 0, 1, 0, "interstitial", -1 },
+        { 0, 80, 80, 0, 4, 0, "interstitial", -1 },
+        { 0, -25, -30, 1, 0, 100, "video", 1 },
+        { 0, 40, 45, 1, 1, 0, "interstitial", 0 },
+        { 0, 50, 50, 1, 4, 0, "interstitial", 0 },
+        { 1, 70, 20, 1, 2, 0, "", -1 },
+        { 1, 20, 70, 0, 3, 0, "", -1 },
+        { 1, 35, 35, 0, 4, 0, "", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_finish_shows_the_outcome_pays_a_single_player_win_and_records_a_tournament_match(
+        int mode, int sideOne, int sideTwo, int tournament, int picture, int coins, string advert, int result)
+    {
+        var m = Finished(mode, sideOne, sideTwo, tournament);
 
         var store = m.Harness.Store;
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
@@ -94,22 +101,7 @@ public sealed class FinishTests
     [MemberData(nameof(EndPanelLines))]
     public void The_end_panel_says_what_the_match_earned(int mode, int sideOne, int sideTwo, int tournament, string coinsLine, string cupLine)
     {
-        var m = new MatchFixture(before: h =>
-        {
-            h.Store.SetInt(SettingsKeys.GameMode, mode);
-            h.Store.SetInt(SettingsKeys.IsTournament, tournament);
-            h.Store.SetInt(SettingsKeys.TorunamentLevel, 1);
-            if (tournament == 1)
-            {
-                h.Load(SceneNames.Tournament);
-                h.RunFrames(1);
-            }
-        });
-        m.Harness.RunSeconds(1.6f);
-        m.State.WhiteGeeti = sideOne;
-        m.State.opponentGoals = sideTwo;
-        m.State.gameIsFinished = true;
-        m.Manager.manageGameFinishState();
+        var m = Finished(mode, sideOne, sideTwo, tournament);
         m.Harness.RunFrames(1);
 
         var account = m.Harness.Find("GameStatusLayout").GetRequired<EndPanelAccount>();
@@ -121,12 +113,7 @@ public sealed class FinishTests
     [Fact]
     public void The_next_match_starts_with_a_record_of_its_own()
     {
-        var m = new MatchFixture();
-        m.Harness.RunSeconds(1.6f);
-        m.State.WhiteGeeti = 90;
-        m.State.opponentGoals = 70;
-        m.State.gameIsFinished = true;
-        m.Manager.manageGameFinishState();
+        var m = Finished(mode: 0, sideOne: 90, sideTwo: 70, tournament: 0);
         m.Harness.RunFrames(1);
         Assert.True(m.State.Summary.Finished);
 

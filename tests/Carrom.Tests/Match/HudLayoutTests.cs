@@ -103,4 +103,22 @@ public sealed class HudLayoutTests : IDisposable
             for (var j = i + 1; j < boxes.Count; j++)
                 yield return (boxes[i], boxes[j]);
     }
+
+    [Fact]
+    public void The_end_panel_holds_its_picture_lines_and_buttons_without_an_empty_band()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.State.WhiteGeeti = 40;
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(2);
+        var card = BoxOf(m.Harness.Find("GameStatusPlaneBacking"));
+        var picture = BoxOf(m.Harness.Find("StatusPicture-en"));
+        // The pause panel has a restart button of the same name: this is the end panel's.
+        var buttons = BoxOf(m.Scene.Objects.Single(o => o.Name == "RestartBtn" && o.Transform.Parent?.GameObject.Name == "GameStatusPlane"));
+        Assert.True(picture.Inside(card) && buttons.Inside(card), "the panel's content leaves its card");
+        Assert.InRange(card.Max.Y - picture.Max.Y, 0f, 1f);
+        Assert.InRange(buttons.Min.Y - card.Min.Y, 0f, 1.5f);
+    }
 }

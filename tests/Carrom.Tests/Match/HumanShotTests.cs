@@ -6,6 +6,17 @@ namespace Carrom.Tests.Match;
 
 public sealed class HumanShotTests
 {
+    /// <summary>Presses on the striker, pulls straight back by <paramref name="pull"/> units (held two frames) and lets go.</summary>
+    private static void PullBackAndRelease(MatchFixture m, float pull)
+    {
+        var h = m.Harness;
+        var s = m.Striker.Transform.Position;
+        h.Press(h.ScreenOf(s));
+        h.Drag(h.ScreenOf(s + new Vector3(0, -pull, 0)));
+        h.Drag(h.ScreenOf(s + new Vector3(0, -pull, 0)));
+        h.Release();
+    }
+
     [Fact]
     public void Pressing_shoot_then_pulling_back_from_the_striker_fires_it_the_other_way()
     {
@@ -14,11 +25,7 @@ public sealed class HumanShotTests
         Assert.True(m.Manager.ShootButton.ActiveSelf);
         h.Tap(h.ScreenOf("ShootButton"));
         Assert.True(m.Striker.ActiveSelf);
-        var s = m.Striker.Transform.Position;
-        h.Press(h.ScreenOf(s));
-        h.Drag(h.ScreenOf(s + new Vector3(0, -2f, 0)));
-        h.Drag(h.ScreenOf(s + new Vector3(0, -2f, 0)));
-        h.Release();
+        PullBackAndRelease(m, 2f);
         Assert.False(m.State.canShoot);
         Assert.True(m.State.shootHappened);
         Assert.True(m.StrikerBody.Velocity.Y > 10, $"velocity {m.StrikerBody.Velocity}");
@@ -35,11 +42,7 @@ public sealed class HumanShotTests
         var h = m.Harness;
         m.Arrange(("WhiteMan1", new Vector2(5, 5)));
         h.Tap(h.ScreenOf("ShootButton"));
-        var s = m.Striker.Transform.Position;
-        h.Press(h.ScreenOf(s));
-        h.Drag(h.ScreenOf(s + new Vector3(0, -1.5f, 0)));
-        h.Drag(h.ScreenOf(s + new Vector3(0, -1.5f, 0)));
-        h.Release();
+        PullBackAndRelease(m, 1.5f);
         Assert.True(m.State.shootHappened);
         h.RunUntil(() => m.State.opponentsTurn, 20, "the turn passing to the computer");
         Assert.Equal(0, m.State.TotalPocketedPieces);
