@@ -34,6 +34,9 @@ public sealed record GameOptions
     /// <summary>Every log line on standard error too, not only the seed, warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Print the options and stop.</summary>
+    public bool Help { get; init; }
+
     /// <summary>Pointer and key input at chosen frames, read from a file (see <see cref="Platform.Hosting.InputScript"/>).</summary>
     public Platform.Hosting.InputScript? Script { get; init; }
 
@@ -90,6 +93,7 @@ public static class CommandLine
                     "--frame-stats" => o with { FrameStats = true },
                     "--developer" => o with { Developer = true },
                     "--verbose" => o with { Verbose = true },
+                    "--help" or "-h" => o with { Help = true },
                     "--input-script" => o with { Script = ParseScript(Next()) },
                     "--levels" => ParseLevels(o, Next()),
                     "--online" => o with { Online = ParseServer(Next()) },

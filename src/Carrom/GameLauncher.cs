@@ -62,6 +62,13 @@ public static class GameLauncher
     /// <summary>Writes the command line's settings (and side two's level) into the store.</summary>
     public static void WriteSettings(GameOptions options, ISettingsStore store)
     {
+        // Opening on the bracket is choosing the cup, as the menu's Tournament card does: without
+        // these keys its matches are friendlies and the cup never moves on.
+        if (options.Scene == SceneNames.Tournament)
+        {
+            store.SetInt(SettingsKeys.GameMode, 0);
+            store.SetInt(SettingsKeys.IsTournament, 1);
+        }
         foreach (var (key, value) in options.Settings) store.SetInt(key, value);
         if (options.SideTwoLevel is { } level) store.SetInt(SettingsKeys.ComputerLevel, (int)level);
     }

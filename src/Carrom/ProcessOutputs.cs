@@ -36,6 +36,14 @@ public sealed class ProcessOutputs : IDisposable
         terminal.Flush();
     }
 
+    /// <summary>Text asked for on standard output, before any output was set up (<c>--help</c>).</summary>
+    public static void SayOnOutput(string text)
+    {
+        var output = new DroppingWriter(new DeferredWriter(() => Console.Out), "standard output");
+        output.WriteLine(text);
+        output.Flush();
+    }
+
     public void Dispose()
     {
         Output.Flush();

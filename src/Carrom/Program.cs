@@ -7,5 +7,10 @@ if (options is null)
     ProcessOutputs.SayOnTerminal($"carrom: {error}");
     return GameLauncher.ExitBadOption;
 }
+if (options.Help)
+{
+    ProcessOutputs.SayOnOutput(CommandLineHelp.Text);
+    return GameLauncher.ExitOk;
+}
 using var outputs = new ProcessOutputs(options.DataDir ?? SettingsLocation.DefaultDirectory(), options.Verbose);
 return GameLauncher.Run(options, outputs.Output, outputs.Log);

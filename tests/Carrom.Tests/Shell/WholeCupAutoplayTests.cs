@@ -17,16 +17,18 @@ public sealed partial class WholeCupAutoplayTests
         Field().Matches(line).ToDictionary(m => m.Groups["key"].Value, m => m.Groups["value"].Value);
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void A_whole_cup_pays_its_prize_once_to_a_winner_and_is_reset_with_its_bracket_finished(int seed)
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(7, false)] // an empty data folder: opening on the bracket is choosing the cup
+    public void A_whole_cup_pays_its_prize_once_to_a_winner_and_is_reset_with_its_bracket_finished(int seed, bool cupKeyGiven)
     {
         var data = Directory.CreateTempSubdirectory("carrom-cup-");
         try
         {
+            string[] cupKey = cupKeyGiven ? ["--set", "IsTournament=1"] : [];
             var (options, _) = CommandLine.Parse(["--headless", "--autoplay", "--until-finished", "--scene", "Tournament", "--max-frames", "200000",
-                "--set", "IsTournament=1", "--set", "GameTime=-1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName]);
+                .. cupKey, "--set", "GameTime=-1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName]);
             var output = new StringWriter();
             Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(options!, output, new RecordingLog()));
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
