@@ -50,7 +50,7 @@ public sealed class DifficultyManager : TapScreen
         StartSequence(FillLoadingBar());
     }
 
-    public void OnMoregames3() => Runtime.OperatingSystem.OpenAddress(otherGamePage);
+    public void OnMoregames3() => LinkNotice.Open(GameObject, otherGamePage);
 
     protected override void keys()
     {

@@ -67,10 +67,10 @@ public sealed class MenuController : TapScreen
         Runtime.LoadScene(SceneNames.Difficulty);
     }
 
-    public void OnMoregames() => Runtime.OperatingSystem.OpenAddress(links.DeveloperPage);
-    public void OnMoregames2() => Runtime.OperatingSystem.OpenAddress(links.OtherGamePage);
-    public void OnRateUs() => Runtime.OperatingSystem.OpenAddress(links.ThisGamePage);
-    public void OnPrivacy() => Runtime.OperatingSystem.OpenAddress(links.PrivacyPolicy);
+    public void OnMoregames() => LinkNotice.Open(GameObject, links.DeveloperPage);
+    public void OnMoregames2() => LinkNotice.Open(GameObject, links.OtherGamePage);
+    public void OnRateUs() => LinkNotice.Open(GameObject, links.ThisGamePage);
+    public void OnPrivacy() => LinkNotice.Open(GameObject, links.PrivacyPolicy);
 
     public void OnHelp()
     {

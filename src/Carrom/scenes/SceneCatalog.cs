@@ -11,6 +11,7 @@ public static class SceneCatalog
         FrontendScenes.Register(scenes);
         TournamentScenes.Register(scenes);
         scenes.AddToEveryScene(SaveNoticePanel.Build);
+        scenes.AddToEveryScene(LinkNoticePanel.Build);
     }
 
     /// <summary>The name of every scene, in ordinal order.</summary>

@@ -80,13 +80,13 @@ public sealed class CrossPromoVorrin : Behaviour
 
     public void openiOSlinks()
     {
-        Runtime.OperatingSystem.OpenAddress(links_iOS[i]);
+        LinkNotice.Open(GameObject, links_iOS[i]);
         initialize();
     }
 
     public void openGooglelinks()
     {
-        Runtime.OperatingSystem.OpenAddress(links_Google[i]);
+        LinkNotice.Open(GameObject, links_Google[i]);
         initialize();
     }
 

@@ -63,11 +63,12 @@ public class DifficultyTests
     }
 
     [Fact]
-    public void The_other_game_link_opens_its_page()
+    public void The_other_game_link_says_its_page_is_not_online_yet()
     {
         var screen = OpenDifficulty();
         screen.Tap("Btn-MoreGames3");
-        Assert.Equal([DifficultyScene.OtherGamePage], screen.Harness.OperatingSystem.Opened);
+        Assert.Empty(screen.Harness.OperatingSystem.Opened);
+        Assert.True(screen.Shown("LinkNotice-panel"));
     }
 
     [Theory]

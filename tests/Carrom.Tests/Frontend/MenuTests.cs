@@ -1,4 +1,7 @@
+using Carrom.Content.Texts;
 using Carrom.Frontend;
+using Carrom.Platform.Drawing;
+using Carrom.Ui;
 using Carrom.Scenes;
 
 namespace Carrom.Tests.Frontend;
@@ -159,13 +162,18 @@ public class MenuTests
     [InlineData("Btn-MoreGames", "https://carrom.example/developer")]
     [InlineData("Btn-MoreGames2", "https://carrom.example/games/ludo")]
     [InlineData("Btn-Privacy", "https://carrom.example/privacy")]
-    public void The_link_buttons_open_their_address_after_the_wait(string button, string address)
+    public void The_link_buttons_say_their_page_is_not_online_yet_instead_of_opening_a_placeholder(string button, string address)
     {
+        Assert.True(LinkNotice.IsPlaceholder(address));
         var menu = OpenMenu();
         menu.Tap(button);
-        Assert.Empty(menu.Harness.OperatingSystem.Opened);
+        Assert.False(menu.Shown("LinkNotice-panel"));
         menu.Harness.RunSeconds(1.05f);
-        Assert.Equal([address], menu.Harness.OperatingSystem.Opened);
+        Assert.Empty(menu.Harness.OperatingSystem.Opened);
+        Assert.True(menu.Shown("LinkNotice-text-en"));
+        Assert.Equal(FrontendTexts.LinkNotOnline.En, menu.Harness.Find("LinkNotice-text-en").GetRequired<TextLabel>().Text);
+        menu.Harness.RunSeconds(LinkNotice.ShowSeconds);
+        Assert.False(menu.Shown("LinkNotice-panel"));
     }
 
     [Fact]

@@ -16,13 +16,18 @@ public sealed class CrossPromoTests
         harness.Runtime.Scenes.Register(SceneName, scene =>
         {
             scene.Camera.Position = new Vector3(0, 0, -10);
-            var tile = PromoTile.AddTo(scene, new Vector3(6f, -3f, -1f));
-            adjust?.Invoke(tile.GetRequired<CrossPromoVorrin>());
+            var tile = PromoTile.AddTo(scene, new Vector3(6f, -3f, -1f)).GetRequired<CrossPromoVorrin>();
+            // Pages that are online: the game's own are placeholders, which are never opened.
+            tile.links_iOS = [.. PromoTile.IosLinks.Select(Online)];
+            tile.links_Google = [.. PromoTile.GoogleLinks.Select(Online)];
+            adjust?.Invoke(tile);
         });
         harness.Load(SceneName);
         harness.RunFrames(2);
         return harness;
     }
+
+    private static string Online(string link) => link.Replace("games.example", "games.test", StringComparison.Ordinal);
 
     private static Texture? Icon(GameHarness harness) => harness.Find(PromoTile.IconName).GetRequired<MeshRenderer>().Material.MainTexture;
 
@@ -34,7 +39,7 @@ public sealed class CrossPromoTests
     public void A_tap_opens_the_page_of_the_app_on_show_in_the_chosen_store_only(bool ios)
     {
         var harness = WithTile(4, tile => tile.ios = ios);
-        var chosen = ios ? PromoTile.IosLinks : PromoTile.GoogleLinks;
+        var chosen = (ios ? PromoTile.IosLinks : PromoTile.GoogleLinks).Select(Online).ToList();
         var icons = Enumerable.Range(0, Pictures.AppIconCount).Select(Pictures.AppIcon).ToList();
         var dealt = new HashSet<int>();
 
@@ -55,7 +60,7 @@ public sealed class CrossPromoTests
     {
         var harness = WithTile(2);
         TapTile(harness);
-        Assert.Contains(harness.OperatingSystem.Opened[0], PromoTile.GoogleLinks);
+        Assert.Contains(harness.OperatingSystem.Opened[0], PromoTile.GoogleLinks.Select(Online));
     }
 
     [Fact]
@@ -64,7 +69,7 @@ public sealed class CrossPromoTests
         var harness = WithTile(6, tile =>
         {
             tile.icons = [Pictures.AppIcon(2)];
-            tile.links_Google = ["https://games.example/android/only-one"];
+            tile.links_Google = ["https://games.test/android/only-one"];
         });
 
         for (var tap = 0; tap < 5; tap++)
@@ -72,7 +77,7 @@ public sealed class CrossPromoTests
             TapTile(harness);
             Assert.Same(Pictures.AppIcon(2), Icon(harness));
         }
-        Assert.All(harness.OperatingSystem.Opened, link => Assert.Equal("https://games.example/android/only-one", link));
+        Assert.All(harness.OperatingSystem.Opened, link => Assert.Equal("https://games.test/android/only-one", link));
         Assert.Equal(5, harness.OperatingSystem.Opened.Count);
     }
 

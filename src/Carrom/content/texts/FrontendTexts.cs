@@ -124,4 +124,12 @@ public static class FrontendTexts
         "This item costs {0} coins and you have {1}:\n{2} more to go. Every win against the computer pays 100.",
         "سعر هذا العنصر {0} عملة ولديك {1}:\nينقصك {2}. كل فوز على الكمبيوتر يمنحك 100 عملة.");
     public static readonly LocalText PlayForCoins = new("Play for coins", "العب واربح");
+
+    public static readonly LocalText LinkNotOnline = new(
+        "This page is not online yet: the game has no store page or web site so far.",
+        "هذه الصفحة غير متاحة بعد: ليس للعبة صفحة في متجر أو موقع على الويب حتى الآن.");
+    /// <summary>The page's address follows on the next line, so the player can type it in a browser.</summary>
+    public static readonly LocalText LinkCannotOpen = new(
+        "No web browser could be opened. The page is at:",
+        "تعذّر فتح متصفح الويب. عنوان الصفحة:");
 }
