@@ -12,13 +12,14 @@ namespace Carrom.OnlineLoad;
 /// at once with each match's two players on different servers, optionally one server killed (SIGKILL)
 /// every K seconds and started again. It checks every finished record against both players and plays it
 /// again from its seed; it prints one JSON line.
-///   dotnet run --project bench/OnlineLoad -c Release -- --cluster 3 --matches 1000 [--kill-every 30] [--minutes T]
+///   dotnet run --project bench/OnlineLoad -c Release -- --cluster 3 --matches 1000 [--kill-every 30] [--think-ms 2000] [--minutes T]
+/// The bots think before each shot (--think-ms), so that matches last long enough for the kills to fall in them.
 /// </summary>
 public static class ClusterLoad
 {
     public static Task<int> MainAsync(string[] args, string repository)
     {
-        var (servers, matches, killEvery, minutes) = (3, 100, 0.0, 20.0);
+        var (servers, matches, killEvery, minutes, thinkMs) = (3, 100, 0.0, 20.0, 0);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,13 +28,14 @@ public static class ClusterLoad
                 case "--matches": matches = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--kill-every": killEvery = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--minutes": minutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --minutes T)"); return Task.FromResult(2);
+                case "--think-ms": thinkMs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --think-ms MS, --minutes T)"); return Task.FromResult(2);
             }
         }
-        return RunAsync(repository, servers, matches, killEvery, minutes);
+        return RunAsync(repository, servers, matches, killEvery, TimeSpan.FromMilliseconds(thinkMs), minutes);
     }
 
-    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, double minutes)
+    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, TimeSpan think, double minutes)
     {
         if (!RedisServer.Installed) { Console.Error.WriteLine("online-load: redis-server is not installed (apt-get install redis-server)"); return 2; }
         var dll = ServerProcess.BuiltServer(repository);
@@ -41,6 +43,12 @@ public static class ClusterLoad
         using var redis = await RedisServer.StartAsync();
         var cluster = Enumerable.Range(0, servers).Select(i => new ServerProcess(dll, redis.Address, "s" + (i + 1))).ToArray();
         using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(minutes));
+        // Stopped from outside (Ctrl-C, a timeout), the run takes its servers and Redis with it.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var s in cluster) s.Kill();
+            redis.Dispose();
+        };
         try
         {
             await Task.WhenAll(cluster.Select(s => s.StartAsync()));
@@ -59,8 +67,8 @@ public static class ClusterLoad
             {
                 var (a, b) = (players[2 * m], players[2 * m + 1]);
                 a.Times = b.Times = new ShotTimes();
-                games.Add(a.PlayAsync(go.Task, bound.Token));
-                games.Add(b.PlayAsync(go.Task, bound.Token));
+                games.Add(a.PlayAsync(go.Task, think, bound.Token));
+                games.Add(b.PlayAsync(go.Task, think, bound.Token));
                 await b.Client.JoinRoomAsync(await a.Client.OpenRoomAsync(bound.Token), bound.Token);
             }
             var clock = Stopwatch.StartNew();
@@ -68,21 +76,26 @@ public static class ClusterLoad
             var done = Task.WhenAll(games.Select(async g =>
             {
                 try { await g; }
-                catch (Exception e) when (e is OperationCanceledException or OnlineException or Microsoft.AspNetCore.SignalR.HubException) { }
+                // A match that did not finish is counted as such in the report, whatever stopped it.
+                catch (Exception e) when (e is OperationCanceledException or OnlineException or Microsoft.AspNetCore.SignalR.HubException or TimeoutException or IOException or InvalidOperationException) { }
             }));
 
-            // One server killed every so often, in turn, and started again on the same addresses.
+            // One server killed every so often, in turn, and started again at once on the same addresses,
+            // the next kill falling on the clock whether or not that one has finished starting.
             var kills = new List<(long Stamp, ServerProcess Server)>();
-            for (var k = 0; killEvery > 0 && !done.IsCompleted; k++)
+            var restarts = new List<Task>();
+            for (var k = 1; killEvery > 0 && !done.IsCompleted; k++)
             {
-                if (await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(killEvery))) == done) break;
-                var victim = cluster[k % servers];
+                var wait = TimeSpan.FromSeconds(k * killEvery) - clock.Elapsed;
+                if (wait > TimeSpan.Zero && await Task.WhenAny(done, Task.Delay(wait)) == done) break;
+                var victim = cluster[(k - 1) % servers];
                 kills.Add((Stopwatch.GetTimestamp(), victim));
                 victim.Kill();
                 Console.Error.WriteLine($"online-load: killed {victim.Name} at {clock.Elapsed.TotalSeconds:0.0} s");
-                await victim.StartAsync();
+                restarts.Add(victim.StartAsync());
             }
             await done;
+            await Task.WhenAll(restarts);
             var wall = clock.Elapsed.TotalSeconds;
             return await ReportAsync(cluster, players, matches, kills, wall);
         }
@@ -108,8 +121,8 @@ public static class ClusterLoad
             finished++;
             shots += fa.ShotsPlayed;
             lost += Enumerable.Range(1, fa.ShotsPlayed).Count(n => !a.Seen.Contains(n)) + Enumerable.Range(1, fb.ShotsPlayed).Count(n => !b.Seen.Contains(n));
-            var json = await http.GetStringAsync($"{cluster[m % cluster.Length].Url}/matches/{fa.MatchId}");
-            var (whole, twice) = Whole(json, fa, fb);
+            var json = await RecordAsync(http, cluster, m, fa.MatchId);
+            var (whole, twice) = json is null ? (false, 0) : Whole(json, fa, fb);
             if (!whole) notWhole++;
             doubled += twice;
         }
@@ -134,12 +147,28 @@ public static class ClusterLoad
         var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"servers\":{cluster.Length},\"matches\":{matches},\"finished\":{finished},\"recordsNotWhole\":{notWhole},\"shotsLost\":{lost},\"shotsDoubled\":{doubled},\"shots\":{shots},\"kills\":{kills.Count},\"seconds\":{wall:0.0}," +
-            $"\"refused\":{players.Sum(p => p.Refusals.Count)},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
+            $"\"refused\":{{{string.Join(",", players.SelectMany(p => p.Refusals).GroupBy(r => r).Select(g => $"\"{g.Key}\":{g.Count()}"))}}},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
             $"\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}," +
             $"\"killToNextShotS\":{{\"matches\":{recovery.Count},\"p50\":{Pct([.. recovery], 50):0.00},\"p99\":{Pct([.. recovery], 99):0.00}}}," +
             $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));
         foreach (var p in players) await p.Client.DisposeAsync();
         return finished == matches && notWhole == 0 && lost == 0 && doubled == 0 ? 0 : 1;
+    }
+
+    /// <summary>The record from any server that answers, starting at one chosen by the match: a server just started again may not yet.</summary>
+    private static async Task<string?> RecordAsync(HttpClient http, ServerProcess[] cluster, int match, string id)
+    {
+        for (var k = 0; k < cluster.Length; k++)
+        {
+            try
+            {
+                return await http.GetStringAsync($"{cluster[(match + k) % cluster.Length].Url}/matches/{id}");
+            }
+            catch (HttpRequestException)
+            {
+            }
+        }
+        return null;
     }
 
     /// <summary>The server that last said it held the match (begun there or come back there).</summary>

@@ -57,7 +57,8 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
         Client.LastShotSeen = Math.Max(Client.LastShotSeen, shot.Number);
     }
 
-    public async Task PlayAsync(Task go, CancellationToken cancel)
+    /// <summary>Plays to the end, thinking <paramref name="think"/> before each shot as a player would.</summary>
+    public async Task PlayAsync(Task go, TimeSpan think, CancellationToken cancel)
     {
         var pendingTurn = -1;
         var pendingSince = 0L;
@@ -104,6 +105,7 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
             }
             if (state.SideToPlay != Start.YourSide || pendingTurn == state.Turn) continue;
             await go.WaitAsync(cancel);
+            if (think > TimeSpan.Zero) await Task.Delay(think, cancel);
             var intent = _bot.Plan(Start.MatchId, state.Turn, Start.YourSide, OnlineBot.OnBoard(state));
             pendingTurn = state.Turn;
             pendingSince = Stopwatch.GetTimestamp();
@@ -117,7 +119,7 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
                 Refusals.Add(OnlineClient.Reason(refused));
                 pendingTurn = -1;
             }
-            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or TaskCanceledException && !cancel.IsCancellationRequested)
+            catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or TimeoutException or TaskCanceledException && !cancel.IsCancellationRequested)
             {
                 // The connection went with the shot: the state after the rejoin says whether it was played.
                 inFlightTurn = state.Turn;

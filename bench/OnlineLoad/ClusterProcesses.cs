@@ -46,14 +46,22 @@ public sealed class RedisServer : IDisposable
         return new RedisServer(process, port);
     }
 
+    private bool _disposed;
+
+    /// <summary>Safe to call twice: a run stopped from outside disposes what its own end disposes too.</summary>
     public void Dispose()
     {
-        if (!_process.HasExited)
+        lock (_process)
         {
-            _process.Kill();
-            _process.WaitForExit();
+            if (_disposed) return;
+            _disposed = true;
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit();
+            }
+            _process.Dispose();
         }
-        _process.Dispose();
     }
 }
 
@@ -68,6 +76,7 @@ public sealed class ServerProcess : IDisposable
     private readonly int _siloPort;
     private readonly string _dataDir;
     private readonly List<string> _lines = [];
+    private readonly Lock _life = new();
     private Process? _process;
 
     public ServerProcess(string serverDll, string redis, string name)
@@ -120,16 +129,23 @@ public sealed class ServerProcess : IDisposable
     /// <summary>SIGKILL: no shutdown, no goodbye to the cluster, as a machine that loses its power.</summary>
     public void Kill()
     {
-        if (_process is not { HasExited: false } p) return;
-        p.Kill();
-        p.WaitForExit();
+        lock (_life)
+        {
+            if (_process is not { HasExited: false } p) return;
+            p.Kill();
+            p.WaitForExit();
+        }
     }
 
     public void Dispose()
     {
         Kill();
-        _process?.Dispose();
-        Directory.Delete(_dataDir, recursive: true);
+        lock (_life)
+        {
+            _process?.Dispose();
+            _process = null;
+        }
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 }
 

@@ -10,9 +10,9 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public IReadOnlyList<(string Key, int Value)> Settings { get; init; } = [];
     // The one draw from the machine: a run given no seed still gets one, logged so it can be replayed.
-#pragma warning disable RS0030
-    public int Seed { get; init; } = Environment.TickCount;
-#pragma warning restore RS0030
+    // Drawn from the system's random source rather than the tick count, so that two windows started
+    // in the same millisecond do not play the same match.
+    public int Seed { get; init; } = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
     public bool SeedGiven { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }

@@ -15,6 +15,8 @@ namespace Carrom.Server.Grains;
 /// It writes itself to its storage when it begins, when a shot is taken (before anyone sees it) and when
 /// the board rests: a match whose server dies comes back on another from the last of these.
 /// </summary>
+// Matches are where a server's time goes: spread at random over the cluster, not kept beside the matchmaker that makes them.
+[Orleans.Placement.RandomPlacement]
 public sealed class MatchGrain(
     [PersistentState("match", ClusterWiring.MatchStorage)] IPersistentState<MatchProgress> progress,
     IRecordStore database, PlayerMessages messages, MatchOptions options, TimeProvider clock, ILogger<MatchGrain> log)

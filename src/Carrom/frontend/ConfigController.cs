@@ -40,6 +40,9 @@ public sealed class ConfigController : TapScreen
     public required LocalLabel p1FormationLabel, p2FormationLabel;
     public required TextLabel gameTimeLabel;
     public required GameObject VsModeTitle, QuickMatchTitle, Tournament;
+
+    /// <summary>What the cup is and pays, shown in tournament mode beside the player's side.</summary>
+    public required GameObject CupCard;
     public required LocalLabel Player1, Player2;
 
     /// <summary>The sides' headings: "Your team" and "Opponent" against the computer, "Player 1" and "Player 2" between two people.</summary>
@@ -96,6 +99,7 @@ public sealed class ConfigController : TapScreen
         if (gameMode == 0 && store.GetInt(SettingsKeys.IsTournament) == 1)
         {
             Tournament.SetActive(true);
+            CupCard.SetActive(true);
             Runtime.Log.Write("Idhr");
         }
         if (gameMode == 0)

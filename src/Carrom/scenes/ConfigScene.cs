@@ -38,6 +38,8 @@ public static class ConfigScene
         var quickMatch = Title(scene, texts, "QuickMatchTitle", FrontendTexts.VersusComputer);
         var versus = Title(scene, texts, "VsModeTitle", FrontendTexts.TwoPlayers);
         var tournament = TournamentBadge(scene, texts, mirror);
+        // Beside the player's side, in the half the cup leaves free of side two.
+        var cupCard = CupCard.Build(scene, texts, new Vector3(13.6f, -3.7f, GroupZ), mirror);
 
         var p1Flag = FlagSelection(scene, texts, "p1", FrontendTexts.YourTeam, new Vector3(-SideX, FlagGroupY, GroupZ), mirror, flip);
         var p2Flag = FlagSelection(scene, texts, "p2", FrontendTexts.Opponent, new Vector3(SideX, FlagGroupY, GroupZ), mirror, flip);
@@ -80,6 +82,7 @@ public static class ConfigScene
             VsModeTitle = versus,
             QuickMatchTitle = quickMatch,
             Tournament = tournament,
+            CupCard = cupCard,
             Player1 = p1Flag.Name,
             Player2 = p2Flag.Name,
             p1Heading = p1Flag.Heading,
@@ -100,7 +103,7 @@ public static class ConfigScene
             arab_text = texts.Arabic,
         });
         // After the controller, which places the groups for the mode as it wakes.
-        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament]);
+        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament, cupCard]);
         scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = [.. mirror], flipped = [.. flip] });
     }
 

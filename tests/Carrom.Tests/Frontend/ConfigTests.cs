@@ -173,6 +173,29 @@ public class ConfigTests
     }
 
     [Theory]
+    [InlineData(0, 1, 0, true)]
+    [InlineData(0, 1, 1, true)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(1, 0, 0, false)]
+    public void The_cup_card_fills_the_free_half_in_tournament_mode_only_and_changes_sides_in_arabic(int gameMode, int tournament, int language, bool shown)
+    {
+        var config = new FrontendFixture(("GameMode", gameMode), ("IsTournament", tournament));
+        config.Harness.State.language_option = language;
+        config.Open(SceneNames.Config);
+        Assert.Equal(shown, config.Shown(CupCard.Name));
+        if (!shown) return;
+
+        var side = language == 0 ? 1f : -1f;
+        Assert.Equal(side * 13.6f, config.Harness.Find(CupCard.Name).Transform.Position.X, 3);
+        var prizeX = config.Harness.Find(CupCard.Name + "-prize-en").Transform.Position.X;
+        // The coin leads the prize line in the reading direction.
+        Assert.True(side * (config.Harness.Find(CupCard.Name + "-coin").Transform.Position.X - prizeX) < 0);
+        var prize = config.Harness.Find(CupCard.Name + (language == 0 ? "-prize-en" : "-prize-ar"));
+        Assert.True(prize.ActiveInHierarchy);
+        Assert.Contains("5000", prize.GetRequired<Carrom.Platform.Drawing.TextLabel>().Text);
+    }
+
+    [Theory]
     [InlineData(0, 0, "QuickMatchTitle")]
     [InlineData(1, 0, "VsModeTitle")]
     public void The_title_follows_the_stored_mode(int gameMode, int tournament, string title)

@@ -1,8 +1,8 @@
 using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Drawing;
-using Carrom.Ui;
 using Carrom.Scenes;
+using Carrom.Ui;
 
 namespace Carrom.Tests.Frontend;
 

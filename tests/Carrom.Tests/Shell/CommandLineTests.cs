@@ -146,6 +146,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Runs_started_in_the_same_moment_draw_different_seeds()
+    {
+        // Windows opened together (a launcher, two players starting at once) must not replay one match.
+        var seeds = Enumerable.Range(0, 8).Select(_ => CommandLine.Parse(["--headless"]).Options!.Seed).ToHashSet();
+        Assert.True(seeds.Count > 1, $"eight runs drew one seed: {seeds.First()}");
+        Assert.All(seeds, s => Assert.True(s >= 0, "a drawn seed is one a player can type back after --seed"));
+    }
+
+    [Fact]
     public void Language_arabic_starts_the_process_in_arabic_and_stores_nothing()
     {
         var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;

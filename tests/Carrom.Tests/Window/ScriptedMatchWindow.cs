@@ -58,26 +58,30 @@ public sealed class ScriptedMatchWindow
     }
 
     /// <summary>
-    /// A seeded bot match, run headless, up to the frame where a pocketing banner slides over side
+    /// Seeded bot matches, run headless, up to the frame where a pocketing banner slides over side
     /// one's panel; a window run with the same seed, counting every frame as a 60th, shows that frame.
+    /// The earliest of a few seeds is taken, each run no longer than the best so far: the window's
+    /// frames are the slow ones, and which seed pockets first changes whenever play does.
     /// </summary>
     private static (int Seed, long Frame, float BannerX) FrameWithTheBannerOverTheLeftPanel()
     {
-        foreach (var seed in new[] { 20, 21, 12, 27, 29, 31 })
+        (int Seed, long Frame, float BannerX)? best = null;
+        for (var seed = 1; seed <= 12; seed++)
         {
             var (options, _) = CommandLine.Parse(["--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", GameWindow.FreshFolder()]);
             var runtime = GameLauncher.CreateRuntime(options!, new MemorySettingsStore(), new SilentAudioBackend(), new RecordingLog());
             var bot = new AutoplayBot(runtime);
             HeadlessHost.Run(runtime, new HostOptions
             {
-                MaxFrames = 4000,
+                MaxFrames = best?.Frame ?? 4000,
                 BeforeFrame = bot.BeforeFrame,
                 PointerDrivenByGame = true,
                 ShouldStop = () => BannerOverLeftPanel(runtime) is not null,
             });
-            if (BannerOverLeftPanel(runtime) is { } x) return (seed, runtime.Time.FrameCount, x);
+            if (BannerOverLeftPanel(runtime) is { } x && (best is null || runtime.Time.FrameCount < best.Value.Frame))
+                best = (seed, runtime.Time.FrameCount, x);
         }
-        throw new Xunit.Sdk.XunitException("no seeded match pocketed a piece within 4000 frames");
+        return best ?? throw new Xunit.Sdk.XunitException("no seeded match pocketed a piece within 4000 frames");
     }
 
     /// <summary>The x of a shown banner whose middle is over side one's panel (x from −18.8 to −11.6), if any.</summary>

@@ -132,4 +132,6 @@ public static class FrontendTexts
     public static readonly LocalText LinkCannotOpen = new(
         "No web browser could be opened. The page is at:",
         "تعذّر فتح متصفح الويب. عنوان الصفحة:");
+    // {0} is the cup's prize in Western digits.
+    public static readonly LocalText CupPrizeCoins = new("Cup prize: {0} coins", "جائزة الكأس: {0} عملة");
 }
