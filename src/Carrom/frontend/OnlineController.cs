@@ -27,6 +27,7 @@ public sealed class OnlineController : TapScreen
     public required TextLabel serverField;
     public required TextLabel codeField;
     public required LocalLabel statusLine;
+    public required TextLabel statusReason;
     public required GameObject waitingCard;
     public required LocalLabel waitingLine;
     public required TextLabel roomCode;
@@ -132,11 +133,11 @@ public sealed class OnlineController : TapScreen
         var problem = check(kind);
         if (problem is { } line)
         {
-            statusLine.Show(line);
+            say(line.Text, line.Reason);
             yield break;
         }
         keep();
-        statusLine.Show(new LocalText("", ""));
+        say(new LocalText("", ""), "");
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
             Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Random.Range(0, int.MaxValue), Runtime.Log);
@@ -149,25 +150,29 @@ public sealed class OnlineController : TapScreen
     }
 
     /// <summary>What must be mended before the server is asked, or null.</summary>
-    private LocalText? check(LobbyRequest kind)
+    private (LocalText Text, string Reason)? check(LobbyRequest kind)
     {
-        if (_name.Trim().Length == 0) return OnlineTexts.NameNeeded;
+        if (_name.Trim().Length == 0) return (OnlineTexts.NameNeeded, "");
         if (!ServerList.IsValid(_server))
         {
             Runtime.Log.Write($"Online: '{_server}' is not a server address");
-            return Failed($"'{_server}' is not a server address such as {Protocol.DefaultServer}");
+            return (OnlineTexts.Failed, $"'{_server}' is not a server address such as {Protocol.DefaultServer}");
         }
-        if (kind == LobbyRequest.JoinRoom && !Protocol.IsRoomCode(_code)) return OnlineTexts.CodeNeeded;
+        if (kind == LobbyRequest.JoinRoom && !Protocol.IsRoomCode(_code)) return (OnlineTexts.CodeNeeded, "");
         return null;
     }
 
-    private static LocalText Failed(string reason) => new($"{OnlineTexts.Failed.En} {reason}", $"{OnlineTexts.Failed.Ar} {reason}");
+    private void say(LocalText line, string reason)
+    {
+        statusLine.Show(line);
+        statusReason.Text = reason;
+    }
 
     private void showLobby(OnlineLobby lobby)
     {
         if (lobby.Failure is { } failure)
         {
-            leaveLobby(Failed(failure));
+            leaveLobby(OnlineTexts.Failed, failure);
             return;
         }
         if (lobby.Match is { } match && lobby.Final is { Outcome: { } outcome } final)
@@ -202,12 +207,12 @@ public sealed class OnlineController : TapScreen
         roomCode.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mine} – {theirs}");
     }
 
-    private void leaveLobby(LocalText line)
+    private void leaveLobby(LocalText line, string reason = "")
     {
         _lobby?.Leave();
         _lobby = null;
         waitingCard.SetActive(false);
-        statusLine.Show(line);
+        say(line, reason);
     }
 
     private IEnumerator cancel(GameObject hit)

@@ -36,7 +36,9 @@ public static class OnlineScene
         var code = Field(scene, "Field-Code", new Vector3(4.6f, -4.1f, ButtonZ), new Vector2(5.2f, 1.8f));
         TextButton(scene, texts, "Btn-Join", OnlineTexts.Join, new Vector3(9.1f, -4.1f, ButtonZ), new Vector2(3.4f, 1.8f), Blue, 0.72f);
 
-        var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -6.3f, ButtonZ), 0.55f, GoldText);
+        var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -6.0f, ButtonZ), 0.55f, GoldText);
+        // The server's reason is English in both languages, on a line of its own so that it reads left to right.
+        var reason = SceneKit.Label(scene, "StatusReason", "", new Vector3(0, -6.9f, ButtonZ), 0.48f, GoldText);
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
         var (card, line, roomCode, note) = WaitingCard(scene, texts);
@@ -48,6 +50,7 @@ public static class OnlineScene
             serverField = server,
             codeField = code,
             statusLine = status,
+            statusReason = reason,
             waitingCard = card,
             waitingLine = line,
             roomCode = roomCode,

@@ -91,24 +91,24 @@ public sealed class OnlineScreenTests
         var screen = OpenOnline($"http://127.0.0.1:{port}");
         screen.TapAndSettle("Btn-QuickMatch");
         await Until(screen, () => !screen.Shown("WaitingCard"), "the failure");
-        var line = Text(screen, "Status-en");
-        Assert.StartsWith($"Could not play online: no Carrom server answers at http://127.0.0.1:{port}", line);
+        Assert.Equal("Could not play online:", Text(screen, "Status-en"));
+        Assert.StartsWith($"no Carrom server answers at http://127.0.0.1:{port}", Text(screen, "StatusReason"));
         Assert.Single(screen.Harness.Log.Lines, l => l.StartsWith("Online: no Carrom server answers", StringComparison.Ordinal));
         Assert.Null(screen.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, screen.SceneName);
     }
 
     [Theory]
-    [InlineData("", "Btn-QuickMatch", "Type your name first")]
-    [InlineData("not an address", "Btn-QuickMatch", "Could not play online: 'not an address' is not a server address such as http://127.0.0.1:5080")]
-    [InlineData(null, "Btn-Join", "Type your friend's six-letter code")]
-    public void What_must_be_mended_is_said_before_the_server_is_asked(string? server, string button, string line)
+    [InlineData("", "Btn-QuickMatch", "Type your name first", "")]
+    [InlineData("not an address", "Btn-QuickMatch", "Could not play online:", "'not an address' is not a server address such as http://127.0.0.1:5080")]
+    [InlineData(null, "Btn-Join", "Type your friend's six-letter code", "")]
+    public void What_must_be_mended_is_said_before_the_server_is_asked(string? server, string button, string line, string reason)
     {
         var screen = OpenOnline(server, name: server == "" ? "" : "Amal");
         screen.TapAndSettle(button);
         Assert.False(screen.Shown("WaitingCard"));
         Assert.Null(screen.Screen<OnlineController>().Lobby);
-        Assert.Equal(line, Text(screen, "Status-en"));
+        Assert.Equal((line, reason), (Text(screen, "Status-en"), Text(screen, "StatusReason")));
     }
 
     [Fact]

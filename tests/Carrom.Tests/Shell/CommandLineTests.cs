@@ -7,7 +7,7 @@ namespace Carrom.Tests.Shell;
 public sealed class CommandLineTests
 {
     // Written out by hand: the names people type after --scene.
-    private const string SceneList = "BuyCoinPack, Config, Difficulty, Game, Menu, Shop, ShopFormation, ShopTeam, Tournament";
+    private const string SceneList = "BuyCoinPack, Config, Difficulty, Game, Menu, Online, Shop, ShopFormation, ShopTeam, Tournament";
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
