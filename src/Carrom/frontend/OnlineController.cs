@@ -33,6 +33,9 @@ public sealed class OnlineController : TapScreen
     public required TextLabel roomCode;
     public required LocalLabel waitingNote;
 
+    /// <summary>The waiting card's button: Cancel while there is a match to give up, Close once it is over.</summary>
+    public required LocalLabel leaveLabel;
+
     private string _name = "";
     private string _server = "";
     private string _code = "";
@@ -145,6 +148,7 @@ public sealed class OnlineController : TapScreen
         roomCode.Text = "";
         _shownState = null;
         waitingNote.Show(new LocalText("", ""));
+        leaveLabel.Show(OnlineTexts.Cancel);
         waitingLine.Show(kind == LobbyRequest.JoinRoom ? OnlineTexts.JoiningRoom : OnlineTexts.Connecting);
         waitingCard.SetActive(true);
     }
@@ -181,6 +185,8 @@ public sealed class OnlineController : TapScreen
             var rating = (int)Math.Round(match.YourSide == 1 ? outcome.Side1Rating : outcome.Side2Rating);
             waitingLine.Show((outcome.Winner == match.YourSide ? OnlineTexts.Won : outcome.Winner == 0 ? OnlineTexts.Drawn : OnlineTexts.Lost).Fill(rating));
             waitingNote.Show(new LocalText("", ""));
+            // Nothing is left to cancel or resign: the button only closes the card.
+            leaveLabel.Show(OnlineTexts.Close);
             return;
         }
         if (lobby.Match is { } found)

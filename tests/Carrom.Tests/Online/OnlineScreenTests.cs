@@ -75,6 +75,8 @@ public sealed class OnlineScreenTests
         Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You won!" : "You lost.", hostLine);
         Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You lost." : "You won!", guestLine);
         Assert.Matches(@"Your rating: \d+$", hostLine);
+        // The match is over: the card's button no longer offers to cancel it.
+        Assert.Equal(("Close", "إغلاق"), (Text(host, "Btn-Cancel-label-en"), Text(host, "Btn-Cancel-label-ar")));
         Assert.Equal($"{record.GetProperty("side1Score").GetInt32()} – {record.GetProperty("side2Score").GetInt32()}",
             Text(hostSide == 1 ? host : guest, "WaitingCode"));
     }

@@ -14,6 +14,7 @@ public static class OnlineTexts
     public static readonly LocalText FriendsCode = new("Friend's code", "رمز الصديق");
     public static readonly LocalText Join = new("Join", "انضم");
     public static readonly LocalText Cancel = new("Cancel", "إلغاء");
+    public static readonly LocalText Close = new("Close", "إغلاق");
     public static readonly LocalText Connecting = new("Connecting…", "جارٍ الاتصال…");
     public static readonly LocalText LookingForOpponent = new("Looking for an opponent…", "جارٍ البحث عن منافس…");
     public static readonly LocalText RoomCode = new("Give your friend this code", "أعطِ صديقك هذا الرمز");
