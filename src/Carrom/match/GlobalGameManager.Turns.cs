@@ -106,6 +106,8 @@ public sealed partial class GlobalGameManager
     public void updateTimeBars()
     {
         if (Runtime.State.gameIsFinished || Runtime.State.goalHappened || Runtime.State.shootHappened) return;
+        // Placing a returned man is no one's shot time.
+        if (_official is { ManToPlace: true }) return;
         if (p1TimeBarCurrentScale <= 0)
         {
             p1TimeBarCurrentScale = 0;

@@ -7,7 +7,7 @@ namespace Carrom.Match;
 /// <summary>
 /// The hint card under side one's panel says what to do at this moment: slide the striker and press
 /// SHOOT, slide it clear of a piece that hides SHOOT, pull back and release, wait for the computer or
-/// for the pieces; for a moment after a shot clock ran out, why the turn passed; and at the end, that
+/// for the pieces, place a man the referee gave back; for a moment after a shot clock ran out, why the turn passed; and at the end, that
 /// the match is over, not the last thing it asked for.
 /// </summary>
 public sealed class MatchHint : Behaviour
@@ -37,6 +37,7 @@ public sealed class MatchHint : Behaviour
         var state = Runtime.State;
         if (state.gameIsFinished) return MatchTexts.HintOver;
         if (Runtime.Time.Time < _outOfTimeUntil) return MatchTexts.HintOutOfTime;
+        if (manager.Official is { ManToPlace: true }) return MatchTexts.HintPlaceMan;
         if (state.goalHappened || state.shootHappened) return MatchTexts.HintRolling;
         var sideOne = state.playersTurn;
         var human = sideOne ? state.SideOneLevel is null : state.gameMode == 1;
