@@ -21,7 +21,7 @@ public sealed class RoomTests
         Assert.Equal(MatchRules.Official, room.Rules);
         // The friend asks for no rules: it plays the room's.
         await guest.JoinRoomAsync(room.Code, bound.Token);
-        var starts = await Task.WhenAll(FirstStart(host, bound.Token), FirstStart(guest, bound.Token));
+        var starts = await Task.WhenAll(TestPlayer.FirstStartAsync(host, bound.Token), TestPlayer.FirstStartAsync(guest, bound.Token));
         Assert.All(starts, s => Assert.Equal(MatchRules.Official, s.Rules));
         var plays = starts.Select((s, i) => new OnlineMatchPlay(i == 0 ? host : guest, s, i + 1, new RecordingLog())).ToArray();
         var ends = await Task.WhenAll(plays.Select(p => p.PlayAsync(bound.Token)));
@@ -111,11 +111,5 @@ public sealed class RoomTests
         var client = new OnlineClient(server.Url, TestPlayer.NewIdentity(), "Game", 2, 1);
         await client.ConnectAsync(cancel);
         return client;
-    }
-
-    private static async Task<MatchStart> FirstStart(OnlineClient client, CancellationToken cancel)
-    {
-        while (true)
-            if (await client.NextAsync(cancel) is MatchStart start) return start;
     }
 }
