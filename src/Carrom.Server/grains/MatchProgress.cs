@@ -30,6 +30,8 @@ public sealed class MatchProgress
     /// <summary>The seconds the turn's clock was given when it started, on the server's clock.</summary>
     [Id(14)] public double ClockSeconds { get; set; }
 
+    [Id(15)] public MatchRules Rules { get; set; }
+
     /// <summary>Written once the match is decided and before anyone is rated: a match back after that finishes the same way.</summary>
     [Id(20)] public MatchEnding? Ending { get; set; }
 }

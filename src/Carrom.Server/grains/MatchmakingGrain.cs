@@ -1,18 +1,23 @@
 using System.Security.Cryptography;
+using Carrom.Online.Contract;
 using Carrom.Server.Cluster;
+using Carrom.Server.Hub;
 using Microsoft.Extensions.Logging;
 
 namespace Carrom.Server.Grains;
 
 /// <summary>
 /// Pairs waiting players, nearest rating first. A player will take an opponent within a range of its
-/// rating that widens the longer it waits, so that nobody waits for ever on a quiet server. The queue
-/// and the open rooms are written after every change: when the server holding this grain dies, the grain
-/// comes back on another from them, and nobody waiting is lost.
+/// rating that widens the longer it waits, so that nobody waits for ever on a quiet server. Quick
+/// matches play the points game: one queue pairs any two players at once, and a stranger's rules need
+/// no agreeing. A room plays the rules its opener chose, and closes when nobody joins in time, so that
+/// its code does not stay good for ever and a player left waiting is told. The queue and the open rooms
+/// are written after every change: when the server holding this grain dies, the grain comes back on
+/// another from them, and nobody waiting is lost.
 /// </summary>
 public sealed class MatchmakingGrain(
     [PersistentState("matchmaking", ClusterWiring.MatchmakingStorage)] IPersistentState<MatchmakingState> state,
-    ILogger<MatchmakingGrain> log, TimeProvider clock) : Grain, IMatchmakingGrain
+    ILogger<MatchmakingGrain> log, TimeProvider clock, MatchOptions options, PlayerMessages messages) : Grain, IMatchmakingGrain
 {
     /// <summary>Rating points a fresh wait accepts, and how many more each second of waiting adds.</summary>
     public const double StartRange = 100;
@@ -20,6 +25,7 @@ public sealed class MatchmakingGrain(
 
     private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
+    private readonly Dictionary<string, IGrainTimer> _expiries = [];
     private IGrainTimer? _widening;
 
     private List<WaitingPlayer> Queue => state.State.Queue;
@@ -28,6 +34,8 @@ public sealed class MatchmakingGrain(
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
         log.LogInformation("Matchmaking is held on this server: {Waiting} waiting in the queue, {Rooms} in rooms", Queue.Count, Rooms.Count);
+        // Rooms written by a server that died close when they would have there.
+        foreach (var room in Rooms) ExpireLater(room);
         if (Queue.Count > 0) Widen();
         return Task.CompletedTask;
     }
@@ -52,28 +60,54 @@ public sealed class MatchmakingGrain(
             if (Queue.Count != waiting) await Write();
         }, new GrainTimerCreationOptions(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)) { KeepAlive = true });
 
-    public async Task<string> OpenRoom(string playerId)
+    public async Task<Room> OpenRoom(string playerId, MatchRules rules)
     {
         Remove(playerId);
         string code;
-        do code = string.Create(Online.Contract.Protocol.RoomCodeLength, 0, (span, _) =>
+        do code = string.Create(Protocol.RoomCodeLength, 0, (span, _) =>
         {
             for (var i = 0; i < span.Length; i++) span[i] = Letters[RandomNumberGenerator.GetInt32(Letters.Length)];
         });
         while (Rooms.Exists(r => r.Code == code));
-        Rooms.Add(new WaitingRoom(code, playerId, clock.GetUtcNow()));
+        var room = new WaitingRoom(code, playerId, rules, clock.GetUtcNow());
+        Rooms.Add(room);
+        ExpireLater(room);
         await Write();
-        return code;
+        log.LogInformation("Room {Code} opened for the {Rules} game", code, rules.Name());
+        return new Room(code, rules, options.RoomLifetime.TotalSeconds);
+    }
+
+    private void ExpireLater(WaitingRoom room)
+    {
+        var left = room.Opened + options.RoomLifetime - clock.GetUtcNow();
+        _expiries[room.Code] = this.RegisterGrainTimer(_ => Expire(room.Code),
+            new GrainTimerCreationOptions(left > TimeSpan.Zero ? left : TimeSpan.Zero, Timeout.InfiniteTimeSpan) { KeepAlive = true });
     }
 
     public async Task<bool> JoinRoom(string code, string playerId)
     {
         if (Rooms.Find(r => r.Code == code) is not { } room || room.Host == playerId) return false;
-        Rooms.Remove(room);
+        Close(room);
         Remove(playerId);
-        await MakeMatch(room.Host, playerId);
+        await MakeMatch(room.Host, playerId, room.Rules);
         await Write();
         return true;
+    }
+
+    /// <summary>Nobody joined in time: the code stops working and the player who opened the room is told.</summary>
+    private async Task Expire(string code)
+    {
+        if (Rooms.Find(r => r.Code == code) is not { } room) return;
+        Close(room);
+        await Write();
+        log.LogInformation("Room {Code} closed: nobody joined within {Seconds} s", code, options.RoomLifetime.TotalSeconds);
+        await messages.RoomExpired(room.Host, new Room(code, room.Rules, options.RoomLifetime.TotalSeconds));
+    }
+
+    private void Close(WaitingRoom room)
+    {
+        Rooms.Remove(room);
+        if (_expiries.Remove(room.Code, out var expiry)) expiry.Dispose();
     }
 
     public async Task Cancel(string playerId)
@@ -83,7 +117,12 @@ public sealed class MatchmakingGrain(
 
     public Task Wake() => Task.CompletedTask;
 
-    private bool Remove(string playerId) => Queue.RemoveAll(w => w.PlayerId == playerId) + Rooms.RemoveAll(r => r.Host == playerId) > 0;
+    private bool Remove(string playerId)
+    {
+        var hosted = Rooms.FindAll(r => r.Host == playerId);
+        foreach (var room in hosted) Close(room);
+        return Queue.RemoveAll(w => w.PlayerId == playerId) + hosted.Count > 0;
+    }
 
     private double Range(WaitingPlayer w) => StartRange + RangePerSecond * (clock.GetUtcNow() - w.Since).TotalSeconds;
 
@@ -96,7 +135,7 @@ public sealed class MatchmakingGrain(
             if (pair is not { } p) break;
             Queue.Remove(p.A);
             Queue.Remove(p.B);
-            await MakeMatch(p.A.PlayerId, p.B.PlayerId);
+            await MakeMatch(p.A.PlayerId, p.B.PlayerId, MatchRules.Points);
         }
         if (Queue.Count == 0 && _widening is not null)
         {
@@ -126,7 +165,7 @@ public sealed class MatchmakingGrain(
     /// The match is begun before the queue without its players is written: a server that dies between
     /// the two leaves them waiting here once more, and a player already in a match is not paired again.
     /// </summary>
-    private async Task MakeMatch(string side1, string side2)
+    private async Task MakeMatch(string side1, string side2, MatchRules rules)
     {
         var one = GrainFactory.GetGrain<IPlayerGrain>(side1);
         var two = GrainFactory.GetGrain<IPlayerGrain>(side2);
@@ -137,8 +176,8 @@ public sealed class MatchmakingGrain(
         }
         var id = Guid.NewGuid().ToString("N");
         var (a, b) = (await one.Side(), await two.Side());
-        log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating})", id, a.Name, a.Rating, b.Name, b.Rating);
-        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue));
+        log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating}), the {Rules} game", id, a.Name, a.Rating, b.Name, b.Rating, rules.Name());
+        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
     }
 
     private async Task Write()
@@ -167,4 +206,4 @@ public sealed class MatchmakingState
 public sealed record WaitingPlayer([property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since);
 
 [GenerateSerializer]
-public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] DateTimeOffset Opened);
+public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened);

@@ -52,7 +52,7 @@ public static class ConfigScene
         var level = LevelChoice(scene, texts);
         var rules = PlateChoice(scene, texts, "rulesSel", "rulesBtnLeft", "rulesBtnRight", new Vector3(0, 1.6f, GroupZ));
         var quick = PlateChoice(scene, texts, "quickSel", "quickBtnLeft", "quickBtnRight", new Vector3(0, -0.6f, GroupZ));
-        TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
+        var rulesButton = TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
         var rulesPanel = HelpPanel.BuildOfficialRules(scene, texts);
 
         var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
@@ -103,7 +103,7 @@ public static class ConfigScene
             arab_text = texts.Arabic,
         });
         // After the controller, which places the groups for the mode as it wakes.
-        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament, cupCard]);
+        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, rulesButton, rules.Root, quick.Root, tournament, cupCard]);
         scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = [.. mirror], flipped = [.. flip] });
     }
 
@@ -206,10 +206,6 @@ public static class ConfigScene
         return (root, texts.Add(scene, "levelLabel", new LocalText("", ""), Vector3.Zero, 0.8f, Cream, root, bold: true));
     }
 
-    /// <summary>
-    /// The match length: its English label, and one Arabic label per length, since the controller
-    /// shows the Arabic one that matches the length rather than rewriting a text.
-    /// </summary>
     /// <summary>A two-way choice that says its own name on its plate ("Rules: Points"), so it needs no caption.</summary>
     private static (GameObject Root, LocalLabel Label) PlateChoice(Scene scene, ScreenTexts texts, string name, string left, string right, Vector3 centre)
     {
@@ -217,6 +213,10 @@ public static class ConfigScene
         return (root, texts.Add(scene, name + "Label", new LocalText("", ""), Vector3.Zero, 0.62f, Cream, root, bold: true));
     }
 
+    /// <summary>
+    /// The match length: its English label, and one Arabic label per length, since the controller
+    /// shows the Arabic one that matches the length rather than rewriting a text.
+    /// </summary>
     private static (GameObject Root, TextLabel English, GameObject[] Arabic) LengthChoice(Scene scene, ScreenTexts texts)
     {
         var root = Choice(scene, texts, "timeSel", "durationBtnLeft", "durationBtnRight", FrontendTexts.MatchLength, new Vector3(0, -7.7f, GroupZ));
