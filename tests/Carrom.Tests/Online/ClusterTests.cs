@@ -21,13 +21,9 @@ public sealed class ClusterTests
     [SkippableFact]
     public async Task Players_on_two_servers_play_a_whole_match_and_a_match_whose_server_is_killed_finishes_on_the_other()
     {
-        Skip.IfNot(RedisServer.Installed, "redis-server is not installed (apt-get install redis-server; .ci/run installs it)");
-        using var redis = await RedisServer.StartAsync();
-        using var store = await ConnectionMultiplexer.ConnectAsync($"127.0.0.1:{redis.Port}");
-        var dll = ServerProcess.BuiltServer(Repository());
-        using var a = new ServerProcess(dll, redis.Address, "a");
-        using var b = new ServerProcess(dll, redis.Address, "b");
-        await Task.WhenAll(a.StartAsync(), b.StartAsync());
+        using var cluster = await TwoServers.StartAsync();
+        var (a, b) = (cluster.A, cluster.B);
+        using var store = await ConnectionMultiplexer.ConnectAsync($"127.0.0.1:{cluster.Redis.Port}");
 
         var whole = await PlayAsync(a, b, killAt: null, store);
         await AssertWholeAsync(whole, a, b);
@@ -53,12 +49,8 @@ public sealed class ClusterTests
     [SkippableFact]
     public async Task A_match_that_ended_comes_back_with_its_end_and_rates_nobody_twice()
     {
-        Skip.IfNot(RedisServer.Installed, "redis-server is not installed (apt-get install redis-server; .ci/run installs it)");
-        using var redis = await RedisServer.StartAsync();
-        var dll = ServerProcess.BuiltServer(Repository());
-        using var a = new ServerProcess(dll, redis.Address, "a");
-        using var b = new ServerProcess(dll, redis.Address, "b");
-        await Task.WhenAll(a.StartAsync(), b.StartAsync());
+        using var cluster = await TwoServers.StartAsync();
+        var (a, b) = (cluster.A, cluster.B);
         var played = await PlayAsync(a, b, killAt: null, store: null);
         var holder = a.Said($"Match {played.MatchId} is played on this server") ? a : b;
         var other = holder == a ? b : a;
@@ -85,12 +77,8 @@ public sealed class ClusterTests
     [SkippableFact]
     public async Task The_queue_and_an_open_room_outlive_the_server_that_held_them()
     {
-        Skip.IfNot(RedisServer.Installed, "redis-server is not installed (apt-get install redis-server; .ci/run installs it)");
-        using var redis = await RedisServer.StartAsync();
-        var dll = ServerProcess.BuiltServer(Repository());
-        using var a = new ServerProcess(dll, redis.Address, "a");
-        using var b = new ServerProcess(dll, redis.Address, "b");
-        await Task.WhenAll(a.StartAsync(), b.StartAsync());
+        using var cluster = await TwoServers.StartAsync();
+        var (a, b) = (cluster.A, cluster.B);
         using var cancel = new CancellationTokenSource(Bound);
         const string held = "Matchmaking is held on this server";
         await using (var first = new OnlineClient(a.Url, TestPlayer.NewIdentity(), "First", 1, 0))
@@ -123,6 +111,41 @@ public sealed class ClusterTests
         Assert.Equal(starts[0].MatchId, starts[1].MatchId);
         Assert.Equal(starts[2].MatchId, starts[3].MatchId);
         Assert.NotEqual(starts[0].MatchId, starts[2].MatchId);
+    }
+
+    /// <summary>One Redis and two servers of one cluster on it, each a child process.</summary>
+    private sealed class TwoServers : IDisposable
+    {
+        private TwoServers(RedisServer redis, ServerProcess a, ServerProcess b) => (Redis, A, B) = (redis, a, b);
+
+        public RedisServer Redis { get; }
+        public ServerProcess A { get; }
+        public ServerProcess B { get; }
+
+        public static async Task<TwoServers> StartAsync()
+        {
+            Skip.IfNot(RedisServer.Installed, "redis-server is not installed (apt-get install redis-server; .ci/run installs it)");
+            var redis = await RedisServer.StartAsync();
+            var dll = ServerProcess.BuiltServer(Repository());
+            var cluster = new TwoServers(redis, new ServerProcess(dll, redis.Address, "a"), new ServerProcess(dll, redis.Address, "b"));
+            try
+            {
+                await Task.WhenAll(cluster.A.StartAsync(), cluster.B.StartAsync());
+            }
+            catch
+            {
+                cluster.Dispose();
+                throw;
+            }
+            return cluster;
+        }
+
+        public void Dispose()
+        {
+            A.Dispose();
+            B.Dispose();
+            Redis.Dispose();
+        }
     }
 
     private static RedisKey StateKey(string matchId) => $"carrom/state/match/{matchId}/match";
