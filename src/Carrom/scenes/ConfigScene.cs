@@ -52,7 +52,7 @@ public static class ConfigScene
         var level = LevelChoice(scene, texts);
         var rules = PlateChoice(scene, texts, "rulesSel", "rulesBtnLeft", "rulesBtnRight", new Vector3(0, 1.6f, GroupZ));
         var quick = PlateChoice(scene, texts, "quickSel", "quickBtnLeft", "quickBtnRight", new Vector3(0, -0.6f, GroupZ));
-        TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
+        var rulesButton = TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
         var rulesPanel = HelpPanel.BuildOfficialRules(scene, texts);
 
         var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
@@ -103,7 +103,7 @@ public static class ConfigScene
             arab_text = texts.Arabic,
         });
         // After the controller, which places the groups for the mode as it wakes.
-        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament, cupCard]);
+        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, rulesButton, rules.Root, quick.Root, tournament, cupCard]);
         scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = [.. mirror], flipped = [.. flip] });
     }
 
