@@ -58,4 +58,7 @@ public interface IMatchGrain : IGrainWithStringKey
 
     /// <summary>Null when the resignation ended the match; otherwise why it was refused.</summary>
     Task<string?> Resign(string playerId);
+
+    /// <summary>Whether the match is being played: begun (or back from its state) and not over.</summary>
+    Task<bool> InPlay();
 }
