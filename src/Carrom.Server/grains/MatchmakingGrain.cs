@@ -40,12 +40,12 @@ public sealed class MatchmakingGrain(
         return Task.CompletedTask;
     }
 
-    public async Task Enqueue(string playerId, double rating)
+    public async Task Enqueue(string playerId, double rating, string connectionId)
     {
         // A player asking again (its connection came back) keeps its place and the range it has waited for.
         var since = Queue.Find(w => w.PlayerId == playerId)?.Since ?? clock.GetUtcNow();
         Remove(playerId);
-        Queue.Add(new WaitingPlayer(playerId, rating, since));
+        Queue.Add(new WaitingPlayer(playerId, rating, since, connectionId));
         await Pair();
         await Write();
         Widen();
@@ -113,6 +113,14 @@ public sealed class MatchmakingGrain(
     public async Task Cancel(string playerId)
     {
         if (Remove(playerId)) await Write();
+    }
+
+    public async Task Left(string playerId, string connectionId)
+    {
+        // The connection that went may be an old one of a player already back and waiting on a new one.
+        var hosted = Rooms.FindAll(r => r.Host == playerId);
+        foreach (var room in hosted) Close(room);
+        if (Queue.RemoveAll(w => w.PlayerId == playerId && w.Connection == connectionId) + hosted.Count > 0) await Write();
     }
 
     public Task Wake() => Task.CompletedTask;
@@ -214,7 +222,8 @@ public sealed class MatchmakingState
 }
 
 [GenerateSerializer]
-public sealed record WaitingPlayer([property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since);
+public sealed record WaitingPlayer(
+    [property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since, [property: Id(3)] string Connection);
 
 [GenerateSerializer]
 public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened);
