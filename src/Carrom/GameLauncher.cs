@@ -147,6 +147,7 @@ public static class GameLauncher
     /// <summary>One headless match; says how it went on the output and in the log.</summary>
     public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
+        SayNoPictures(options, log);
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var started = runtime.Clock.GetTimestamp();
         var host = HostOptionsFor(options, runtime);
@@ -155,6 +156,16 @@ public static class GameLauncher
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless: {runtime.Time.FrameCount} frames, {runtime.Time.Time:0.0} game s in {wall:0.000} s ({runtime.Time.Time / wall:0}x, {wall * 1e6 / Math.Max(1, runtime.Time.FrameCount):0} µs a frame)"));
         return Finish(options, runtime, host, exit, output);
+    }
+
+    /// <summary>A headless run draws nothing: a picture asked for would otherwise silently never come.</summary>
+    private static void SayNoPictures(GameOptions options, ILog log)
+    {
+        var pictures = new List<string>(3);
+        if (options.Screenshot is not null) pictures.Add("--screenshot");
+        if (options.WindowShot is not null) pictures.Add("--window-shot");
+        if (options.Script is { HasScreenshots: true }) pictures.Add("the input script's screenshot lines");
+        if (pictures.Count > 0) log.Show($"{string.Join(" and ", pictures)}: a --headless run draws nothing, so no picture is saved");
     }
 
     private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)

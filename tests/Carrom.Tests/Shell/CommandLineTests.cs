@@ -120,6 +120,22 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot: a --headless run draws nothing, so no picture is saved")]
+    [InlineData(new[] { "--screenshot", "a.png", "--window-shot", "b.png" }, "--screenshot and --window-shot: a --headless run draws nothing, so no picture is saved")]
+    [InlineData(new[] { "--input-script", "SCRIPT" }, "the input script's screenshot lines: a --headless run draws nothing, so no picture is saved")]
+    public void A_headless_run_asked_for_a_picture_says_on_the_terminal_that_none_comes(string[] args, string line)
+    {
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var script = Path.Combine(data, "shots.script");
+        File.WriteAllText(script, "1 screenshot end.png\n");
+        var (options, error) = CommandLine.Parse([.. args.Select(a => a == "SCRIPT" ? script : a), "--headless", "--max-frames", "2", "--data-dir", data]);
+        Assert.Null(error);
+        var log = new RecordingLog();
+        Assert.Equal(0, GameLauncher.Run(options!, new StringWriter(), log));
+        Assert.Contains(line, log.Shown);
+    }
+
+    [Theory]
     [InlineData(new[] { "--seed", "-5", "--window", "320x180" }, -5, 320, 180)]
     [InlineData(new[] { "--window", "16384x16384", "--set", "PlayerFlag=-3" }, null, 16384, 16384)]
     public void Values_at_the_edges_are_still_values(string[] args, int? seed, int width, int height)
