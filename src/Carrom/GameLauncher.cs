@@ -168,7 +168,7 @@ public static class GameLauncher
         if (pictures.Count > 0) log.Show($"{string.Join(" and ", pictures)}: a --headless run draws nothing, so no picture is saved");
     }
 
-    private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
+    internal static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
     {
         var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime, options.AutoplayStyle) : null;
         return new HostOptions
@@ -179,7 +179,8 @@ public static class GameLauncher
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             Script = options.Script?.Fresh(),
-            PointerDrivenByGame = bot is not null || options.Script is not null,
+            // A script that only presses keys or takes pictures leaves the mouse to the person at it.
+            PointerDrivenByGame = bot is not null || options.Script is { MovesPointer: true },
             ShouldStop = !options.UntilFinished ? null
                 : PlaysCup(options) ? () => runtime.State.Cup.Finished
                 : () => runtime.State.Summary.Finished,
