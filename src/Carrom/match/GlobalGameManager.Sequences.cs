@@ -91,13 +91,13 @@ public sealed partial class GlobalGameManager
         _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
         // The template's depth keeps the banner above the side panels and below the pause panel.
         var depth = goalPlane.Transform.Position.Z;
-        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, 0, depth), BannerTurn);
+        var banner = GameObject.Scene.Instantiate(goalPlane, interfaceTurn.Place(new Vector3(30, 0, depth)), interfaceTurn.Turn(BannerTurn));
         const float speed = 2.0f;
         var t = 0f;
         while (t < 1)
         {
             t += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), 0, depth);
+            banner.Transform.Position = interfaceTurn.Place(new Vector3(Smooth.Step(30, 0, t), 0, depth));
             yield return null;
         }
         Runtime.Log.Write("Idhr");
@@ -106,7 +106,7 @@ public sealed partial class GlobalGameManager
         while (t2 < 1)
         {
             t2 += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), 0, depth);
+            banner.Transform.Position = interfaceTurn.Place(new Vector3(Smooth.Step(0, -30, t2), 0, depth));
             yield return null;
         }
         GameObject.Scene.Destroy(banner, 1.5f);

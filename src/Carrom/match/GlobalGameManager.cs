@@ -67,6 +67,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public int seconds;
     public int minutes;
 
+    /// <summary>Where the interface stands on a view turned for side two; the banner slides through it.</summary>
+    public InterfaceTurn interfaceTurn;
+
     private AudioSource _source = null!;
     private playerController _strikerControl = null!;
     private OpponentUnitController _strikerHandOver = null!;
