@@ -69,6 +69,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     private int _scheduledTurn = -1;
     private long _turnDueAt;
     private int _clockSetTurn = -1;
+    private bool _hurrying;
 
     /// <summary>The shots played on this board so far, as the server numbers them.</summary>
     public int ShotsApplied => _applied;
@@ -125,7 +126,11 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         var game = Runtime.State;
         // Only a board at rest is hurried: while pieces move, every frame is a 60th, as on the server.
         var behind = !Over && !game.gameIsFinished && _scheduledTurn > game.turnsStarted && Runtime.Clock.GetTimestamp() > _turnDueAt && manager.BoardAtRest();
-        Runtime.Time.TimeScale = behind ? CatchUpScale : 1f;
+        if (behind != _hurrying)
+        {
+            _hurrying = behind;
+            Runtime.Time.TimeScale = behind ? CatchUpScale : 1f;
+        }
         if (Over || _scheduledTurn != game.turnsStarted || _clockSetTurn == game.turnsStarted) return;
         _clockSetTurn = game.turnsStarted;
         var side = game.playersTurn ? 1 : 2;
