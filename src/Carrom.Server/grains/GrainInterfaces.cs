@@ -25,9 +25,10 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
 {
     Task Enqueue(string playerId, double rating);
 
-    Task<string> OpenRoom(string playerId);
+    /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
+    Task<Room> OpenRoom(string playerId, MatchRules rules);
 
-    /// <summary>False when no room has that code.</summary>
+    /// <summary>False when no open room has that code.</summary>
     Task<bool> JoinRoom(string code, string playerId);
 
     Task Cancel(string playerId);
@@ -36,7 +37,7 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
 /// <summary>One match: the authority over its board, its clocks and its outcome.</summary>
 public interface IMatchGrain : IGrainWithStringKey
 {
-    Task Begin(MatchSide side1, MatchSide side2, int seed);
+    Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules);
 
     /// <summary>
     /// Null when the shot was taken; otherwise why it was refused. <paramref name="again"/>: the same shot

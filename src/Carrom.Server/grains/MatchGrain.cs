@@ -41,6 +41,9 @@ public sealed class MatchGrain(
     private IGrainTimer? _shotClock;
     private MatchOutcome? _outcome;
 
+    /// <summary>How the match ended, kept for a player who comes back after its storage was cleared.</summary>
+    private (ShotPlayed[] Shots, MatchState State)? _ended;
+
     private string Id => this.GetPrimaryKeyString();
 
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
@@ -48,17 +51,17 @@ public sealed class MatchGrain(
         if (progress.RecordExists) await Restore();
     }
 
-    public async Task Begin(MatchSide side1, MatchSide side2, int seed)
+    public async Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules)
     {
         if (_board is not null) return;
-        _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation), DiscardLog.Instance);
-        _start = new MatchStart(Id, seed, side1, side2, 0);
+        _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation, rules), DiscardLog.Instance);
+        _start = new MatchStart(Id, seed, side1, side2, 0, rules);
         _seats = [new Seat(side1), new Seat(side2)];
         _started = clock.GetUtcNow();
         foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
         StartClock(0);
         var p = progress.State;
-        (p.Seed, p.Side1, p.Side2, p.Started) = (seed, side1, side2, _started);
+        (p.Seed, p.Side1, p.Side2, p.Started, p.Rules) = (seed, side1, side2, _started, rules);
         await Save(atRest: true);
         log.LogInformation("Match {Match} is played on this server", Id);
         await messages.MatchFound(side1.PlayerId, _start with { YourSide = 1 });
@@ -172,7 +175,7 @@ public sealed class MatchGrain(
             log.LogInformation("Match {Match}: side {Side} is back", Id, side);
             await SendState();
         }
-        var missed = _shots.Where(s => s.Number > lastShotSeen).ToArray();
+        var missed = (_ended?.Shots ?? [.. _shots]).Where(s => s.Number > lastShotSeen).ToArray();
         return new Resume(_start with { YourSide = side }, missed, State());
     }
 
@@ -225,15 +228,22 @@ public sealed class MatchGrain(
         _outcome = new MatchOutcome(winner, end, new1, new2);
         var snapshot = _board!.Snapshot();
         database.SaveMatch(new MatchRecord(Id, _started, clock.GetUtcNow(), _start!.Seed, _seats[0].Side, _seats[1].Side,
-            [.. _shots], snapshot.Side1Score, snapshot.Side2Score, snapshot.Pocketed, winner, end, Pieces(snapshot)));
+            [.. _shots], snapshot.Side1Score, snapshot.Side2Score, snapshot.Pocketed, winner, end, Pieces(snapshot), _start.Rules, snapshot.Boards));
         await one.SetActiveMatch(null);
         await two.SetActiveMatch(null);
-        log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}", Id, end, snapshot.Side1Score, snapshot.Side2Score, winner);
+        log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}, the {Rules} game", Id, end, snapshot.Side1Score, snapshot.Side2Score, winner, _start.Rules.Name());
+        _ended = ([.. _shots], State());
         await SendState();
         // A finished match lives on as its record: the storage holds only matches in play. Cleared last,
         // for clearing empties the shot list that the state above counts.
         await Forget();
-        DeactivateOnIdle();
+        // A player whose connection was down as the match ended comes back to how it ended, within its
+        // grace; the match then goes from memory.
+        this.RegisterGrainTimer(_ =>
+        {
+            DeactivateOnIdle();
+            return Task.CompletedTask;
+        }, new GrainTimerCreationOptions(options.ReconnectGrace, Timeout.InfiniteTimeSpan) { KeepAlive = true });
     }
 
     private static PieceState[] Pieces(MatchSnapshot s) =>
@@ -241,10 +251,11 @@ public sealed class MatchGrain(
 
     private MatchState State()
     {
+        if (_ended is { State: var ended }) return ended with { Side1Connected = _seats[0].Connected, Side2Connected = _seats[1].Connected };
         var s = _board!.Snapshot();
         var left = Math.Max(0, (_deadline - clock.GetUtcNow()).TotalSeconds);
         return new MatchState(Id, _shots.Count, s.Turn, s.SideToPlay, Pieces(s), s.Side1Score, s.Side2Score, s.Queen, s.Pocketed,
-            _outcome is null ? Math.Round(left, 2) : 0, _seats[0].Connected, _seats[1].Connected, _outcome);
+            _outcome is null ? Math.Round(left, 2) : 0, _seats[0].Connected, _seats[1].Connected, _outcome, s.Boards);
     }
 
     private async Task SendState()
@@ -301,10 +312,10 @@ public sealed class MatchGrain(
     {
         var p = progress.State;
         var began = clock.GetTimestamp();
-        _start = new MatchStart(Id, p.Seed, p.Side1!, p.Side2!, 0);
+        _start = new MatchStart(Id, p.Seed, p.Side1!, p.Side2!, 0, p.Rules);
         _seats = [new Seat(p.Side1!) { Connected = false }, new Seat(p.Side2!) { Connected = false }];
         _started = p.Started;
-        _board = MatchRuntime.Start(new MatchSetup(p.Seed, p.Side1!.Flag, p.Side1.Formation, p.Side2!.Flag, p.Side2.Formation), DiscardLog.Instance);
+        _board = MatchRuntime.Start(new MatchSetup(p.Seed, p.Side1!.Flag, p.Side1.Formation, p.Side2!.Flag, p.Side2.Formation, p.Rules), DiscardLog.Instance);
         var lastShotSeconds = 0f;
         foreach (var shot in _shots)
         {

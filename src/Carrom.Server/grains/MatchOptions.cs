@@ -1,8 +1,11 @@
 namespace Carrom.Server.Grains;
 
 /// <summary>The match rules a server may be told to change: for tests and for events with their own pace.</summary>
-public sealed class MatchOptions
+public sealed record MatchOptions
 {
+    /// <summary>How long a room waits for the friend to join before it closes and its code stops working.</summary>
+    public TimeSpan RoomLifetime { get; init; } = TimeSpan.FromMinutes(10);
+
     /// <summary>How long a dropped player keeps its place before the match is forfeited.</summary>
     public TimeSpan ReconnectGrace { get; init; } = TimeSpan.FromSeconds(60);
 

@@ -29,4 +29,6 @@ public sealed class MatchProgress
 
     /// <summary>The seconds the turn's clock was given when it started, on the server's clock.</summary>
     [Id(14)] public double ClockSeconds { get; set; }
+
+    [Id(15)] public MatchRules Rules { get; set; }
 }

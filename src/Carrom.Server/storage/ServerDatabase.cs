@@ -109,10 +109,14 @@ public sealed class ServerDatabase : IRecordStore
     public void Dispose() => _connection.Dispose();
 }
 
-/// <summary>A finished match as it is kept and served: enough to replay it on any machine.</summary>
+/// <summary>
+/// A finished match as it is kept and served: enough to replay it on any machine. Under the official
+/// rules the scores are game points and <see cref="Boards"/> the boards played; it is 0 in the points game.
+/// </summary>
 public sealed record MatchRecord(
     string Id, DateTimeOffset Started, DateTimeOffset Finished, int Seed, MatchSide Side1, MatchSide Side2,
-    ShotPlayed[] Shots, int Side1Score, int Side2Score, int Pocketed, int Winner, string End, PieceState[] Pieces);
+    ShotPlayed[] Shots, int Side1Score, int Side2Score, int Pocketed, int Winner, string End, PieceState[] Pieces,
+    MatchRules Rules, int Boards);
 
 public static class RecordJson
 {

@@ -12,6 +12,7 @@ namespace Carrom.Frontend;
 
 /// <summary>
 /// The online screen: typing into the name, server and code boxes, the three ways to find a match,
+/// the rules of a room this player opens (kept as the set-up's <c>Rules</c>, the same choice of game),
 /// and the waiting card while the server looks; once matched, the match is played on the board. The
 /// network is only ever polled here, never waited on: a server that is down or wrong ends in one line
 /// on the screen and in the log.
@@ -27,6 +28,7 @@ public sealed class OnlineController : TapScreen
     public required TextLabel nameField;
     public required TextLabel serverField;
     public required TextLabel codeField;
+    public required LocalLabel roomRulesLabel;
     public required LocalLabel statusLine;
     public required TextLabel statusReason;
     public required GameObject waitingCard;
@@ -34,11 +36,11 @@ public sealed class OnlineController : TapScreen
     public required TextLabel roomCode;
     public required LocalLabel waitingNote;
 
-
     private string _name = "";
     private string _server = "";
     private string _code = "";
     private Box _focus = Box.Name;
+    private MatchRules _rules;
     private OnlineLobby? _lobby;
 
     public OnlineController() : base(buttonAnimationSpeed: 9f)
@@ -49,6 +51,8 @@ public sealed class OnlineController : TapScreen
         button("Btn-QuickMatch", hit => request(hit, LobbyRequest.QuickMatch));
         button("Btn-OpenRoom", hit => request(hit, LobbyRequest.OpenRoom));
         button("Btn-Join", hit => request(hit, LobbyRequest.JoinRoom));
+        button("roomRulesBtnLeft", otherRules);
+        button("roomRulesBtnRight", otherRules);
         button("Btn-Cancel", cancel);
         button("Btn-Back", back);
     }
@@ -56,6 +60,7 @@ public sealed class OnlineController : TapScreen
     public string PlayerName => _name;
     public string ServerAddress => _server;
     public string FriendCode => _code;
+    public MatchRules RoomRules => _rules;
 
     /// <summary>The server's visit under way, if any.</summary>
     public OnlineLobby? Lobby => _lobby;
@@ -67,7 +72,9 @@ public sealed class OnlineController : TapScreen
         _name = StoredText.Get(Runtime.Store, SettingsKeys.OnlineName, "");
         _server = StoredText.Get(Runtime.Store, SettingsKeys.OnlineServer, Protocol.DefaultServer);
         _focus = _name.Length == 0 ? Box.Name : Box.Code;
+        _rules = Runtime.Store.GetInt(SettingsKeys.Rules) == 1 ? MatchRules.Official : MatchRules.Points;
         showBoxes();
+        showRules();
     }
 
     protected override void Start()
@@ -136,6 +143,19 @@ public sealed class OnlineController : TapScreen
         showBoxes();
     }
 
+    private IEnumerator otherRules(GameObject hit)
+    {
+        if (Waiting) yield break;
+        playSfx(tapSfx);
+        animateButton(hit);
+        _rules = _rules == MatchRules.Official ? MatchRules.Points : MatchRules.Official;
+        showRules();
+    }
+
+    private void showRules() => roomRulesLabel.Show(RulesText(_rules));
+
+    private static LocalText RulesText(MatchRules rules) => rules == MatchRules.Official ? OfficialTexts.RulesOfficial : OfficialTexts.RulesPoints;
+
     private void showBoxes()
     {
         nameField.Text = _focus == Box.Name ? _name + Caret : _name;
@@ -158,7 +178,7 @@ public sealed class OnlineController : TapScreen
         say(new LocalText("", ""), "");
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
-            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Log);
+            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, _rules, Runtime.Log);
         Runtime.Log.Write($"Online: {kind} at {_server.Trim()}");
         roomCode.Text = "";
         waitingNote.Show(new LocalText("", ""));
@@ -190,7 +210,13 @@ public sealed class OnlineController : TapScreen
         if (lobby.Failure is { } failure)
         {
             Runtime.State.Online.Failed = failure;
-            leaveLobby(OnlineTexts.Failed, failure);
+            // A room's own troubles have lines of their own in both languages; the rest are the server's words.
+            switch (lobby.Trouble)
+            {
+                case OnlineTrouble.RoomExpired: leaveLobby(OnlineTexts.RoomExpired); break;
+                case OnlineTrouble.NoSuchRoom: leaveLobby(OnlineTexts.NoSuchRoom, _code); break;
+                default: leaveLobby(OnlineTexts.Failed, failure); break;
+            }
             return;
         }
         if (lobby.Match is not null)
@@ -202,13 +228,16 @@ public sealed class OnlineController : TapScreen
             Runtime.LoadScene(SceneNames.Game);
             return;
         }
-        if (lobby.RoomCode is { } code)
+        if (lobby.Room is { } room)
         {
             waitingLine.Show(OnlineTexts.RoomCode);
-            roomCode.Text = code;
+            roomCode.Text = room.Code;
+            waitingNote.Show(Joined(RulesText(room.Rules), OnlineTexts.RoomClosesIn.Fill((int)Math.Round(room.OpenSeconds / 60))));
         }
         else waitingLine.Show(OnlineTexts.LookingForOpponent);
     }
+
+    private static LocalText Joined(LocalText first, LocalText second) => new($"{first.En} · {second.En}", $"{first.Ar} · {second.Ar}");
 
     private void leaveLobby(LocalText line, string reason = "")
     {
@@ -246,5 +275,6 @@ public sealed class OnlineController : TapScreen
     {
         StoredText.Set(Runtime.Store, SettingsKeys.OnlineName, _name);
         StoredText.Set(Runtime.Store, SettingsKeys.OnlineServer, _server);
+        Runtime.Store.SetInt(SettingsKeys.Rules, (int)_rules);
     }
 }

@@ -45,7 +45,7 @@ public static class OnlineBoard
     /// <summary>The server's state at rest as a board's snapshot.</summary>
     public static MatchSnapshot Of(Contract.MatchState state) => new(state.Turn, state.SideToPlay,
         [.. state.Pieces.Select(p => new Vector2(p.X, p.Y))], [.. state.Pieces.Select(p => p.OnBoard)],
-        state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null);
+        state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null, state.Boards);
 
     /// <summary>
     /// Takes another referee's state at rest for this one: where each piece lies, which are off the board,

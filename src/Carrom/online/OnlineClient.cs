@@ -10,8 +10,14 @@ using Microsoft.Extensions.Options;
 
 namespace Carrom.Online;
 
+/// <summary>What ended an online session, where a screen has its own words for it; the rest are told in the server's.</summary>
+public enum OnlineTrouble { Other, NoSuchRoom, RoomExpired }
+
 /// <summary>Anything that ends an online session, said in one line a player can act on.</summary>
-public sealed class OnlineException(string message, Exception? inner = null) : Exception(message, inner);
+public sealed class OnlineException(string message, Exception? inner = null, OnlineTrouble trouble = OnlineTrouble.Other) : Exception(message, inner)
+{
+    public OnlineTrouble Trouble { get; } = trouble;
+}
 
 /// <summary>
 /// The game's connection to its server: the hello, the matchmaking calls, the shot intents, and every
@@ -28,6 +34,7 @@ public sealed class OnlineClient : IAsyncDisposable
     private readonly string _server;
     private readonly MatchWatch _watch = new();
     private readonly CancellationTokenSource _closing = new();
+    private readonly CallPacing _pacing = new();
     private int _rejoining;
 
     /// <summary>Done once the server has taken this connection's hello; a reconnect starts it anew, so no call goes before the hello.</summary>
@@ -58,6 +65,8 @@ public sealed class OnlineClient : IAsyncDisposable
         _connection.On<MatchStart>(nameof(IPlayClient.MatchFound), m => Deliver(m));
         _connection.On<ShotPlayed>(nameof(IPlayClient.Shot), s => Deliver(s));
         _connection.On<MatchState>(nameof(IPlayClient.State), s => Deliver(s));
+        _connection.On<Room>(nameof(IPlayClient.RoomExpired), room => _inbox.Writer.TryWrite(new OnlineException(
+            $"nobody joined room {room.Code} within {Minutes(room.OpenSeconds)}: it is closed", trouble: OnlineTrouble.RoomExpired)));
         _ = WatchAsync(_closing.Token);
         _connection.Reconnecting += _ =>
         {
@@ -134,9 +143,32 @@ public sealed class OnlineClient : IAsyncDisposable
 
     public async Task QuickMatchAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
 
-    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, cancel)).Code;
+    public async Task<Room> OpenRoomAsync(MatchRules rules, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, rules, cancel);
 
-    public async Task JoinRoomAsync(string code, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.JoinRoom, code, cancel);
+    /// <summary>A room for the points game, by its code alone: what a pairing that cares only for the match asks.</summary>
+    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await OpenRoomAsync(MatchRules.Points, cancel)).Code;
+
+    /// <summary>Joins a friend's room; a code that no open room has (mistyped, or the room closed) ends in its own kind of line.</summary>
+    public async Task JoinRoomAsync(string code, CancellationToken cancel)
+    {
+        try
+        {
+            await (await SignedIn(cancel)).InvokeAsync(HubMethods.JoinRoom, code, cancel);
+        }
+        catch (HubException e) when (Reason(e).StartsWith(Protocol.NoSuchRoom, StringComparison.Ordinal))
+        {
+            throw new OnlineException($"no open room has the code {code}: it was mistyped, or the room has closed", e, OnlineTrouble.NoSuchRoom);
+        }
+    }
+
+    /// <summary>A room's time open, as a player reads it: whole minutes, or seconds under one.</summary>
+    public static string Minutes(double seconds)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (seconds < 60) return string.Create(culture, $"{Math.Round(seconds, 1)} seconds");
+        var minutes = Math.Round(seconds / 60);
+        return minutes == 1 ? "1 minute" : string.Create(culture, $"{minutes} minutes");
+    }
 
     public async Task CancelAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
 
@@ -151,6 +183,7 @@ public sealed class OnlineClient : IAsyncDisposable
         // connection it would go on has said hello, or has gone, whose own error it then meets.
         while (_connection.State == HubConnectionState.Connected && _connection.ConnectionId != _signedInConnection)
             await Task.Delay(10, cancel);
+        await _pacing.WaitAsync(cancel);
         return _connection;
     }
 

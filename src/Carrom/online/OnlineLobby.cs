@@ -18,19 +18,19 @@ public sealed class OnlineLobby
 
     private readonly OnlineClient _client;
     private readonly CancellationTokenSource _closing = new();
-    private readonly Task<(Welcome Welcome, string? Code)> _request;
+    private readonly Task<(Welcome Welcome, Room? Room)> _request;
     private readonly ILog _log;
     private bool _requestSeen;
 
-    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, ILog log)
+    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, MatchRules rules, ILog log)
     {
         _client = client;
         _log = log;
-        _request = Task.Run(() => RequestAsync(request, code));
+        _request = Task.Run(() => RequestAsync(request, code, rules));
     }
 
-    /// <summary>The room's code once the server has opened it.</summary>
-    public string? RoomCode { get; private set; }
+    /// <summary>The room once the server has opened it: its code, its rules and how long it waits.</summary>
+    public Room? Room { get; private set; }
 
     /// <summary>The match once the server has made it; the connection is then the match's.</summary>
     public MatchStart? Match { get; private set; }
@@ -38,18 +38,21 @@ public sealed class OnlineLobby
     /// <summary>Why the visit ended, in one line, once it has failed.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>What kind of failure it was, where the screen has its own words for it.</summary>
+    public OnlineTrouble Trouble { get; private set; }
+
     /// <summary>The connection, whose messages are the match board's once the match is made.</summary>
     public OnlineClient Client => _client;
 
-    /// <summary>The match's last state once it has ended; a resign then has nothing left to give up.</summary>
+    /// <summary>The server has said the match is over: leaving then has nothing left to resign.</summary>
     public bool Over { get; set; }
 
     public static OnlineLobby Open(string server, OnlineIdentity identity, string name, int flag, int formation,
-        LobbyRequest request, string? code, ILog log) =>
-        new(new OnlineClient(server, identity, name, flag, formation), request, code, log);
+        LobbyRequest request, string? code, MatchRules rules, ILog log) =>
+        new(new OnlineClient(server, identity, name, flag, formation), request, code, rules, log);
 
     /// <summary>Off the frame loop; what it learns is written to the log by <see cref="Poll"/>, on the frame loop.</summary>
-    private async Task<(Welcome, string?)> RequestAsync(LobbyRequest request, string? code)
+    private async Task<(Welcome, Room?)> RequestAsync(LobbyRequest request, string? code, MatchRules rules)
     {
         Welcome welcome;
         using (var connecting = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token))
@@ -66,7 +69,7 @@ public sealed class OnlineLobby
         }
         switch (request)
         {
-            case LobbyRequest.OpenRoom: return (welcome, await _client.OpenRoomAsync(_closing.Token));
+            case LobbyRequest.OpenRoom: return (welcome, await _client.OpenRoomAsync(rules, _closing.Token));
             case LobbyRequest.JoinRoom: await _client.JoinRoomAsync(code!, _closing.Token); return (welcome, null);
             default: await _client.QuickMatchAsync(_closing.Token); return (welcome, null);
         }
@@ -83,9 +86,9 @@ public sealed class OnlineLobby
             changed = true;
             if (_request.IsCompletedSuccessfully)
             {
-                var (welcome, code) = _request.Result;
+                var (welcome, room) = _request.Result;
                 _log.Write($"Online: signed in as {welcome.Player.Name} ({welcome.Player.Id}), rating {welcome.Player.Rating}");
-                RoomCode = code;
+                Room = room;
             }
             else Fail(_request.Exception?.InnerException);
         }
@@ -103,11 +106,12 @@ public sealed class OnlineLobby
         Match = start;
         _client.MatchId = start.MatchId;
         _client.LastShotSeen = 0;
-        _log.Write($"Online: match {start.MatchId} on side {start.YourSide}");
+        _log.Write($"Online: match {start.MatchId} on side {start.YourSide}, {start.Rules.Name()} rules");
     }
 
     private void Fail(Exception? e)
     {
+        Trouble = (e as OnlineException)?.Trouble ?? OnlineTrouble.Other;
         Failure = e switch
         {
             OnlineException o => o.Message,

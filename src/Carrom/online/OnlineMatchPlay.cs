@@ -105,7 +105,7 @@ public sealed class OnlineMatchPlay
         var pieces = snapshot.Positions.Where((_, i) => snapshot.OnBoard[i]).ToArray();
         try
         {
-            await _client.ShootAsync(_bot.Plan(_start.MatchId, turn, _start.YourSide, pieces), cancel);
+            await _client.ShootAsync(_bot.Plan(_start.MatchId, turn, _start.YourSide, pieces, _board.Targets(_start.YourSide)), cancel);
         }
         catch (Microsoft.AspNetCore.SignalR.HubException e)
         {
@@ -121,7 +121,7 @@ public sealed class OnlineMatchPlay
         }
     }
 
-    /// <summary>The usual summary line, with the online match's id and this side's new rating.</summary>
+    /// <summary>The usual summary line, with the online match's id, this side's new rating and the rules it was played by.</summary>
     public string Summary(MatchState state) => SummaryLine(_start, state, Corrections);
 
     /// <summary>The summary line of an online match that has ended, for the side this client played.</summary>
@@ -131,6 +131,10 @@ public sealed class OnlineMatchPlay
         var winner = o.Winner switch { 1 => "side1", 2 => "side2", _ => "draw" };
         var rating = start.YourSide == 1 ? o.Side1Rating : o.Side2Rating;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{start.YourSide},\"rating\":{rating:0.0},\"corrections\":{corrections}}}");
+            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{start.YourSide},\"rating\":{rating:0.0},\"corrections\":{corrections},\"rules\":\"{start.Rules.Name()}\"{OfficialPart(start, state)}}}");
     }
+
+    /// <summary>The official game's figures, as its local summary line gives them: the boards and each side's game points.</summary>
+    private static string OfficialPart(MatchStart start, MatchState state) => start.Rules != MatchRules.Official ? "" : string.Create(CultureInfo.InvariantCulture,
+        $",\"boards\":{state.Boards},\"points1\":{state.Side1Score},\"points2\":{state.Side2Score}");
 }

@@ -27,6 +27,9 @@ public sealed class OnlineFailureTests
     [Theory]
     [InlineData("--online", "ftp://x", "--online wants a server address")]
     [InlineData("--room", "abc", "--room wants new or a six-letter room code")]
+    [InlineData("--rules", "chess", "--rules wants points or official")]
+    // A joined room plays its opener's rules and a quick match the points game: asking for others would be silently ignored.
+    [InlineData("--rules", "official", "--rules goes with --room new")]
     public void Bad_online_options_say_what_is_wrong(string option, string value, string error)
     {
         var (options, message) = CommandLine.Parse([option, value]);

@@ -38,4 +38,10 @@ public static class OnlineTexts
     public static readonly LocalText ByResignation = new("The match was resigned", "انتهت المباراة بالاستسلام");
     public static readonly LocalText ByForfeit = new("The match was forfeited: a player stayed away", "انتهت المباراة بالانسحاب: غاب أحد اللاعبين");
     public static readonly LocalText ServerLost = new("The server went away; the match could not go on:", "انقطع الخادم؛ تعذّر إكمال المباراة:");
+
+    // Rooms: how long one waits, and what becomes of a room nobody joined.
+    public static readonly LocalText RoomClosesIn = new("It closes if nobody joins within {0} minutes", "تُغلق إن لم ينضم أحد خلال {0} دقائق");
+    public static readonly LocalText RoomExpired = new("Nobody joined your room in time: it is closed", "لم ينضم أحد إلى غرفتك في الوقت المحدد: أُغلقت");
+    public static readonly LocalText NoSuchRoom = new("No open room has that code: check it, or ask your friend for a new one",
+        "لا توجد غرفة مفتوحة بهذا الرمز: تحقّق منه أو اطلب من صديقك رمزًا جديدًا");
 }
