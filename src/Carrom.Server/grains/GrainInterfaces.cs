@@ -14,8 +14,11 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     Task SetActiveMatch(string? matchId);
 
-    /// <summary>Rates the match just played against an opponent of the given rating; returns the new rating.</summary>
-    Task<double> Rate(double opponentRating, double opponentDeviation, double score);
+    /// <summary>
+    /// Rates the match just played against an opponent of the given rating, once for each match: a match
+    /// finished again after its server died is not counted twice. Returns the rating after it.
+    /// </summary>
+    Task<double> Rate(string matchId, double opponentRating, double opponentDeviation, double score);
 
     Task<(double Rating, double Deviation)> Rating();
 }
@@ -32,6 +35,9 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
     Task<bool> JoinRoom(string code, string playerId);
 
     Task Cancel(string playerId);
+
+    /// <summary>Nothing but a call: it brings the grain back, with its queue and rooms, on a living server after its own died.</summary>
+    Task Wake();
 }
 
 /// <summary>One match: the authority over its board, its clocks and its outcome.</summary>

@@ -14,4 +14,12 @@ public sealed record MatchOptions
     /// takes to play out on the players' screens and then the shooting side's own shot clock.
     /// </summary>
     public TimeSpan? ShotClock { get; init; }
+
+    /// <summary>
+    /// How long a match's written state outlives its last write, or null when it is kept until cleared.
+    /// A cluster's state expires, so that a match whose players went with its server does not stay for
+    /// ever; an ended match then keeps its state until it expires, so that a player who comes back only
+    /// after the end still learns it, from whichever server brings the match back.
+    /// </summary>
+    public TimeSpan? StateExpiry { get; init; }
 }

@@ -37,6 +37,10 @@ public sealed class OnlineClient : IAsyncDisposable
     private readonly CallPacing _pacing = new();
     private int _rejoining;
 
+    /// <summary>Waiting in the quick-match queue, or in a room of its own: a connection that comes back looks for the match.</summary>
+    private volatile bool _queued;
+    private volatile bool _hosting;
+
     /// <summary>Done once the server has taken this connection's hello; a reconnect starts it anew, so no call goes before the hello.</summary>
     private TaskCompletionSource _signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private string? _signedInConnection;
@@ -78,10 +82,11 @@ public sealed class OnlineClient : IAsyncDisposable
         {
             try
             {
-                await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
+                var welcome = await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
                 _signedInConnection = _connection.ConnectionId;
                 _signedIn.TrySetResult();
                 if (MatchId is { } match) Deliver(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
+                else if (_queued || _hosting) await FindMatchAgainAsync(welcome);
                 ConnectionChanged?.Invoke(true);
             }
             catch (HubException e)
@@ -141,9 +146,34 @@ public sealed class OnlineClient : IAsyncDisposable
         return at >= 0 ? e.Message[(at + marker.Length)..] : e.Message;
     }
 
-    public async Task QuickMatchAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
+    public async Task QuickMatchAsync(CancellationToken cancel)
+    {
+        await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
+        _queued = true;
+    }
 
-    public async Task<Room> OpenRoomAsync(MatchRules rules, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, rules, cancel);
+    /// <summary>
+    /// Back after a drop while waiting for a match: it may have been made while this client was away (its
+    /// start then went to nobody), so it is rejoined from its first shot; otherwise a player in the
+    /// quick-match queue asks again, keeping its place where the server still has it.
+    /// </summary>
+    private async Task FindMatchAgainAsync(Welcome welcome)
+    {
+        if (welcome.ActiveMatch is { } made)
+        {
+            var resume = await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, made, 0);
+            Deliver(resume.Start);
+            Deliver(resume);
+        }
+        else if (_queued) await _connection.InvokeAsync(HubMethods.QuickMatch);
+    }
+
+    public async Task<Room> OpenRoomAsync(MatchRules rules, CancellationToken cancel)
+    {
+        var room = await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, rules, cancel);
+        _hosting = true;
+        return room;
+    }
 
     /// <summary>A room for the points game, by its code alone: what a pairing that cares only for the match asks.</summary>
     public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await OpenRoomAsync(MatchRules.Points, cancel)).Code;
@@ -170,7 +200,11 @@ public sealed class OnlineClient : IAsyncDisposable
         return minutes == 1 ? "1 minute" : string.Create(culture, $"{minutes} minutes");
     }
 
-    public async Task CancelAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
+    public async Task CancelAsync(CancellationToken cancel)
+    {
+        _queued = _hosting = false;
+        await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
+    }
 
     public async Task ShootAsync(ShotIntent intent, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Shoot, intent, cancel);
 
@@ -194,6 +228,9 @@ public sealed class OnlineClient : IAsyncDisposable
 
     private void Deliver(object message)
     {
+        if (message is MatchStart) _queued = _hosting = false;
+        // A match that has ended is not asked for again: a reconnect after the end has nothing to rejoin.
+        if ((message as MatchState ?? (message as Resume)?.State) is { Outcome: not null } end && end.MatchId == MatchId) MatchId = null;
         _inbox.Writer.TryWrite(message);
         bool away;
         lock (_watch) away = _watch.Heard(message);

@@ -37,6 +37,25 @@ public sealed class OnlineFailureTests
         Assert.StartsWith(error, message);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("ten")]
+    [InlineData("1441")]
+    public void A_room_s_wait_that_is_not_a_sane_number_of_minutes_is_refused(string minutes)
+    {
+        var (options, error) = Carrom.Server.ServerOptions.Parse(["--room-minutes", minutes]);
+        Assert.Null(options);
+        Assert.Equal("--room-minutes needs a number of minutes above 0, at most a day", error);
+    }
+
+    [Fact]
+    public void The_server_s_match_options_keep_one_another()
+    {
+        var (options, _) = Carrom.Server.ServerOptions.Parse(["--room-minutes", "0.5", "--reconnect-seconds", "20"]);
+        Assert.Equal((TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(20)), (options!.Match.RoomLifetime, options.Match.ReconnectGrace));
+    }
+
     /// <summary>Two new players (1500, deviation 350): the winner goes to 1662.3 and the loser to 1337.7, as Glicko-2's own figures give.</summary>
     [Theory]
     [InlineData(1.0, 1662.3)]

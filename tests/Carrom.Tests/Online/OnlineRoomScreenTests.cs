@@ -70,20 +70,23 @@ public sealed class OnlineRoomScreenTests
         Assert.Null(guest.Screen<OnlineController>().Lobby);
     }
 
-    /// <summary>A server of the next version refuses this game's hello; or it welcomes it in its own version, which this game refuses.</summary>
+    /// <summary>
+    /// A server of the next version refuses this game's hello, or welcomes it in its own version, which this
+    /// game refuses; an address where some other web server answers has no hub at all.
+    /// </summary>
     [Theory]
-    [InlineData(false, "the server at {0} refused us: protocol version {1}: this server speaks version {2}")]
-    [InlineData(true, "the server at {0} speaks protocol version {2}, this game version {1}")]
-    public async Task A_server_of_another_protocol_version_is_one_line_on_the_screen_and_in_the_log(bool welcomes, string line)
+    [InlineData(OtherServer.RefusesHello, "the server at {0} refused us: protocol version {1}: this server speaks version {2}")]
+    [InlineData(OtherServer.WelcomesInItsVersion, "the server at {0} speaks protocol version {2}, this game version {1}")]
+    [InlineData(OtherServer.NoHub, "no Carrom server answers at {0} (Response status code does not indicate success: 404 (Not Found).)")]
+    public async Task A_server_that_is_not_this_game_s_own_is_one_line_on_the_screen_and_in_the_log(OtherServer kind, string line)
     {
-        await using var server = await OtherVersionServer.StartAsync(welcomes);
+        await using var server = await OtherServerHost.StartAsync(kind);
         var screen = OpenOnline(server.Url);
         screen.TapAndSettle("Btn-QuickMatch");
         await Until(screen, () => !screen.Shown("WaitingCard"), "the refusal");
-        var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, server.Url, Protocol.Version, OtherVersionServer.Version);
+        var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, server.Url, Protocol.Version, OtherServerHost.Version);
         Assert.Equal(("Could not play online:", said), (Text(screen, "Status-en"), Text(screen, "StatusReason")));
-        Assert.Single(screen.Harness.Log.Lines, l => l.StartsWith("Online: ", StringComparison.Ordinal) && l.Contains("protocol version", StringComparison.Ordinal));
-        Assert.Equal("Online: " + said, screen.Harness.Log.Lines.Last(l => l.StartsWith("Online: ", StringComparison.Ordinal)));
+        Assert.Single(screen.Harness.Log.Lines, l => l == "Online: " + said);
         Assert.Null(screen.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, screen.SceneName);
     }

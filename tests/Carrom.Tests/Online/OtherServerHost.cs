@@ -6,18 +6,27 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Carrom.Tests.Online;
 
-/// <summary>
-/// A server of the protocol version after this game's, at the hub's own address on a loopback port: all
-/// it does is answer a hello. Refusing, it refuses as the real server refuses another version; welcoming,
-/// it welcomes in its own version, as a server that speaks several might.
-/// </summary>
-public sealed class OtherVersionServer : IAsyncDisposable
+/// <summary>How a server that is not this game's own answers it.</summary>
+public enum OtherServer
+{
+    /// <summary>The next protocol version, refusing this game's hello as the real server refuses another version.</summary>
+    RefusesHello,
+
+    /// <summary>The next protocol version, welcoming the hello in its own version, as a server that speaks several might.</summary>
+    WelcomesInItsVersion,
+
+    /// <summary>A web server with no hub at all: an address that is not a Carrom server's.</summary>
+    NoHub,
+}
+
+/// <summary>A server on a loopback port that is not the game's own: all it does is answer a hello, or nothing.</summary>
+public sealed class OtherServerHost : IAsyncDisposable
 {
     public const int Version = Protocol.Version + 1;
 
     private readonly WebApplication _app;
 
-    private OtherVersionServer(WebApplication app)
+    private OtherServerHost(WebApplication app)
     {
         _app = app;
         Url = app.Urls.First();
@@ -25,17 +34,17 @@ public sealed class OtherVersionServer : IAsyncDisposable
 
     public string Url { get; }
 
-    public static async Task<OtherVersionServer> StartAsync(bool welcomes)
+    public static async Task<OtherServerHost> StartAsync(OtherServer kind)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Services.AddSingleton(new Answer(welcomes));
+        builder.Services.AddSingleton(new Answer(kind == OtherServer.WelcomesInItsVersion));
         builder.Services.AddSignalR();
         var app = builder.Build();
         app.UseWebSockets();
-        app.MapHub<NextVersionHub>(Protocol.HubPath);
+        if (kind != OtherServer.NoHub) app.MapHub<NextVersionHub>(Protocol.HubPath);
         await app.StartAsync();
-        return new OtherVersionServer(app);
+        return new OtherServerHost(app);
     }
 
     public sealed record Answer(bool Welcomes);
