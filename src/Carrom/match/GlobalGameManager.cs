@@ -46,6 +46,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public Texture[] statusModes = [];
     public Texture[] statusModes_arab = [];
     public GameObject goalPlane = null!;
+
+    /// <summary>Shows the pocketing banners from <see cref="goalPlane"/>; the scene gives it one.</summary>
+    public PocketBanner? pocketBanner;
     public AudioClip startWistle = null!;
     public AudioClip finishWistle = null!;
     public AudioClip[] goalSfx = [];
@@ -66,9 +69,6 @@ public sealed partial class GlobalGameManager : Behaviour
     public float DistanceFromStriker;
     public int seconds;
     public int minutes;
-
-    /// <summary>Where the interface stands on a view turned for side two; the banner slides through it.</summary>
-    public InterfaceTurn interfaceTurn;
 
     private AudioSource _source = null!;
     private playerController _strikerControl = null!;

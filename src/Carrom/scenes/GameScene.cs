@@ -75,7 +75,7 @@ public static partial class GameScene
     {
         scene.Camera.HalfTurned = true;
         var turn = new InterfaceTurn(true, new Vector2(scene.Camera.Position.X, scene.Camera.Position.Y));
-        manager.interfaceTurn = turn;
+        if (manager.pocketBanner is { } banner) banner.interfaceTurn = turn;
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
