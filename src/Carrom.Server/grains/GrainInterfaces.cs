@@ -26,15 +26,26 @@ public interface IPlayerGrain : IGrainWithStringKey
 /// <summary>The queue of quick matches and the rooms opened for a friend.</summary>
 public interface IMatchmakingGrain : IGrainWithIntegerKey
 {
-    Task Enqueue(string playerId, double rating);
+    /// <summary>Waits in the queue; a player already there keeps its place, now on this connection.</summary>
+    Task Enqueue(string playerId, double rating, string connectionId);
 
     /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
-    Task<Room> OpenRoom(string playerId, MatchRules rules);
+    Task<Room> OpenRoom(string playerId, MatchRules rules, string connectionId);
 
     /// <summary>False when no open room has that code.</summary>
     Task<bool> JoinRoom(string code, string playerId);
 
+    /// <summary>The player gives up waiting, whichever connection asked.</summary>
     Task Cancel(string playerId);
+
+    /// <summary>
+    /// A connection of the player's has gone: what it was waiting for goes with it, but not what the player
+    /// waits for on a newer connection, however late the server hears of the old one's end.
+    /// </summary>
+    Task Disconnected(string playerId, string connectionId);
+
+    /// <summary>The player's connection came back: its room or its place in the queue is this connection's now; false when nothing waits.</summary>
+    Task<bool> KeepWaiting(string playerId, string connectionId);
 
     /// <summary>Nothing but a call: it brings the grain back, with its queue and rooms, on a living server after its own died.</summary>
     Task Wake();

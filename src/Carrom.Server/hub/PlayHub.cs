@@ -37,14 +37,14 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     {
         var id = SignedIn;
         var (rating, _) = await grains.GetGrain<IPlayerGrain>(id).Rating();
-        await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating);
+        await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating, Context.ConnectionId);
     }
 
     public Task<Room> OpenRoom(MatchRules rules)
     {
         var id = SignedIn;
         if (!rules.IsKnown()) throw Refuse($"rules the server does not know ({(int)rules})");
-        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules);
+        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
     }
 
     public async Task JoinRoom(string code)
@@ -55,6 +55,9 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     }
 
     public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);
+
+    /// <summary>A connection that came back while its player waited: the room or the place is this connection's now.</summary>
+    public Task<bool> KeepWaiting() => grains.GetGrain<IMatchmakingGrain>(0).KeepWaiting(SignedIn, Context.ConnectionId);
 
     public async Task Shoot(ShotIntent intent)
     {
@@ -88,7 +91,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         {
             await SiloLoss.Retry(async _ =>
             {
-                await grains.GetGrain<IMatchmakingGrain>(0).Cancel(id);
+                await grains.GetGrain<IMatchmakingGrain>(0).Disconnected(id, Context.ConnectionId);
                 if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
                     await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
                 return true;
