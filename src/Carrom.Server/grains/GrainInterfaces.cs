@@ -26,7 +26,7 @@ public interface IPlayerGrain : IGrainWithStringKey
 /// <summary>The queue of quick matches and the rooms opened for a friend.</summary>
 public interface IMatchmakingGrain : IGrainWithIntegerKey
 {
-    /// <summary>Waits in the queue; a player already there keeps its place, now on this connection.</summary>
+    /// <summary>Queues the player, asked on <paramref name="connectionId"/>; a player asking again keeps its place.</summary>
     Task Enqueue(string playerId, double rating, string connectionId);
 
     /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
@@ -35,14 +35,14 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
     /// <summary>False when no open room has that code.</summary>
     Task<bool> JoinRoom(string code, string playerId);
 
-    /// <summary>The player gives up waiting, whichever connection asked.</summary>
     Task Cancel(string playerId);
 
     /// <summary>
-    /// A connection of the player's has gone: what it was waiting for goes with it, but not what the player
-    /// waits for on a newer connection, however late the server hears of the old one's end.
+    /// A connection has gone: the player's place in the queue goes with it if that connection asked for
+    /// it (one that came back and asked again keeps it); a room it opened waits, unjoinable, for its
+    /// opener to come back until its own time runs out.
     /// </summary>
-    Task Disconnected(string playerId, string connectionId);
+    Task Left(string playerId, string connectionId);
 
     /// <summary>The player's connection came back: its room or its place in the queue is this connection's now; false when nothing waits.</summary>
     Task<bool> KeepWaiting(string playerId, string connectionId);
@@ -69,4 +69,7 @@ public interface IMatchGrain : IGrainWithStringKey
 
     /// <summary>Null when the resignation ended the match; otherwise why it was refused.</summary>
     Task<string?> Resign(string playerId);
+
+    /// <summary>Whether the match is being played: begun (or back from its state) and not over.</summary>
+    Task<bool> InPlay();
 }

@@ -116,12 +116,10 @@ public sealed class MatchmakingGrain(
         if (Remove(playerId)) await Write();
     }
 
-    /// <summary>
-    /// The queue forgets a place whose connection went (a player who comes back asks again); a room waits for
-    /// its opener to come back until its own time runs out, for its code is already in the friend's hands.
-    /// </summary>
-    public async Task Disconnected(string playerId, string connectionId)
+    public async Task Left(string playerId, string connectionId)
     {
+        // The connection that went may be an old one of a player already back and waiting on a new one.
+        // A room's code is already in the friend's hands: the room waits for its opener instead.
         var changed = Queue.RemoveAll(w => w.PlayerId == playerId && w.Connection == connectionId) > 0;
         for (var i = 0; i < Rooms.Count; i++)
             if (Rooms[i].Host == playerId && Rooms[i].Connection == connectionId) (Rooms[i], changed) = (Rooms[i] with { Connection = null }, true);
@@ -157,6 +155,17 @@ public sealed class MatchmakingGrain(
         {
             var pair = FindPair();
             if (pair is not { } p) break;
+            // A player still in a match (asked again as it was being paired, on a server that died before
+            // it wrote the queue without it) leaves the queue; the other keeps its place.
+            var busyA = await Playing(p.A.PlayerId);
+            var busyB = await Playing(p.B.PlayerId);
+            if (busyA || busyB)
+            {
+                if (busyA) Queue.Remove(p.A);
+                if (busyB) Queue.Remove(p.B);
+                log.LogInformation("Matchmaking: a player in a match already left the queue");
+                continue;
+            }
             Queue.Remove(p.A);
             Queue.Remove(p.B);
             await MakeMatch(p.A.PlayerId, p.B.PlayerId, MatchRules.Points);
@@ -186,20 +195,20 @@ public sealed class MatchmakingGrain(
     }
 
     /// <summary>
+    /// Whether the player is in a match being played. The match is asked, not only the player: a match
+    /// whose players never came back after its server died has expired, and does not hold them.
+    /// </summary>
+    private async Task<bool> Playing(string playerId) =>
+        await GrainFactory.GetGrain<IPlayerGrain>(playerId).ActiveMatch() is { } match && await GrainFactory.GetGrain<IMatchGrain>(match).InPlay();
+
+    /// <summary>
     /// The match is begun before the queue without its players is written: a server that dies between
-    /// the two leaves them waiting here once more, and a player already in a match is not paired again.
+    /// the two leaves them waiting here once more, and pairing then passes over a player already playing.
     /// </summary>
     private async Task MakeMatch(string side1, string side2, MatchRules rules)
     {
-        var one = GrainFactory.GetGrain<IPlayerGrain>(side1);
-        var two = GrainFactory.GetGrain<IPlayerGrain>(side2);
-        if (await one.ActiveMatch() is not null || await two.ActiveMatch() is not null)
-        {
-            log.LogInformation("Matchmaking: {One} or {Two} is in a match already; not paired", side1, side2);
-            return;
-        }
         var id = Guid.NewGuid().ToString("N");
-        var (a, b) = (await one.Side(), await two.Side());
+        var (a, b) = (await GrainFactory.GetGrain<IPlayerGrain>(side1).Side(), await GrainFactory.GetGrain<IPlayerGrain>(side2).Side());
         log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating}), the {Rules} game", id, a.Name, a.Rating, b.Name, b.Rating, rules.Name());
         await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
     }
@@ -227,8 +236,8 @@ public sealed class MatchmakingState
 }
 
 [GenerateSerializer]
-public sealed record WaitingPlayer([property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since,
-    [property: Id(3)] string? Connection);
+public sealed record WaitingPlayer(
+    [property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since, [property: Id(3)] string Connection);
 
 /// <summary>A friend's room; <see cref="Connection"/> is its opener's, null while that is down.</summary>
 [GenerateSerializer]

@@ -91,7 +91,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         {
             await SiloLoss.Retry(async _ =>
             {
-                await grains.GetGrain<IMatchmakingGrain>(0).Disconnected(id, Context.ConnectionId);
+                await grains.GetGrain<IMatchmakingGrain>(0).Left(id, Context.ConnectionId);
                 if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
                     await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
                 return true;
