@@ -271,6 +271,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         Over = true;
         lobby.Over = true;
         _state = null;
+        reconnectingCard.SetActive(false);
         var game = Runtime.State;
         if (pause is { isPaused: true }) pause.UnPauseGame();
         var changed = OnlineBoard.Adopt(manager, game, OnlineBoard.Of(state));
