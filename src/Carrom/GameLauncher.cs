@@ -30,6 +30,7 @@ public static class GameLauncher
         // made on threads of their own while the fonts load and the window opens; the first scene
         // waits for both.
         SharedContent.StartMaking();
+        if (options.Headless) SayNoPictures(options, log);
         if (options.Headless && options.Matches > 1) return MatchBatch.Run(options, output, log);
         var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
         try
@@ -149,7 +150,6 @@ public static class GameLauncher
     /// <summary>One headless match; says how it went on the output and in the log.</summary>
     public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
-        SayNoPictures(options, log);
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var started = runtime.Clock.GetTimestamp();
         var host = HostOptionsFor(options, runtime);
