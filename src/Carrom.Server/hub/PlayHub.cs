@@ -25,6 +25,9 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
             throw Refuse($"protocol version {hello.ProtocolVersion}: this server speaks version {Protocol.Version}");
         if (PlayerId is not null) throw Refuse("a second hello on one connection");
         if (!Protocol.IsPlayerId(hello.PlayerId) || !Protocol.IsPlayerId(hello.Secret)) throw Refuse("a malformed player id or secret");
+        // Both are shown on the other player's board and build the server's own: only the game's own are taken.
+        if (hello.Flag is < 0 or >= Opponent.FlagIndex.Count) throw Refuse($"a flag the game does not have ({hello.Flag})");
+        if (hello.Formation is < 0 or >= Pieces.OpeningFormations.Count) throw Refuse($"a formation the game does not have ({hello.Formation})");
         var player = grains.GetGrain<IPlayerGrain>(hello.PlayerId);
         var record = await SiloLoss.Retry(_ => player.SignIn(hello.Secret, Protocol.CleanName(hello.Name), hello.Flag, hello.Formation))
             ?? throw Refuse($"a wrong secret for player {hello.PlayerId}");

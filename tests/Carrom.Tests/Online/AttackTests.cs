@@ -80,6 +80,10 @@ public sealed class AttackTests : IAsyncLifetime
             await newer.StartAsync();
             await newer.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(99, TestPlayer.NewIdentity().PlayerId, TestPlayer.NewIdentity().Secret, "New", 0, 0));
         }),
+        new("a flag the game does not have", "a flag the game does not have (9999)", (_, _, _, server) => HelloAsync(server, flag: 9999, formation: 0)),
+        new("a negative flag", "a flag the game does not have (-1)", (_, _, _, server) => HelloAsync(server, flag: -1, formation: 0)),
+        new("a formation the game does not have", $"a formation the game does not have ({Carrom.Pieces.OpeningFormations.Count})",
+            (_, _, _, server) => HelloAsync(server, flag: 0, formation: Carrom.Pieces.OpeningFormations.Count)),
         new("a room under rules the server does not know", "rules the server does not know (7)", async (one, _, _, server) =>
         {
             await using var raw = await RawAsync(server, one.Identity);
@@ -159,6 +163,15 @@ public sealed class AttackTests : IAsyncLifetime
         await raw.StartAsync();
         await raw.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, identity.PlayerId, identity.Secret, "Tester", 1, 0));
         return raw;
+    }
+
+    /// <summary>A fresh player's hello with the given flag and formation, on a connection of its own.</summary>
+    private static async Task HelloAsync(TestServer server, int flag, int formation)
+    {
+        await using var liar = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+        await liar.StartAsync();
+        var id = TestPlayer.NewIdentity();
+        await liar.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, id.PlayerId, id.Secret, "Liar", flag, formation));
     }
 
     private static async Task WaitUntil(Func<bool> condition, Func<string> failure)
