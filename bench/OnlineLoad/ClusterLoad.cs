@@ -20,6 +20,8 @@ public static class ClusterLoad
     public static Task<int> MainAsync(string[] args, string repository)
     {
         var (servers, matches, killEvery, minutes, thinkMs) = (3, 100, 0.0, 20.0, 0);
+        string? logs = null;
+        var server = ServerProcess.BuiltServer(repository);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,19 +31,22 @@ public static class ClusterLoad
                 case "--kill-every": killEvery = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--minutes": minutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--think-ms": thinkMs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --think-ms MS, --minutes T)"); return Task.FromResult(2);
+                case "--logs": logs = args[++i]; break;
+                // A copy of the built server, so that building the repository during a run changes nothing in it.
+                case "--server": server = args[++i]; break;
+                default: Console.Error.WriteLine($"online-load: unknown option {args[i]} (--cluster N, --matches M, --kill-every S, --think-ms MS, --minutes T, --logs DIR, --server DLL)"); return Task.FromResult(2);
             }
         }
-        return RunAsync(repository, servers, matches, killEvery, TimeSpan.FromMilliseconds(thinkMs), minutes);
+        return RunAsync(server, servers, matches, killEvery, TimeSpan.FromMilliseconds(thinkMs), minutes, logs);
     }
 
-    public static async Task<int> RunAsync(string repository, int servers, int matches, double killEvery, TimeSpan think, double minutes)
+    /// <param name="logs">A folder to write each server's log to (sN.log), or null.</param>
+    public static async Task<int> RunAsync(string dll, int servers, int matches, double killEvery, TimeSpan think, double minutes, string? logs)
     {
         if (!RedisServer.Installed) { Console.Error.WriteLine("online-load: redis-server is not installed (apt-get install redis-server)"); return 2; }
-        var dll = ServerProcess.BuiltServer(repository);
         if (!File.Exists(dll)) { Console.Error.WriteLine($"online-load: build the server first: dotnet build src/Carrom.Server -c Release ({dll})"); return 2; }
         using var redis = await RedisServer.StartAsync();
-        var cluster = Enumerable.Range(0, servers).Select(i => new ServerProcess(dll, redis.Address, "s" + (i + 1))).ToArray();
+        var cluster = Enumerable.Range(0, servers).Select(i => new ServerProcess(dll, redis.Address, "s" + (i + 1), logs is null ? null : Path.Combine(logs, $"s{i + 1}.log"))).ToArray();
         using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(minutes));
         // Stopped from outside (Ctrl-C, a timeout), the run takes its servers and Redis with it.
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
@@ -83,7 +88,7 @@ public static class ClusterLoad
             // One server killed every so often, in turn, and started again at once on the same addresses,
             // the next kill falling on the clock whether or not that one has finished starting.
             var kills = new List<(long Stamp, ServerProcess Server)>();
-            var restarts = new List<Task>();
+            var restarts = new List<Task<bool>>();
             for (var k = 1; killEvery > 0 && !done.IsCompleted; k++)
             {
                 var wait = TimeSpan.FromSeconds(k * killEvery) - clock.Elapsed;
@@ -92,12 +97,12 @@ public static class ClusterLoad
                 kills.Add((Stopwatch.GetTimestamp(), victim));
                 victim.Kill();
                 Console.Error.WriteLine($"online-load: killed {victim.Name} at {clock.Elapsed.TotalSeconds:0.0} s");
-                restarts.Add(victim.StartAsync());
+                restarts.Add(StartAgainAsync(victim));
             }
             await done;
-            await Task.WhenAll(restarts);
+            var restarted = await Task.WhenAll(restarts);
             var wall = clock.Elapsed.TotalSeconds;
-            return await ReportAsync(cluster, players, matches, kills, wall);
+            return await ReportAsync(cluster, players, matches, kills, restarted.Count(ok => !ok), wall);
         }
         finally
         {
@@ -105,7 +110,22 @@ public static class ClusterLoad
         }
     }
 
-    private static async Task<int> ReportAsync(ServerProcess[] cluster, ClusterPlayer[] players, int matches, List<(long Stamp, ServerProcess Server)> kills, double wall)
+    /// <summary>A server killed is started again; one that does not come back is said and counted, and the run goes on without it.</summary>
+    private static async Task<bool> StartAgainAsync(ServerProcess server)
+    {
+        try
+        {
+            await server.StartAsync();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"online-load: {e.Message}");
+            return false;
+        }
+    }
+
+    private static async Task<int> ReportAsync(ServerProcess[] cluster, ClusterPlayer[] players, int matches, List<(long Stamp, ServerProcess Server)> kills, int notRestarted, double wall)
     {
         using var http = new HttpClient();
         var finished = 0;
@@ -146,13 +166,30 @@ public static class ClusterLoad
         var toStart = players.SelectMany(p => p.ToOtherStart).Order().ToArray();
         var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"servers\":{cluster.Length},\"matches\":{matches},\"finished\":{finished},\"recordsNotWhole\":{notWhole},\"shotsLost\":{lost},\"shotsDoubled\":{doubled},\"shots\":{shots},\"kills\":{kills.Count},\"seconds\":{wall:0.0}," +
+            $"{{\"servers\":{cluster.Length},\"matches\":{matches},\"finished\":{finished},\"recordsNotWhole\":{notWhole},\"shotsLost\":{lost},\"shotsDoubled\":{doubled},\"shots\":{shots},\"kills\":{kills.Count},\"notStartedAgain\":{notRestarted},\"seconds\":{wall:0.0}," +
             $"\"refused\":{{{string.Join(",", players.SelectMany(p => p.Refusals).GroupBy(r => r).Select(g => $"\"{g.Key}\":{g.Count()}"))}}},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
             $"\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}," +
             $"\"killToNextShotS\":{{\"matches\":{recovery.Count},\"p50\":{Pct([.. recovery], 50):0.00},\"p99\":{Pct([.. recovery], 99):0.00}}}," +
             $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));
+        Unfinished(cluster, players, matches);
         foreach (var p in players) await p.Client.DisposeAsync();
         return finished == matches && notWhole == 0 && lost == 0 && doubled == 0 ? 0 : 1;
+    }
+
+    /// <summary>Where the matches that did not finish stopped, a few of them, to stderr: what each player last took and heard.</summary>
+    private static void Unfinished(ServerProcess[] cluster, ClusterPlayer[] players, int matches)
+    {
+        var shown = 0;
+        for (var m = 0; m < matches && shown < 12; m++)
+        {
+            var (a, b) = (players[2 * m], players[2 * m + 1]);
+            if (a.Final is not null && b.Final is not null) continue;
+            shown++;
+            string Of(ClusterPlayer p) => p.Last is { } s
+                ? $"turn {s.Turn} side {s.SideToPlay} shots {s.ShotsPlayed}/{p.Seen.Count} up {s.Side1Connected}/{s.Side2Connected} over {s.Outcome is not null}, heard {Stopwatch.GetElapsedTime(p.LastHeard).TotalSeconds:0} s ago, {p.Client.Connection.State}"
+                : $"no state, {p.Client.Connection.State}";
+            Console.Error.WriteLine($"online-load: unfinished {a.Start?.MatchId} held by {HolderAt(cluster, a.Start?.MatchId ?? "")?.Name}: one {Of(a)}; two {Of(b)}");
+        }
     }
 
     /// <summary>The record from any server that answers, starting at one chosen by the match: a server just started again may not yet.</summary>

@@ -33,6 +33,10 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
     public List<string> Refusals { get; } = [];
     public ShotTimes? Times { get; set; }
 
+    /// <summary>The last state this player took and when it heard from its match last, to say where an unfinished match stopped.</summary>
+    public MatchState? Last { get; private set; }
+    public long LastHeard { get; private set; }
+
     public static async Task<ClusterPlayer> ConnectAsync(string servers, int seed, CancellationToken cancel)
     {
         var client = new OnlineClient(servers, TestIdentity(), "Load " + seed, seed % 21, seed % 4);
@@ -66,6 +70,7 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
         while (true)
         {
             var message = await Client.NextAsync(cancel);
+            LastHeard = Stopwatch.GetTimestamp();
             MatchState? state = null;
             switch (message)
             {
@@ -86,6 +91,7 @@ public sealed class ClusterPlayer(OnlineClient client, int seed)
                     state = s;
                     break;
             }
+            if (state is not null) Last = state;
             if (state is null || Start is null || state.ShotsPlayed != Seen.Count) continue;
             if (pendingTurn >= 0 && state.Turn > pendingTurn)
             {

@@ -4,7 +4,7 @@ namespace Carrom.Online.Contract;
 public static class Protocol
 {
     /// <summary>Raised whenever a message changes shape or meaning; a client and a server of different versions refuse each other.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>The SignalR hub's path on the server.</summary>
     public const string HubPath = "/play";
@@ -27,6 +27,9 @@ public static class Protocol
 
     /// <summary>A room code: six capital letters, read out to a friend.</summary>
     public const int RoomCodeLength = 6;
+
+    /// <summary>How the server's refusal of a room code that no open room has begins: a client tells a player so in its own words.</summary>
+    public const string NoSuchRoom = "no open room has the code";
 
     public static bool IsPlayerId(string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
 

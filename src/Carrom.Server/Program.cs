@@ -12,6 +12,12 @@ try
 {
     await app.StartAsync();
 }
+catch (Microsoft.AspNetCore.Connections.AddressInUseException e)
+{
+    // The silo binds its own port before Kestrel binds the hub's.
+    Console.Error.WriteLine($"carrom-server: cannot listen on silo port {options.SiloPort}: {e.Message}");
+    return 1;
+}
 catch (IOException e)
 {
     // Most often the address is taken by another server.

@@ -39,12 +39,13 @@ public static class ServerHost
                 // One silo on loopback: the cluster of one that Orleans' localhost clustering is for.
                 silo.UseLocalhostClustering(options.SiloPort, options.GatewayPort);
                 silo.AddMemoryGrainStorage(ClusterWiring.MatchStorage);
+                silo.AddMemoryGrainStorage(ClusterWiring.MatchmakingStorage);
                 silo.Services.AddSingleton<IRecordStore>(new ServerDatabase(options.DataDir));
             }
             silo.Services.AddSerializer(s => s.AddJsonSerializer(isSupported: t => t.Namespace == typeof(Hello).Namespace));
         });
         var services = builder.Services;
-        services.AddSingleton(options.Match);
+        services.AddSingleton(options.Cluster is null ? options.Match : options.Match with { StateExpiry = ClusterWiring.MatchStateExpiry });
         // The host hands the machine's clock to the shot clocks and records; tests hand in their own.
 #pragma warning disable RS0030
         services.AddSingleton(TimeProvider.System);
@@ -73,10 +74,10 @@ public static class ServerHost
         app.UseWebSockets();
         app.MapHub<PlayHub>(Protocol.HubPath);
         var database = app.Services.GetRequiredService<IRecordStore>();
-        app.MapGet("/matches/{id}", (string id) => database.FindMatchJson(id) is { } json
+        app.MapGet("/matches/{id}", async (string id) => await database.FindMatchJson(id) is { } json
             ? Results.Text(json, "application/json")
             : Results.NotFound());
-        app.MapGet("/players/{id}", (string id) => database.FindPlayer(id) is { } player
+        app.MapGet("/players/{id}", async (string id) => await database.FindPlayer(id) is { } player
             ? Results.Text(JsonSerializer.Serialize(player.ToRecord(), RecordJson.Options), "application/json")
             : Results.NotFound());
         app.Lifetime.ApplicationStopped.Register(database.Dispose);

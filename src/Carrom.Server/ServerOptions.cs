@@ -45,7 +45,12 @@ public sealed record ServerOptions
                 case "--reconnect-seconds":
                     if (!double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var grace) || grace <= 0)
                         return (null, "--reconnect-seconds needs a positive number");
-                    o = o with { Match = new MatchOptions { ReconnectGrace = TimeSpan.FromSeconds(grace), ShotClock = o.Match.ShotClock } };
+                    o = o with { Match = o.Match with { ReconnectGrace = TimeSpan.FromSeconds(grace) } };
+                    break;
+                case "--room-minutes":
+                    if (!double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > 24 * 60)
+                        return (null, "--room-minutes needs a number of minutes above 0, at most a day");
+                    o = o with { Match = o.Match with { RoomLifetime = TimeSpan.FromMinutes(minutes) } };
                     break;
                 case "--cluster":
                     if (ClusterAddress(Next()) is not { } redis) return (null, "--cluster needs Redis's address, such as redis://127.0.0.1:6379");
@@ -60,7 +65,7 @@ public sealed record ServerOptions
                     o = o with { SiloAddress = address.ToString() };
                     break;
                 default:
-                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S, --cluster redis://HOST:PORT, --silo-port N, --silo-address IP)");
+                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S, --room-minutes M, --cluster redis://HOST:PORT, --silo-port N, --silo-address IP)");
             }
         }
         return (o, null);

@@ -49,6 +49,9 @@ public sealed record GameOptions
     public string? Room { get; init; }
     public string? OnlineName { get; init; }
 
+    /// <summary>The rules of a room opened with <c>--room new</c>; a joined room plays its opener's, a quick match the points game.</summary>
+    public Online.Contract.MatchRules? RoomRules { get; init; }
+
     /// <summary>Headless matches to play at once, seeds counting up from the seed.</summary>
     public int Matches { get; init; } = 1;
 
@@ -99,6 +102,7 @@ public static class CommandLine
                     "--online" => o with { Online = ParseServer(Next()) },
                     "--room" => o with { Room = ParseRoom(Next()) },
                     "--name" => o with { OnlineName = Online.Contract.Protocol.CleanName(Next()) },
+                    "--rules" => o with { RoomRules = ParseRules(Next()) },
                     "--matches" => o with { Matches = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     "--threads" => o with { Threads = (int)Math.Min(int.MaxValue, ParsePositive(arg, Next())) },
                     _ => throw new FormatException($"unknown option {arg}"),
@@ -109,6 +113,8 @@ public static class CommandLine
                 return (null, OneLine(e.Message));
             }
         }
+        if (o.RoomRules is not null && o.Room != "new")
+            return (null, "--rules goes with --room new: a friend who joins plays the room's rules, a quick match the points game (a local match takes --set Rules=1)");
         return (o with { Settings = settings }, null);
     }
 
@@ -258,6 +264,13 @@ public static class CommandLine
         text == "new" || Online.Contract.Protocol.IsRoomCode(text)
             ? text
             : throw new FormatException($"--room wants new or a six-letter room code, got '{text}'");
+
+    private static Online.Contract.MatchRules ParseRules(string text) => text switch
+    {
+        "points" => Online.Contract.MatchRules.Points,
+        "official" => Online.Contract.MatchRules.Official,
+        _ => throw new FormatException($"--rules wants points or official, got '{text}'"),
+    };
 
     private static int ParseLanguage(string text) => text switch
     {

@@ -26,6 +26,7 @@ public static class CommandLineHelp
           --threads T            with --matches: the threads the matches share
           --online URL[,URL...]  play online on these servers
           --room new|CODE        open a room for a friend, or join one
+          --rules points|official  with --room new: the rules the room plays
           --name NAME            the name other players see online
           --verbose              every log line on standard error too
           --frame-stats          on exit, one JSON line of frame-time figures

@@ -13,7 +13,8 @@ namespace Carrom.Platform.Hosting;
 /// <item><c>press X Y</c>, <c>move X Y</c>: pixels of the game's 1920 × 1080 picture, from its top-left corner, as in a screenshot.</item>
 /// <item><c>release</c>: the pointer goes up.</item>
 /// <item><c>key NAME</c>: the key goes down on that frame and up on the next.</item>
-/// <item><c>screenshot FILE</c>: the picture of that frame, as PNG (windowed runs; headless ones draw nothing).</item>
+/// <item><c>screenshot FILE</c>: the picture of that frame, as PNG (windowed runs; headless ones draw nothing). FILE is the
+/// rest of the line, so a path may hold spaces; in double quotes it may also start or end with them.</item>
 /// </list>
 /// Frame N is the N-th frame run, the one <c>--max-frames N</c> ends on.
 /// </summary>
@@ -48,7 +49,7 @@ public sealed class InputScript
             if (words.Length == 0) continue;
             try
             {
-                steps.AddRange(ParseLine(words));
+                steps.AddRange(ParseLine(words, line));
             }
             catch (FormatException e)
             {
@@ -59,7 +60,7 @@ public sealed class InputScript
         return new InputScript([.. steps.OrderBy(s => s.Frame)]);
     }
 
-    private static IEnumerable<Step> ParseLine(string[] words)
+    private static IEnumerable<Step> ParseLine(string[] words, string line)
     {
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw new FormatException($"a line starts with its frame, a whole number from 1, got '{words[0]}'");
@@ -82,11 +83,33 @@ public sealed class InputScript
                 if (args.Length == 0) throw new FormatException("the form is 'type TEXT'");
                 return [new Step(frame, Action.Type, default, default, string.Join(' ', args))];
             case "screenshot":
-                Expect(args, 1, "screenshot FILE");
-                return [new Step(frame, Action.Screenshot, default, default, args[0])];
+                return [new Step(frame, Action.Screenshot, default, default, ScreenshotPath(AfterWords(line, 2)))];
             default:
                 throw new FormatException($"the action is one of press, move, release, key, type, screenshot, got '{action}'");
         }
+    }
+
+    /// <summary>The text after the first <paramref name="count"/> words of the line, without its outer blanks.</summary>
+    private static string AfterWords(string line, int count)
+    {
+        var i = 0;
+        for (var word = 0; word < count; word++)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+        }
+        return line[i..].Trim();
+    }
+
+    private static string ScreenshotPath(string rest)
+    {
+        if (rest.StartsWith('"'))
+        {
+            if (rest.Length < 3 || !rest.EndsWith('"')) throw new FormatException($"a quoted file ends with its quote, got '{rest}'");
+            rest = rest[1..^1];
+        }
+        if (rest.Length == 0) throw new FormatException("the form is 'screenshot FILE'");
+        return rest;
     }
 
     private static void Expect(string[] args, int count, string form)

@@ -16,8 +16,17 @@ public static class ClusterWiring
     /// <summary>The grain storage every match writes to after each shot.</summary>
     public const string MatchStorage = "matches";
 
+    /// <summary>The grain storage of the quick-match queue and the open rooms.</summary>
+    public const string MatchmakingStorage = "matchmaking";
+
     /// <summary>All the servers of one game form one cluster and one service, so that they share grains and state.</summary>
     public const string ClusterId = "carrom";
+
+    /// <summary>
+    /// A match in play writes its state at least once a turn, so state this old belongs to a match nobody
+    /// plays any more (its players went with its server) or one that ended: Redis lets it go.
+    /// </summary>
+    public static readonly TimeSpan MatchStateExpiry = TimeSpan.FromMinutes(10);
 
     public static void UseRedisCluster(ISiloBuilder silo, ServerOptions options)
     {
@@ -43,7 +52,13 @@ public static class ClusterWiring
             o.TableRefreshTimeout = TimeSpan.FromSeconds(2);
         });
         silo.UseRedisClustering(o => o.ConfigurationOptions = Redis(redis));
-        silo.AddRedisGrainStorage(MatchStorage, o => o.ConfigurationOptions = Redis(redis));
+        silo.AddRedisGrainStorage(MatchStorage, o =>
+        {
+            o.ConfigurationOptions = Redis(redis);
+            o.EntryExpiry = MatchStateExpiry;
+        });
+        silo.AddRedisGrainStorage(MatchmakingStorage, o => o.ConfigurationOptions = Redis(redis));
+        silo.Services.AddHostedService<MatchmakingWake>();
         silo.Services.AddSingleton<IConnectionMultiplexer>(_ => ConnectionMultiplexer.Connect(Redis(redis)));
         silo.Services.AddSingleton<IRecordStore>(sp => new RedisRecords(sp.GetRequiredService<IConnectionMultiplexer>()));
     }

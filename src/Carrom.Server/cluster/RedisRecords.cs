@@ -12,32 +12,32 @@ namespace Carrom.Server.Cluster;
 /// </summary>
 public sealed class RedisRecords(IConnectionMultiplexer redis) : IRecordStore
 {
-    private sealed record PlayerJson(string SecretHash, string Name, double Rating, double Deviation, double Volatility, int Wins, int Losses);
+    private sealed record PlayerJson(string SecretHash, string Name, double Rating, double Deviation, double Volatility, int Wins, int Losses, string[]? Rated);
 
     private IDatabase Db => redis.GetDatabase();
 
     private static RedisKey PlayerKey(string id) => "carrom:player:" + id;
     private static RedisKey MatchKey(string id) => "carrom:match:" + id;
 
-    public StoredPlayer? FindPlayer(string id)
+    public async Task<StoredPlayer?> FindPlayer(string id)
     {
-        var value = Db.StringGet(PlayerKey(id));
+        var value = await Db.StringGetAsync(PlayerKey(id));
         if (value.IsNull) return null;
         var p = JsonSerializer.Deserialize<PlayerJson>((string)value!, RecordJson.Options)!;
-        return new StoredPlayer(id, Convert.FromBase64String(p.SecretHash), p.Name, new Glicko(p.Rating, p.Deviation, p.Volatility), p.Wins, p.Losses);
+        return new StoredPlayer(id, Convert.FromBase64String(p.SecretHash), p.Name, new Glicko(p.Rating, p.Deviation, p.Volatility), p.Wins, p.Losses, p.Rated ?? []);
     }
 
-    public void SavePlayer(StoredPlayer p)
+    public Task SavePlayer(StoredPlayer p)
     {
-        var json = new PlayerJson(Convert.ToBase64String(p.SecretHash), p.Name, p.Rating.Rating, p.Rating.Deviation, p.Rating.Volatility, p.Wins, p.Losses);
-        Db.StringSet(PlayerKey(p.Id), JsonSerializer.Serialize(json, RecordJson.Options));
+        var json = new PlayerJson(Convert.ToBase64String(p.SecretHash), p.Name, p.Rating.Rating, p.Rating.Deviation, p.Rating.Volatility, p.Wins, p.Losses, p.RatedMatches);
+        return Db.StringSetAsync(PlayerKey(p.Id), JsonSerializer.Serialize(json, RecordJson.Options));
     }
 
-    public void SaveMatch(MatchRecord record) => Db.StringSet(MatchKey(record.Id), JsonSerializer.Serialize(record, RecordJson.Options));
+    public Task SaveMatch(MatchRecord record) => Db.StringSetAsync(MatchKey(record.Id), JsonSerializer.Serialize(record, RecordJson.Options));
 
-    public string? FindMatchJson(string id)
+    public async Task<string?> FindMatchJson(string id)
     {
-        var value = Db.StringGet(MatchKey(id));
+        var value = await Db.StringGetAsync(MatchKey(id));
         return value.IsNull ? null : (string?)value;
     }
 

@@ -14,8 +14,11 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     Task SetActiveMatch(string? matchId);
 
-    /// <summary>Rates the match just played against an opponent of the given rating; returns the new rating.</summary>
-    Task<double> Rate(double opponentRating, double opponentDeviation, double score);
+    /// <summary>
+    /// Rates the match just played against an opponent of the given rating, once for each match: a match
+    /// finished again after its server died is not counted twice. Returns the rating after it.
+    /// </summary>
+    Task<double> Rate(string matchId, double opponentRating, double opponentDeviation, double score);
 
     Task<(double Rating, double Deviation)> Rating();
 }
@@ -25,18 +28,22 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
 {
     Task Enqueue(string playerId, double rating);
 
-    Task<string> OpenRoom(string playerId);
+    /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
+    Task<Room> OpenRoom(string playerId, MatchRules rules);
 
-    /// <summary>False when no room has that code.</summary>
+    /// <summary>False when no open room has that code.</summary>
     Task<bool> JoinRoom(string code, string playerId);
 
     Task Cancel(string playerId);
+
+    /// <summary>Nothing but a call: it brings the grain back, with its queue and rooms, on a living server after its own died.</summary>
+    Task Wake();
 }
 
 /// <summary>One match: the authority over its board, its clocks and its outcome.</summary>
 public interface IMatchGrain : IGrainWithStringKey
 {
-    Task Begin(MatchSide side1, MatchSide side2, int seed);
+    Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules);
 
     /// <summary>
     /// Null when the shot was taken; otherwise why it was refused. <paramref name="again"/>: the same shot

@@ -41,24 +41,28 @@ public sealed class MatchGrain(
     private IGrainTimer? _shotClock;
     private MatchOutcome? _outcome;
 
+    /// <summary>How the match ended, kept for a player who comes back after its storage was cleared.</summary>
+    private (ShotPlayed[] Shots, MatchState State)? _ended;
+
     private string Id => this.GetPrimaryKeyString();
 
-    public override async Task OnActivateAsync(CancellationToken cancellationToken)
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
-        if (progress.RecordExists) await Restore();
+        if (progress.RecordExists) Restore();
+        return Task.CompletedTask;
     }
 
-    public async Task Begin(MatchSide side1, MatchSide side2, int seed)
+    public async Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules)
     {
         if (_board is not null) return;
-        _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation), DiscardLog.Instance);
-        _start = new MatchStart(Id, seed, side1, side2, 0);
+        _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation, rules), DiscardLog.Instance);
+        _start = new MatchStart(Id, seed, side1, side2, 0, rules);
         _seats = [new Seat(side1), new Seat(side2)];
         _started = clock.GetUtcNow();
         foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
         StartClock(0);
         var p = progress.State;
-        (p.Seed, p.Side1, p.Side2, p.Started) = (seed, side1, side2, _started);
+        (p.Seed, p.Side1, p.Side2, p.Started, p.Rules) = (seed, side1, side2, _started, rules);
         await Save(atRest: true);
         log.LogInformation("Match {Match} is played on this server", Id);
         await messages.MatchFound(side1.PlayerId, _start with { YourSide = 1 });
@@ -172,7 +176,7 @@ public sealed class MatchGrain(
             log.LogInformation("Match {Match}: side {Side} is back", Id, side);
             await SendState();
         }
-        var missed = _shots.Where(s => s.Number > lastShotSeen).ToArray();
+        var missed = (_ended?.Shots ?? [.. _shots]).Where(s => s.Number > lastShotSeen).ToArray();
         return new Resume(_start with { YourSide = side }, missed, State());
     }
 
@@ -211,29 +215,54 @@ public sealed class MatchGrain(
         return null;
     }
 
+    /// <summary>
+    /// Rates both players and keeps the record. The ending is written first, and each player is rated once
+    /// for this match whatever happens: a server that dies anywhere in here leaves a match that, brought
+    /// back, ends the same way and rates nobody twice.
+    /// </summary>
     private async Task Finish(int winner, string end)
     {
         _shotClock?.Dispose();
         foreach (var seat in _seats) seat.Absence?.Dispose();
         var one = GrainFactory.GetGrain<IPlayerGrain>(_seats[0].Side.PlayerId);
         var two = GrainFactory.GetGrain<IPlayerGrain>(_seats[1].Side.PlayerId);
-        var r1 = await one.Rating();
-        var r2 = await two.Rating();
-        var score1 = winner == 1 ? 1.0 : winner == 2 ? 0.0 : 0.5;
-        var new1 = await one.Rate(r2.Rating, r2.Deviation, score1);
-        var new2 = await two.Rate(r1.Rating, r1.Deviation, 1 - score1);
-        _outcome = new MatchOutcome(winner, end, new1, new2);
-        var snapshot = _board!.Snapshot();
-        database.SaveMatch(new MatchRecord(Id, _started, clock.GetUtcNow(), _start!.Seed, _seats[0].Side, _seats[1].Side,
-            [.. _shots], snapshot.Side1Score, snapshot.Side2Score, snapshot.Pocketed, winner, end, Pieces(snapshot)));
+        if (progress.State.Ending is null)
+        {
+            var r1 = await one.Rating();
+            var r2 = await two.Rating();
+            progress.State.Ending = new MatchEnding(winner, end, clock.GetUtcNow(), r1.Rating, r1.Deviation, r2.Rating, r2.Deviation);
+            await Save(atRest: false);
+        }
+        var e = progress.State.Ending;
+        if (e.Outcome is null)
+        {
+            var score1 = e.Winner == 1 ? 1.0 : e.Winner == 2 ? 0.0 : 0.5;
+            var new1 = await one.Rate(Id, e.Rating2, e.Deviation2, score1);
+            var new2 = await two.Rate(Id, e.Rating1, e.Deviation1, 1 - score1);
+            var snapshot = _board!.Snapshot();
+            await database.SaveMatch(new MatchRecord(Id, _started, e.Finished, _start!.Seed, _seats[0].Side, _seats[1].Side,
+                [.. _shots], snapshot.Side1Score, snapshot.Side2Score, snapshot.Pocketed, e.Winner, e.End, Pieces(snapshot), _start.Rules, snapshot.Boards));
+            progress.State.Ending = e = e with { Outcome = new MatchOutcome(e.Winner, e.End, new1, new2) };
+            await Save(atRest: false);
+        }
+        _outcome = e.Outcome;
         await one.SetActiveMatch(null);
         await two.SetActiveMatch(null);
-        log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}", Id, end, snapshot.Side1Score, snapshot.Side2Score, winner);
+        var final = _board!.Snapshot();
+        log.LogInformation("Match {Match} ended ({End}): {One}-{Two}, winner side {Winner}, the {Rules} game", Id, e.End, final.Side1Score, final.Side2Score, e.Winner, _start!.Rules.Name());
+        _ended = ([.. _shots], State());
         await SendState();
-        // A finished match lives on as its record: the storage holds only matches in play. Cleared last,
-        // for clearing empties the shot list that the state above counts.
-        await Forget();
-        DeactivateOnIdle();
+        // A finished match lives on as its record. Where the state expires by itself it is left to: a
+        // player who rejoins after this server is gone is told the end by whichever brings it back.
+        // Otherwise it is cleared, last, for clearing empties the shot list that the state above counts.
+        if (options.StateExpiry is null) await Forget();
+        // A player whose connection was down as the match ended comes back to how it ended, within its
+        // grace; the match then goes from memory.
+        this.RegisterGrainTimer(_ =>
+        {
+            DeactivateOnIdle();
+            return Task.CompletedTask;
+        }, new GrainTimerCreationOptions(options.ReconnectGrace, Timeout.InfiniteTimeSpan) { KeepAlive = true });
     }
 
     private static PieceState[] Pieces(MatchSnapshot s) =>
@@ -241,10 +270,11 @@ public sealed class MatchGrain(
 
     private MatchState State()
     {
+        if (_ended is { State: var ended }) return ended with { Side1Connected = _seats[0].Connected, Side2Connected = _seats[1].Connected };
         var s = _board!.Snapshot();
         var left = Math.Max(0, (_deadline - clock.GetUtcNow()).TotalSeconds);
         return new MatchState(Id, _shots.Count, s.Turn, s.SideToPlay, Pieces(s), s.Side1Score, s.Side2Score, s.Queen, s.Pocketed,
-            _outcome is null ? Math.Round(left, 2) : 0, _seats[0].Connected, _seats[1].Connected, _outcome);
+            _outcome is null ? Math.Round(left, 2) : 0, _seats[0].Connected, _seats[1].Connected, _outcome, s.Boards);
     }
 
     private async Task SendState()
@@ -295,16 +325,18 @@ public sealed class MatchGrain(
     /// <summary>
     /// The match back from its last written state, on whichever server was asked for it: its board played
     /// again from the seed through every shot and lapsed turn, its clock started afresh (no turn is lost
-    /// to a server's death), and both players counted away until they rejoin.
+    /// to a server's death), and both players counted away until they rejoin. Only this grain's own work is
+    /// done while it activates: a call to another grain can fail while the cluster is still losing a server,
+    /// and a failed activation would be asked for, and played again, over and over. The rest follows.
     /// </summary>
-    private async Task Restore()
+    private void Restore()
     {
         var p = progress.State;
         var began = clock.GetTimestamp();
-        _start = new MatchStart(Id, p.Seed, p.Side1!, p.Side2!, 0);
+        _start = new MatchStart(Id, p.Seed, p.Side1!, p.Side2!, 0, p.Rules);
         _seats = [new Seat(p.Side1!) { Connected = false }, new Seat(p.Side2!) { Connected = false }];
         _started = p.Started;
-        _board = MatchRuntime.Start(new MatchSetup(p.Seed, p.Side1!.Flag, p.Side1.Formation, p.Side2!.Flag, p.Side2.Formation), DiscardLog.Instance);
+        _board = MatchRuntime.Start(new MatchSetup(p.Seed, p.Side1!.Flag, p.Side1.Formation, p.Side2!.Flag, p.Side2.Formation, p.Rules), DiscardLog.Instance);
         var lastShotSeconds = 0f;
         foreach (var shot in _shots)
         {
@@ -319,15 +351,50 @@ public sealed class MatchGrain(
             log.LogWarning("Match {Match}: the board played again differs from its written state in {Count} values", Id, differ);
         log.LogInformation("Match {Match} came back on this server after shot {Shot} ({Ms:0} ms to play it again)", Id, _shots.Count,
             clock.GetElapsedTime(began).TotalMilliseconds);
-        if (_board.Finished)
+        // A match back after its end and its rating has nothing left to do but say how it ended.
+        _outcome = p.Ending?.Outcome;
+        if (p.Ending is null && !_board.Finished)
+        {
+            // A shot taken but not yet at rest when the server died has just been played: its players are watching it.
+            StartClock(shotAtRest ? 0 : lastShotSeconds);
+            for (var side = 1; side <= 2; side++) KeepPlace(_seats[side - 1], side);
+        }
+        AfterRestore(TimeSpan.Zero);
+    }
+
+    /// <summary>What a match back needs of other grains: its end, or its players told where it is and its state sent; tried again until it is done.</summary>
+    private void AfterRestore(TimeSpan after)
+    {
+        IGrainTimer? once = null;
+        once = this.RegisterGrainTimer(async _ =>
+        {
+            once!.Dispose();
+            try
+            {
+                await Resumed();
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                log.LogWarning("Match {Match}: back, but could not yet reach its players ({Error}); trying again", Id, e.Message);
+                AfterRestore(TimeSpan.FromSeconds(1));
+            }
+        }, new GrainTimerCreationOptions(after, Timeout.InfiniteTimeSpan) { KeepAlive = true });
+    }
+
+    private async Task Resumed()
+    {
+        if (_outcome is not null) return;
+        if (progress.State.Ending is { } ending)
+        {
+            await Finish(ending.Winner, ending.End);
+            return;
+        }
+        if (_board!.Finished)
         {
             var (one, two) = _board.FinalScores;
             await Finish(one > two ? 1 : two > one ? 2 : 0, "pieces");
             return;
         }
-        // A shot taken but not yet at rest when the server died has just been played: its players are watching it.
-        StartClock(shotAtRest ? 0 : lastShotSeconds);
-        for (var side = 1; side <= 2; side++) KeepPlace(_seats[side - 1], side);
         foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
         await Save(atRest: true);
         await SendState();

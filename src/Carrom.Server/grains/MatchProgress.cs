@@ -29,4 +29,21 @@ public sealed class MatchProgress
 
     /// <summary>The seconds the turn's clock was given when it started, on the server's clock.</summary>
     [Id(14)] public double ClockSeconds { get; set; }
+
+    [Id(15)] public MatchRules Rules { get; set; }
+
+    /// <summary>Written once the match is decided and before anyone is rated: a match back after that finishes the same way.</summary>
+    [Id(20)] public MatchEnding? Ending { get; set; }
+}
+
+/// <summary>
+/// How a match ended, and both players' ratings as they stood before it, for the rating; once both are
+/// rated and the record kept, their ratings after it, which is all a match back after its end has to say.
+/// </summary>
+[GenerateSerializer]
+public sealed record MatchEnding(
+    [property: Id(0)] int Winner, [property: Id(1)] string End, [property: Id(2)] DateTimeOffset Finished,
+    [property: Id(3)] double Rating1, [property: Id(4)] double Deviation1, [property: Id(5)] double Rating2, [property: Id(6)] double Deviation2)
+{
+    [Id(7)] public MatchOutcome? Outcome { get; init; }
 }

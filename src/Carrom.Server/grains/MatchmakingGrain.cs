@@ -1,13 +1,23 @@
 using System.Security.Cryptography;
+using Carrom.Online.Contract;
+using Carrom.Server.Cluster;
+using Carrom.Server.Hub;
 using Microsoft.Extensions.Logging;
 
 namespace Carrom.Server.Grains;
 
 /// <summary>
 /// Pairs waiting players, nearest rating first. A player will take an opponent within a range of its
-/// rating that widens the longer it waits, so that nobody waits for ever on a quiet server.
+/// rating that widens the longer it waits, so that nobody waits for ever on a quiet server. Quick
+/// matches play the points game: one queue pairs any two players at once, and a stranger's rules need
+/// no agreeing. A room plays the rules its opener chose, and closes when nobody joins in time, so that
+/// its code does not stay good for ever and a player left waiting is told. The queue and the open rooms
+/// are written after every change: when the server holding this grain dies, the grain comes back on
+/// another from them, and nobody waiting is lost.
 /// </summary>
-public sealed class MatchmakingGrain(ILogger<MatchmakingGrain> log, TimeProvider clock) : Grain, IMatchmakingGrain
+public sealed class MatchmakingGrain(
+    [PersistentState("matchmaking", ClusterWiring.MatchmakingStorage)] IPersistentState<MatchmakingState> state,
+    ILogger<MatchmakingGrain> log, TimeProvider clock, MatchOptions options, PlayerMessages messages) : Grain, IMatchmakingGrain
 {
     /// <summary>Rating points a fresh wait accepts, and how many more each second of waiting adds.</summary>
     public const double StartRange = 100;
@@ -15,56 +25,106 @@ public sealed class MatchmakingGrain(ILogger<MatchmakingGrain> log, TimeProvider
 
     private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    private sealed record Waiting(string PlayerId, double Rating, DateTimeOffset Since);
-
-    private readonly List<Waiting> _queue = [];
-    private readonly Dictionary<string, string> _rooms = [];
+    private readonly Dictionary<string, IGrainTimer> _expiries = [];
     private IGrainTimer? _widening;
+
+    private List<WaitingPlayer> Queue => state.State.Queue;
+    private List<WaitingRoom> Rooms => state.State.Rooms;
+
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        log.LogInformation("Matchmaking is held on this server: {Waiting} waiting in the queue, {Rooms} in rooms", Queue.Count, Rooms.Count);
+        // Rooms written by a server that died close when they would have there.
+        foreach (var room in Rooms) ExpireLater(room);
+        if (Queue.Count > 0) Widen();
+        return Task.CompletedTask;
+    }
 
     public async Task Enqueue(string playerId, double rating)
     {
+        // A player asking again (its connection came back) keeps its place and the range it has waited for.
+        var since = Queue.Find(w => w.PlayerId == playerId)?.Since ?? clock.GetUtcNow();
         Remove(playerId);
-        _queue.Add(new Waiting(playerId, rating, clock.GetUtcNow()));
+        Queue.Add(new WaitingPlayer(playerId, rating, since));
         await Pair();
-        // While anyone waits, the ranges widen once a second and pairing is tried again.
-        _widening ??= this.RegisterGrainTimer(_ => Pair(), new GrainTimerCreationOptions(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)) { KeepAlive = true });
+        await Write();
+        Widen();
     }
 
-    public Task<string> OpenRoom(string playerId)
+    /// <summary>While anyone waits, the ranges widen once a second and pairing is tried again.</summary>
+    private void Widen() =>
+        _widening ??= this.RegisterGrainTimer(async _ =>
+        {
+            var waiting = Queue.Count;
+            await Pair();
+            if (Queue.Count != waiting) await Write();
+        }, new GrainTimerCreationOptions(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)) { KeepAlive = true });
+
+    public async Task<Room> OpenRoom(string playerId, MatchRules rules)
     {
         Remove(playerId);
         string code;
-        do code = string.Create(Online.Contract.Protocol.RoomCodeLength, 0, (span, _) =>
+        do code = string.Create(Protocol.RoomCodeLength, 0, (span, _) =>
         {
             for (var i = 0; i < span.Length; i++) span[i] = Letters[RandomNumberGenerator.GetInt32(Letters.Length)];
         });
-        while (_rooms.ContainsKey(code));
-        _rooms[code] = playerId;
-        return Task.FromResult(code);
+        while (Rooms.Exists(r => r.Code == code));
+        var room = new WaitingRoom(code, playerId, rules, clock.GetUtcNow());
+        Rooms.Add(room);
+        ExpireLater(room);
+        await Write();
+        log.LogInformation("Room {Code} opened for the {Rules} game", code, rules.Name());
+        return new Room(code, rules, options.RoomLifetime.TotalSeconds);
+    }
+
+    private void ExpireLater(WaitingRoom room)
+    {
+        var left = room.Opened + options.RoomLifetime - clock.GetUtcNow();
+        _expiries[room.Code] = this.RegisterGrainTimer(_ => Expire(room.Code),
+            new GrainTimerCreationOptions(left > TimeSpan.Zero ? left : TimeSpan.Zero, Timeout.InfiniteTimeSpan) { KeepAlive = true });
     }
 
     public async Task<bool> JoinRoom(string code, string playerId)
     {
-        if (!_rooms.TryGetValue(code, out var host) || host == playerId) return false;
-        _rooms.Remove(code);
+        if (Rooms.Find(r => r.Code == code) is not { } room || room.Host == playerId) return false;
+        Close(room);
         Remove(playerId);
-        await MakeMatch(host, playerId);
+        await MakeMatch(room.Host, playerId, room.Rules);
+        await Write();
         return true;
     }
 
-    public Task Cancel(string playerId)
+    /// <summary>Nobody joined in time: the code stops working and the player who opened the room is told.</summary>
+    private async Task Expire(string code)
     {
-        Remove(playerId);
-        return Task.CompletedTask;
+        if (Rooms.Find(r => r.Code == code) is not { } room) return;
+        Close(room);
+        await Write();
+        log.LogInformation("Room {Code} closed: nobody joined within {Seconds} s", code, options.RoomLifetime.TotalSeconds);
+        await messages.RoomExpired(room.Host, new Room(code, room.Rules, options.RoomLifetime.TotalSeconds));
     }
 
-    private void Remove(string playerId)
+    private void Close(WaitingRoom room)
     {
-        _queue.RemoveAll(w => w.PlayerId == playerId);
-        foreach (var code in _rooms.Where(r => r.Value == playerId).Select(r => r.Key).ToList()) _rooms.Remove(code);
+        Rooms.Remove(room);
+        if (_expiries.Remove(room.Code, out var expiry)) expiry.Dispose();
     }
 
-    private double Range(Waiting w) => StartRange + RangePerSecond * (clock.GetUtcNow() - w.Since).TotalSeconds;
+    public async Task Cancel(string playerId)
+    {
+        if (Remove(playerId)) await Write();
+    }
+
+    public Task Wake() => Task.CompletedTask;
+
+    private bool Remove(string playerId)
+    {
+        var hosted = Rooms.FindAll(r => r.Host == playerId);
+        foreach (var room in hosted) Close(room);
+        return Queue.RemoveAll(w => w.PlayerId == playerId) + hosted.Count > 0;
+    }
+
+    private double Range(WaitingPlayer w) => StartRange + RangePerSecond * (clock.GetUtcNow() - w.Since).TotalSeconds;
 
     private async Task Pair()
     {
@@ -73,23 +133,23 @@ public sealed class MatchmakingGrain(ILogger<MatchmakingGrain> log, TimeProvider
         {
             var pair = FindPair();
             if (pair is not { } p) break;
-            _queue.Remove(p.A);
-            _queue.Remove(p.B);
-            await MakeMatch(p.A.PlayerId, p.B.PlayerId);
+            Queue.Remove(p.A);
+            Queue.Remove(p.B);
+            await MakeMatch(p.A.PlayerId, p.B.PlayerId, MatchRules.Points);
         }
-        if (_queue.Count == 0 && _widening is not null)
+        if (Queue.Count == 0 && _widening is not null)
         {
             _widening.Dispose();
             _widening = null;
         }
     }
 
-    private (Waiting A, Waiting B)? FindPair()
+    private (WaitingPlayer A, WaitingPlayer B)? FindPair()
     {
-        foreach (var a in _queue)
+        foreach (var a in Queue)
         {
-            Waiting? best = null;
-            foreach (var b in _queue)
+            WaitingPlayer? best = null;
+            foreach (var b in Queue)
             {
                 if (ReferenceEquals(a, b)) continue;
                 var gap = Math.Abs(a.Rating - b.Rating);
@@ -101,12 +161,49 @@ public sealed class MatchmakingGrain(ILogger<MatchmakingGrain> log, TimeProvider
         return null;
     }
 
-    private async Task MakeMatch(string side1, string side2)
+    /// <summary>
+    /// The match is begun before the queue without its players is written: a server that dies between
+    /// the two leaves them waiting here once more, and a player already in a match is not paired again.
+    /// </summary>
+    private async Task MakeMatch(string side1, string side2, MatchRules rules)
     {
+        var one = GrainFactory.GetGrain<IPlayerGrain>(side1);
+        var two = GrainFactory.GetGrain<IPlayerGrain>(side2);
+        if (await one.ActiveMatch() is not null || await two.ActiveMatch() is not null)
+        {
+            log.LogInformation("Matchmaking: {One} or {Two} is in a match already; not paired", side1, side2);
+            return;
+        }
         var id = Guid.NewGuid().ToString("N");
-        var one = await GrainFactory.GetGrain<IPlayerGrain>(side1).Side();
-        var two = await GrainFactory.GetGrain<IPlayerGrain>(side2).Side();
-        log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating})", id, one.Name, one.Rating, two.Name, two.Rating);
-        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(one, two, RandomNumberGenerator.GetInt32(int.MaxValue));
+        var (a, b) = (await one.Side(), await two.Side());
+        log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating}), the {Rules} game", id, a.Name, a.Rating, b.Name, b.Rating, rules.Name());
+        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
+    }
+
+    private async Task Write()
+    {
+        try
+        {
+            await state.WriteStateAsync();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The queue goes on here; only a death of this server before the next write would lose the change.
+            log.LogWarning("Matchmaking: the queue and rooms could not be written ({Error})", e.Message);
+        }
     }
 }
+
+/// <summary>The quick-match queue and the open rooms, as the matchmaking grain writes them.</summary>
+[GenerateSerializer]
+public sealed class MatchmakingState
+{
+    [Id(0)] public List<WaitingPlayer> Queue { get; set; } = [];
+    [Id(1)] public List<WaitingRoom> Rooms { get; set; } = [];
+}
+
+[GenerateSerializer]
+public sealed record WaitingPlayer([property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since);
+
+[GenerateSerializer]
+public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened);

@@ -15,22 +15,18 @@ public sealed class PlayerGrain(IRecordStore database) : Grain, IPlayerGrain
 
     private string Id => this.GetPrimaryKeyString();
 
-    public override Task OnActivateAsync(CancellationToken cancellationToken)
-    {
-        _player = database.FindPlayer(Id);
-        return Task.CompletedTask;
-    }
+    public override async Task OnActivateAsync(CancellationToken cancellationToken) => _player = await database.FindPlayer(Id);
 
-    public Task<PlayerRecord?> SignIn(string secret, string name, int flag, int formation)
+    public async Task<PlayerRecord?> SignIn(string secret, string name, int flag, int formation)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(secret));
-        if (_player is null) _player = new StoredPlayer(Id, hash, name, Glicko.New, 0, 0);
-        else if (!CryptographicOperations.FixedTimeEquals(hash, _player.SecretHash)) return Task.FromResult<PlayerRecord?>(null);
+        if (_player is null) _player = new StoredPlayer(Id, hash, name, Glicko.New, 0, 0, []);
+        else if (!CryptographicOperations.FixedTimeEquals(hash, _player.SecretHash)) return null;
         else _player = _player with { Name = name };
-        database.SavePlayer(_player);
+        await database.SavePlayer(_player);
         _flag = flag;
         _formation = formation;
-        return Task.FromResult<PlayerRecord?>(_player.ToRecord());
+        return _player.ToRecord();
     }
 
     private StoredPlayer Known => _player ?? throw new InvalidOperationException($"player {Id} has not signed in");
@@ -45,13 +41,15 @@ public sealed class PlayerGrain(IRecordStore database) : Grain, IPlayerGrain
         return Task.CompletedTask;
     }
 
-    public Task<double> Rate(double opponentRating, double opponentDeviation, double score)
+    public async Task<double> Rate(string matchId, double opponentRating, double opponentDeviation, double score)
     {
         var p = Known;
-        var rating = Glicko2.Rate(p.Rating, new Glicko(opponentRating, opponentDeviation, 0.06), score);
-        _player = p with { Rating = rating, Wins = p.Wins + (score > 0.5 ? 1 : 0), Losses = p.Losses + (score < 0.5 ? 1 : 0) };
-        database.SavePlayer(_player);
-        return Task.FromResult(Math.Round(rating.Rating, 1));
+        if (!p.WasRatedFor(matchId))
+        {
+            _player = p.RatedFor(matchId, Glicko2.Rate(p.Rating, new Glicko(opponentRating, opponentDeviation, 0.06), score), score);
+            await database.SavePlayer(_player);
+        }
+        return Math.Round(Known.Rating.Rating, 1);
     }
 
     public Task<(double Rating, double Deviation)> Rating() => Task.FromResult((Known.Rating.Rating, Known.Rating.Deviation));

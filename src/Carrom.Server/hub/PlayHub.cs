@@ -40,13 +40,18 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating);
     }
 
-    public Task<Room> OpenRoom() => grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(SignedIn).ContinueWith(t => new Room(t.Result), TaskScheduler.Default);
+    public Task<Room> OpenRoom(MatchRules rules)
+    {
+        var id = SignedIn;
+        if (!rules.IsKnown()) throw Refuse($"rules the server does not know ({(int)rules})");
+        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules);
+    }
 
     public async Task JoinRoom(string code)
     {
         var id = SignedIn;
         if (!Protocol.IsRoomCode(code)) throw Refuse("a room code that is not six capital letters");
-        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id)) throw Refuse($"a room code no room has ({code})");
+        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
     }
 
     public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);

@@ -16,4 +16,6 @@ public sealed class PlayerMessages(IHubContext<PlayHub, IPlayClient> hub)
     public Task Shot(string playerId, ShotPlayed shot) => hub.Clients.Group(Group(playerId)).Shot(shot);
 
     public Task State(string playerId, MatchState state) => hub.Clients.Group(Group(playerId)).State(state);
+
+    public Task RoomExpired(string playerId, Room room) => hub.Clients.Group(Group(playerId)).RoomExpired(room);
 }

@@ -12,6 +12,7 @@ namespace Carrom.Frontend;
 
 /// <summary>
 /// The online screen: typing into the name, server and code boxes, the three ways to find a match,
+/// the rules of a room this player opens (kept as the set-up's <c>Rules</c>, the same choice of game),
 /// and the waiting card while the server looks. The network is only ever polled here, never waited on:
 /// a server that is down or wrong ends in one line on the screen and in the log.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class OnlineController : TapScreen
     public required TextLabel nameField;
     public required TextLabel serverField;
     public required TextLabel codeField;
+    public required LocalLabel roomRulesLabel;
     public required LocalLabel statusLine;
     public required TextLabel statusReason;
     public required GameObject waitingCard;
@@ -40,6 +42,7 @@ public sealed class OnlineController : TapScreen
     private string _server = "";
     private string _code = "";
     private Box _focus = Box.Name;
+    private MatchRules _rules;
     private OnlineLobby? _lobby;
     private MatchState? _shownState;
 
@@ -51,6 +54,8 @@ public sealed class OnlineController : TapScreen
         button("Btn-QuickMatch", hit => request(hit, LobbyRequest.QuickMatch));
         button("Btn-OpenRoom", hit => request(hit, LobbyRequest.OpenRoom));
         button("Btn-Join", hit => request(hit, LobbyRequest.JoinRoom));
+        button("roomRulesBtnLeft", otherRules);
+        button("roomRulesBtnRight", otherRules);
         button("Btn-Cancel", cancel);
         button("Btn-Back", back);
     }
@@ -58,6 +63,7 @@ public sealed class OnlineController : TapScreen
     public string PlayerName => _name;
     public string ServerAddress => _server;
     public string FriendCode => _code;
+    public MatchRules RoomRules => _rules;
 
     /// <summary>The server's visit under way, if any.</summary>
     public OnlineLobby? Lobby => _lobby;
@@ -69,7 +75,9 @@ public sealed class OnlineController : TapScreen
         _name = StoredText.Get(Runtime.Store, SettingsKeys.OnlineName, "");
         _server = StoredText.Get(Runtime.Store, SettingsKeys.OnlineServer, Protocol.DefaultServer);
         _focus = _name.Length == 0 ? Box.Name : Box.Code;
+        _rules = Runtime.Store.GetInt(SettingsKeys.Rules) == 1 ? MatchRules.Official : MatchRules.Points;
         showBoxes();
+        showRules();
     }
 
     protected override void Start() => Runtime.OperatingSystem.KeepScreenAwake();
@@ -121,6 +129,19 @@ public sealed class OnlineController : TapScreen
         showBoxes();
     }
 
+    private IEnumerator otherRules(GameObject hit)
+    {
+        if (Waiting) yield break;
+        playSfx(tapSfx);
+        animateButton(hit);
+        _rules = _rules == MatchRules.Official ? MatchRules.Points : MatchRules.Official;
+        showRules();
+    }
+
+    private void showRules() => roomRulesLabel.Show(RulesText(_rules));
+
+    private static LocalText RulesText(MatchRules rules) => rules == MatchRules.Official ? OfficialTexts.RulesOfficial : OfficialTexts.RulesPoints;
+
     private void showBoxes()
     {
         nameField.Text = _focus == Box.Name ? _name + Caret : _name;
@@ -143,7 +164,7 @@ public sealed class OnlineController : TapScreen
         say(new LocalText("", ""), "");
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
-            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, Runtime.Random.Range(0, int.MaxValue), Runtime.Log);
+            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, _rules, Runtime.Random.Range(0, int.MaxValue), Runtime.Log);
         Runtime.Log.Write($"Online: {kind} at {_server.Trim()}");
         roomCode.Text = "";
         _shownState = null;
@@ -176,7 +197,13 @@ public sealed class OnlineController : TapScreen
     {
         if (lobby.Failure is { } failure)
         {
-            leaveLobby(OnlineTexts.Failed, failure);
+            // A room's own troubles have lines of their own in both languages; the rest are the server's words.
+            switch (lobby.Trouble)
+            {
+                case OnlineTrouble.RoomExpired: leaveLobby(OnlineTexts.RoomExpired); break;
+                case OnlineTrouble.NoSuchRoom: leaveLobby(OnlineTexts.NoSuchRoom, _code); break;
+                default: leaveLobby(OnlineTexts.Failed, failure); break;
+            }
             return;
         }
         if (lobby.Match is { } match && lobby.Final is { Outcome: { } outcome } final)
@@ -193,17 +220,20 @@ public sealed class OnlineController : TapScreen
         {
             var opponent = found.YourSide == 1 ? found.Side2 : found.Side1;
             waitingLine.Show(new LocalText($"Opponent found: {opponent.Name}", $"وُجد منافس: {opponent.Name}"));
-            waitingNote.Show(OnlineTexts.BotPlays);
+            waitingNote.Show(Joined(RulesText(found.Rules), OnlineTexts.BotPlays));
             roomCode.Text = "";
             return;
         }
-        if (lobby.RoomCode is { } code)
+        if (lobby.Room is { } room)
         {
             waitingLine.Show(OnlineTexts.RoomCode);
-            roomCode.Text = code;
+            roomCode.Text = room.Code;
+            waitingNote.Show(Joined(RulesText(room.Rules), OnlineTexts.RoomClosesIn.Fill((int)Math.Round(room.OpenSeconds / 60))));
         }
         else waitingLine.Show(OnlineTexts.LookingForOpponent);
     }
+
+    private static LocalText Joined(LocalText first, LocalText second) => new($"{first.En} · {second.En}", $"{first.Ar} · {second.Ar}");
 
     /// <summary>Both names and scores, this side's first; written only when the server's state changes.</summary>
     private void showScore(MatchStart match, MatchState state)
@@ -249,5 +279,6 @@ public sealed class OnlineController : TapScreen
     {
         StoredText.Set(Runtime.Store, SettingsKeys.OnlineName, _name);
         StoredText.Set(Runtime.Store, SettingsKeys.OnlineServer, _server);
+        Runtime.Store.SetInt(SettingsKeys.Rules, (int)_rules);
     }
 }

@@ -82,7 +82,7 @@ public sealed class PauseManager : Behaviour
         {
             case "PauseBtn":
                 if (Runtime.State.gameIsFinished) break;
-                Runtime.Ads.ShowInterstitial();
+                // The pause shows its own advert: one here too would show two for one tap, and one on resuming.
                 Image2Hide?.SetActive(true);
                 TogglePause();
                 break;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
@@ -15,6 +16,14 @@ public sealed partial class GlobalGameManager
 
     /// <summary>After-pocket sequences still running in this match scene.</summary>
     private int _pocketSequences;
+
+    /// <summary>
+    /// The heights a banner may run at: the middle first, then below and above it. Pieces of one
+    /// shot drop moments apart, and their banners stack one to a row instead of sliding over each other.
+    /// </summary>
+    private static readonly ImmutableArray<float> BannerRows = [0f, -4.4f, 4.4f, -8.8f, 8.8f];
+
+    private readonly bool[] _bannerRowTaken = new bool[BannerRows.Length];
 
     /// <summary>Seconds a rested board is shown before a quick turn passes.</summary>
     public const float QuickTurnPause = 0.5f;
@@ -91,13 +100,15 @@ public sealed partial class GlobalGameManager
         _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
         // The template's depth keeps the banner above the side panels and below the pause panel.
         var depth = goalPlane.Transform.Position.Z;
-        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, 0, depth), BannerTurn);
+        var row = TakeBannerRow();
+        var y = BannerRows[row];
+        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, y, depth), BannerTurn);
         const float speed = 2.0f;
         var t = 0f;
         while (t < 1)
         {
             t += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), 0, depth);
+            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), y, depth);
             yield return null;
         }
         Runtime.Log.Write("Idhr");
@@ -106,9 +117,10 @@ public sealed partial class GlobalGameManager
         while (t2 < 1)
         {
             t2 += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), 0, depth);
+            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), y, depth);
             yield return null;
         }
+        _bannerRowTaken[row] = false;
         GameObject.Scene.Destroy(banner, 1.5f);
         Runtime.Log.Write("Idhr");
         yield return Wait.Seconds(1f);
@@ -128,6 +140,18 @@ public sealed partial class GlobalGameManager
             roundTurnManager();
             playSfx(startWistle);
         }
+    }
+
+    /// <summary>The first free row; with every row running (a rare shower of drops) they are shared in turn.</summary>
+    private int TakeBannerRow()
+    {
+        for (var i = 0; i < _bannerRowTaken.Length; i++)
+        {
+            if (_bannerRowTaken[i]) continue;
+            _bannerRowTaken[i] = true;
+            return i;
+        }
+        return _pocketSequences % BannerRows.Length;
     }
 
     public IEnumerator PlayerQueenRollBack()

@@ -106,6 +106,9 @@ public sealed partial class GlobalGameManager
     public void updateTimeBars()
     {
         if (Runtime.State.gameIsFinished || Runtime.State.goalHappened || Runtime.State.shootHappened) return;
+        // The computer waits while the person places a returned man: that is no one's shot time.
+        // A person to play places it in their own time, and online play does not move men.
+        if (Runtime.State.opponentsTurn && !TwoHumans && _official is { ManToPlace: true }) return;
         if (p1TimeBarCurrentScale <= 0)
         {
             p1TimeBarCurrentScale = 0;

@@ -74,6 +74,9 @@ public sealed partial class GlobalGameManager : Behaviour
     /// <summary>The official game's referee, when the match is played under the official rules.</summary>
     private OfficialReferee? _official;
 
+    /// <summary>The official game's referee, or null in the points game.</summary>
+    public OfficialReferee? Official => _official;
+
     /// <summary>A points-game shot that pockets nothing hands over once the board rests.</summary>
     private bool _quickTurns;
 

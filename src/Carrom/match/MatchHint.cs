@@ -7,7 +7,8 @@ namespace Carrom.Match;
 /// <summary>
 /// The hint card under side one's panel says what to do at this moment: slide the striker and press
 /// SHOOT, slide it clear of a piece that hides SHOOT, pull back and release, wait for the computer or
-/// for the pieces; and, for a moment after a shot clock ran out, why the turn passed.
+/// for the pieces, place a man the referee gave back; for a moment after a shot clock ran out, why the turn passed; and at the end, that
+/// the match is over, not the last thing it asked for.
 /// </summary>
 public sealed class MatchHint : Behaviour
 {
@@ -25,7 +26,6 @@ public sealed class MatchHint : Behaviour
 
     protected override void Update()
     {
-        if (Runtime.State.gameIsFinished) return;
         var hint = Current();
         if (_shown == hint) return;
         _shown = hint;
@@ -35,7 +35,9 @@ public sealed class MatchHint : Behaviour
     private LocalText Current()
     {
         var state = Runtime.State;
+        if (state.gameIsFinished) return MatchTexts.HintOver;
         if (Runtime.Time.Time < _outOfTimeUntil) return MatchTexts.HintOutOfTime;
+        if (manager.Official is { ManToPlace: true }) return MatchTexts.HintPlaceMan;
         if (state.goalHappened || state.shootHappened) return MatchTexts.HintRolling;
         var sideOne = state.playersTurn;
         var human = sideOne ? state.SideOneLevel is null : state.gameMode == 1;

@@ -29,6 +29,13 @@ public sealed class OfficialReferee : Behaviour
     /// <summary>Below this speed (units per second) a piece counts as at rest.</summary>
     public const float RestSpeed = 0.05f;
 
+    /// <summary>
+    /// Seconds a person has to place a man the ruling gave them before the computer plays on; the
+    /// shot clocks stand still meanwhile. Letting go of the man ends the wait sooner, and a man
+    /// still held keeps it going.
+    /// </summary>
+    public const float PlacementSeconds = 6f;
+
     public GlobalGameManager manager = null!;
     public StrikerPocketWatch[] strikers = [];
 
@@ -48,12 +55,40 @@ public sealed class OfficialReferee : Behaviour
     private readonly List<Vector2> _occupied = new(20);
     private bool _touched;
     private PieceBehaviour[] _pieces = [];
+    private ManPlacement[] _placements = [];
     private Vector3[] _opening = [];
+    private float _placeUntil = float.NegativeInfinity;
 
     protected override void Awake()
     {
         _pieces = [.. manager.geetiyan.Select(p => p.GetRequired<PieceBehaviour>())];
+        _placements = [.. manager.geetiyan.Select(p => p.GetComponent<ManPlacement>()).OfType<ManPlacement>()];
         _opening = [.. manager.geetiyan.Select(p => p.Transform.Position)];
+    }
+
+    /// <summary>
+    /// A man a person is to place has not been let go of yet, and its time is not over (or it is
+    /// held): the computer waits with its shot and the shot clocks stand still.
+    /// </summary>
+    public bool ManToPlace
+    {
+        get
+        {
+            var waiting = false;
+            foreach (var placement in _placements)
+            {
+                if (!placement.Draggable || placement.Placed) continue;
+                if (placement.Held) return true;
+                waiting = true;
+            }
+            return waiting && Runtime.Time.Time < _placeUntil;
+        }
+    }
+
+    /// <summary>The computer plays on: the men stay where the person left them.</summary>
+    public void EndPlacement()
+    {
+        foreach (var placement in _placements) placement.Draggable = false;
     }
 
     /// <summary>The side whose turn it is fired: from now on the shot is watched.</summary>
@@ -67,8 +102,7 @@ public sealed class OfficialReferee : Behaviour
         _fell.Clear();
         _touched = false;
         Judging = true;
-        foreach (var piece in _pieces)
-            if (piece.GetComponent<ManPlacement>() is { } placement) placement.Draggable = false;
+        EndPlacement();
         StartSequence(JudgeAtRest());
     }
 
@@ -119,9 +153,10 @@ public sealed class OfficialReferee : Behaviour
     private void Rule(OfficialRuling ruling)
     {
         Board = ruling.After;
-        for (var i = 0; i < ruling.ReturnWhite; i++) PutBack(Fell.WhiteMan, ruling.Placer);
-        for (var i = 0; i < ruling.ReturnBlack; i++) PutBack(Fell.BlackMan, ruling.Placer);
-        if (ruling.ReturnQueen) PutBack(Fell.Queen, ruling.Placer);
+        for (var i = 0; i < ruling.ReturnWhite; i++) PutBack(Fell.WhiteMan, ruling.PlacerOf(Fell.WhiteMan));
+        for (var i = 0; i < ruling.ReturnBlack; i++) PutBack(Fell.BlackMan, ruling.PlacerOf(Fell.BlackMan));
+        // The queen goes back to the centre and no one moves it.
+        if (ruling.ReturnQueen) PutBack(Fell.Queen, placer: 0);
         foreach (var striker in strikers) striker.Restore();
         if (ruling.BoardEnd is { } end)
         {
@@ -167,7 +202,11 @@ public sealed class OfficialReferee : Behaviour
         {
             if (piece.OnBoard || piece.Kind != kind) continue;
             piece.ReturnToBoard(new Vector3(CentreSpot.Nearest(Occupied()), PieceBehaviour.BoardDepth));
-            if (piece.GetComponent<ManPlacement>() is { } placement) placement.Draggable = IsHuman(placer);
+            if (piece.GetComponent<ManPlacement>() is { } placement && IsHuman(placer))
+            {
+                placement.Draggable = true;
+                _placeUntil = Runtime.Time.Time + PlacementSeconds;
+            }
             return;
         }
     }
@@ -211,5 +250,5 @@ public sealed class OfficialReferee : Behaviour
     }
 
     /// <summary>A side a person plays: side one unless the computer was given it, side two with two players.</summary>
-    private bool IsHuman(int side) => side == 1 ? Runtime.State.SideOneLevel is null : Runtime.State.gameMode == 1;
+    private bool IsHuman(int side) => side == 1 ? Runtime.State.SideOneLevel is null : side == 2 && Runtime.State.gameMode == 1;
 }

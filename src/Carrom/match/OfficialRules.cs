@@ -77,10 +77,16 @@ public sealed record BoardResult(int Winner, int Men, int Queen, BoardEndReason 
 /// centre circle (and which side places it), and the end of the board or of the game.
 /// </summary>
 public sealed record OfficialRuling(
-    OfficialBoard After, int NextShooter, int ReturnWhite, int ReturnBlack, bool ReturnQueen, int Placer,
+    OfficialBoard After, int NextShooter, int ReturnWhite, int ReturnBlack, bool ReturnQueen,
     BoardResult? BoardEnd, int GameWinner)
 {
     public bool ShootsAgain(int shooter) => NextShooter == shooter;
+
+    /// <summary>
+    /// The side that places a returned man of this colour: the owner's opponent, whoever shot, so
+    /// that no side puts its own penalty man where it likes it best.
+    /// </summary>
+    public int PlacerOf(Fell colour) => After.IsWhite(1) == (colour == Fell.WhiteMan) ? 2 : 1;
     public int Returned => ReturnWhite + ReturnBlack + (ReturnQueen ? 1 : 0);
 }
 
@@ -134,7 +140,7 @@ public static class OfficialRules
             var tries = board.BreakTries + 1;
             var after = board with { BreakTries = tries, Broken = tries >= BreakAttempts };
             var next = tries >= BreakAttempts ? other : shooter;
-            return Ruled(after with { Shooter = next }, next, 0, 0, false, other, null);
+            return Ruled(after with { Shooter = next }, next, 0, 0, false, null);
         }
 
         var ownOnBoard = board.OnBoard(white) - ownFell;
@@ -206,7 +212,7 @@ public static class OfficialRules
         var nextShooter = keepsTurn ? shooter : other;
         var end = BoardEnd(state, shooter, ownOnBoard, otherOnBoard);
         return Ruled(state with { Shooter = nextShooter }, nextShooter,
-            white ? returnOwn : returnOther, white ? returnOther : returnOwn, returnQueen, other, end);
+            white ? returnOwn : returnOther, white ? returnOther : returnOwn, returnQueen, end);
     }
 
     private static BoardResult? BoardEnd(OfficialBoard state, int shooter, int ownOnBoard, int otherOnBoard)
@@ -234,16 +240,16 @@ public static class OfficialRules
         return new BoardResult(winner, men, queen, reason);
     }
 
-    private static OfficialRuling Ruled(OfficialBoard after, int next, int returnWhite, int returnBlack, bool returnQueen, int placer, BoardResult? end)
+    private static OfficialRuling Ruled(OfficialBoard after, int next, int returnWhite, int returnBlack, bool returnQueen, BoardResult? end)
     {
-        if (end is null) return new OfficialRuling(after, next, returnWhite, returnBlack, returnQueen, placer, null, 0);
+        if (end is null) return new OfficialRuling(after, next, returnWhite, returnBlack, returnQueen, null, 0);
         var scored = after with
         {
             Points1 = after.Points1 + (end.Winner == 1 ? end.Points : 0),
             Points2 = after.Points2 + (end.Winner == 2 ? end.Points : 0),
             Boards = after.Boards + 1,
         };
-        return new OfficialRuling(scored, next, returnWhite, returnBlack, returnQueen, placer, end, GameWinner(scored));
+        return new OfficialRuling(scored, next, returnWhite, returnBlack, returnQueen, end, GameWinner(scored));
     }
 
     /// <summary>The side that has won the game, or 0 while it goes on: 25 points, or the lead after 8 boards (a tie plays on).</summary>

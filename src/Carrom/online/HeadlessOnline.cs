@@ -29,14 +29,14 @@ public static class HeadlessOnline
             log.Write($"Online: signed in as {welcome.Player.Name} ({welcome.Player.Id}), rating {welcome.Player.Rating}");
             if (options.Room == "new")
             {
-                var code = await client.OpenRoomAsync(cancel.Token);
+                var code = (await client.OpenRoomAsync(options.RoomRules ?? MatchRules.Points, cancel.Token)).Code;
                 output.WriteLine($"{{\"room\":\"{code}\"}}");
                 output.Flush();
             }
             else if (options.Room is { } code) await client.JoinRoomAsync(code, cancel.Token);
             else await client.QuickMatchAsync(cancel.Token);
             var start = await WaitForMatch(client, cancel.Token);
-            log.Write($"Online: match {start.MatchId} on side {start.YourSide}");
+            log.Write($"Online: match {start.MatchId} on side {start.YourSide}, {start.Rules.Name()} rules");
             var play = new OnlineMatchPlay(client, start, options.Seed, log);
             var final = await play.PlayAsync(cancel.Token);
             if (options.UntilFinished) output.WriteLine(play.Summary(final));

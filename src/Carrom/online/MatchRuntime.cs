@@ -1,6 +1,8 @@
 using System.Numerics;
+using Carrom.Autoplay;
 using Carrom.Frontend;
 using Carrom.Match;
+using Carrom.Online.Contract;
 using Carrom.Pieces;
 using Carrom.Platform.Audio;
 using Carrom.Platform.Core;
@@ -12,16 +14,20 @@ using Carrom.Striker;
 
 namespace Carrom.Online;
 
-/// <summary>Who plays an online match: the seed of its board and each side's flag and formation.</summary>
-public readonly record struct MatchSetup(int Seed, int Side1Flag, int Side1Formation, int Side2Flag, int Side2Formation);
+/// <summary>Who plays an online match and how: the seed of its board, each side's flag and formation, and the rules.</summary>
+public readonly record struct MatchSetup(int Seed, int Side1Flag, int Side1Formation, int Side2Flag, int Side2Formation, MatchRules Rules = MatchRules.Points);
 
-/// <summary>The board at rest as the referee keeps it. Queen: 0 on the board, 1 pocketed and uncovered, 2 covered.</summary>
+/// <summary>
+/// The board at rest as the referee keeps it. Queen: 0 on the board, 1 pocketed and uncovered, 2 covered.
+/// In the official game the scores are game points and <see cref="Boards"/> the boards finished (0 in the points game).
+/// </summary>
 public sealed record MatchSnapshot(
-    int Turn, int SideToPlay, Vector2[] Positions, bool[] OnBoard, int Side1Score, int Side2Score, int Queen, int Pocketed, bool Finished);
+    int Turn, int SideToPlay, Vector2[] Positions, bool[] OnBoard, int Side1Score, int Side2Score, int Queen, int Pocketed, bool Finished, int Boards);
 
 /// <summary>
 /// One online match on the game's own match scene, headless: the same referee, pieces and physics as
-/// on a player's screen, two people sharing the board (side one at the bottom, side two at the top).
+/// on a player's screen, two people sharing the board (side one at the bottom, side two at the top),
+/// under either set of rules.
 /// A shot is placed and fired through the scene's own marker, shoot button and striker, then the
 /// scene runs on its fixed 1/60 s frames until the next turn starts or the match ends.
 /// </summary>
@@ -33,10 +39,14 @@ public sealed class MatchRuntime
     private readonly Runtime _runtime;
     private readonly GlobalGameManager _manager;
 
+    /// <summary>The official game's referee; null in the points game.</summary>
+    private readonly OfficialReferee? _official;
+
     private MatchRuntime(Runtime runtime)
     {
         _runtime = runtime;
         _manager = runtime.Scene!.FindWithTag("GameController")!.GetRequired<GlobalGameManager>();
+        _official = _manager.GameObject.GetComponent<OfficialReferee>();
     }
 
     /// <summary>Builds the match and runs it past the start whistle, to the first turn.</summary>
@@ -50,6 +60,7 @@ public sealed class MatchRuntime
         store.SetInt(SettingsKeys.Player2Formation, setup.Side2Formation);
         // Online matches are played to the last piece: a match clock would run only while the board moves.
         store.SetInt(SettingsKeys.GameTime, -1);
+        store.SetInt(SettingsKeys.Rules, (int)setup.Rules);
         var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new RecordingOperatingSystem(), new SilentAudioBackend(), setup.Seed));
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.LoadScene(SceneNames.Game);
@@ -73,6 +84,17 @@ public sealed class MatchRuntime
 
     /// <summary>The final scores once the match has ended (the referee clears its own when it shows the result).</summary>
     public (int Side1, int Side2) FinalScores => (_runtime.State.Summary.Side1, _runtime.State.Summary.Side2);
+
+    public MatchRules Rules => _official is null ? MatchRules.Points : MatchRules.Official;
+
+    /// <summary>Boards finished so far in the official game; 0 in the points game.</summary>
+    public int Boards => _official is null ? 0 : Finished ? _runtime.State.Summary.OfficialBoards : _official.Board.Boards;
+
+    /// <summary>
+    /// The pieces on the board that a side may pocket: in the official game its own colour and the queen
+    /// when it may take it (<see cref="OfficialAim"/>), in the points game every piece.
+    /// </summary>
+    public Vector2[] Targets(int side) => ShotPlanner.Pieces(_runtime.Scene!, _official?.AimFor(side));
 
     /// <summary>Whether the striker may stand at <paramref name="x"/> on the baseline of the side to play: not on any piece.</summary>
     public bool IsClearSpot(float x, float clearance)
@@ -151,7 +173,7 @@ public sealed class MatchRuntime
         var state = _runtime.State;
         var (side1, side2) = Finished ? FinalScores : (state.WhiteGeeti, state.opponentGoals);
         return new MatchSnapshot(Turn, SideToPlay, positions, onBoard, side1, side2, state.QueenGeeti,
-            Finished ? state.Summary.Pocketed : state.TotalPocketedPieces, Finished);
+            Finished ? state.Summary.Pocketed : state.TotalPocketedPieces, Finished, Boards);
     }
 
     /// <summary>

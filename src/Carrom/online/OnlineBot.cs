@@ -9,7 +9,8 @@ namespace Carrom.Online;
 
 /// <summary>
 /// The autoplay bot's choice of shot, as an intent: the planner's cut on the pieces where they lie, a
-/// hand's wobble on the aim and a pull from the bot's range of strengths.
+/// hand's wobble on the aim and a pull from the bot's range of strengths. Under the official rules it
+/// lines up only its <c>targets</c> (its own colour, the queen when it may), with every piece in the way.
 /// </summary>
 public sealed class OnlineBot(GameRandom random)
 {
@@ -19,12 +20,14 @@ public sealed class OnlineBot(GameRandom random)
 
     private readonly float[] _columns = new float[ShotPlanner.ColumnCount];
 
-    public ShotIntent Plan(string matchId, int turn, int side, Vector2[] pieces)
+    public ShotIntent Plan(string matchId, int turn, int side, Vector2[] pieces) => Plan(matchId, turn, side, pieces, pieces);
+
+    public ShotIntent Plan(string matchId, int turn, int side, Vector2[] pieces, Vector2[] targets)
     {
         var baseline = side == 1 ? FormationManager.SideOneBaselineY : FormationManager.SideTwoBaselineY;
         var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
         if (clear == 0) _columns[clear++] = NearestFreeSpot(pieces, baseline);
-        var plan = ShotPlanner.Choose(pieces, baseline, new ReadOnlySpan<float>(_columns, 0, clear), random);
+        var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), random);
         var wobble = random.Range(-AimWobbleDegrees, AimWobbleDegrees) * MathF.PI / 180f;
         var direction = Vector2.Normalize(FixedMath.Rotate(plan.Direction, wobble));
         var strength = playerController.StrengthPerUnit * random.Range(ShortestPull, LongestPull);

@@ -10,8 +10,14 @@ using Microsoft.Extensions.Options;
 
 namespace Carrom.Online;
 
+/// <summary>What ended an online session, where a screen has its own words for it; the rest are told in the server's.</summary>
+public enum OnlineTrouble { Other, NoSuchRoom, RoomExpired }
+
 /// <summary>Anything that ends an online session, said in one line a player can act on.</summary>
-public sealed class OnlineException(string message, Exception? inner = null) : Exception(message, inner);
+public sealed class OnlineException(string message, Exception? inner = null, OnlineTrouble trouble = OnlineTrouble.Other) : Exception(message, inner)
+{
+    public OnlineTrouble Trouble { get; } = trouble;
+}
 
 /// <summary>
 /// The game's connection to its server: the hello, the matchmaking calls, the shot intents, and every
@@ -28,7 +34,12 @@ public sealed class OnlineClient : IAsyncDisposable
     private readonly string _server;
     private readonly MatchWatch _watch = new();
     private readonly CancellationTokenSource _closing = new();
+    private readonly CallPacing _pacing = new();
     private int _rejoining;
+
+    /// <summary>Waiting in the quick-match queue, or in a room of its own: a connection that comes back looks for the match.</summary>
+    private volatile bool _queued;
+    private volatile bool _hosting;
 
     /// <summary>Done once the server has taken this connection's hello; a reconnect starts it anew, so no call goes before the hello.</summary>
     private TaskCompletionSource _signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -58,6 +69,8 @@ public sealed class OnlineClient : IAsyncDisposable
         _connection.On<MatchStart>(nameof(IPlayClient.MatchFound), m => Deliver(m));
         _connection.On<ShotPlayed>(nameof(IPlayClient.Shot), s => Deliver(s));
         _connection.On<MatchState>(nameof(IPlayClient.State), s => Deliver(s));
+        _connection.On<Room>(nameof(IPlayClient.RoomExpired), room => _inbox.Writer.TryWrite(new OnlineException(
+            $"nobody joined room {room.Code} within {Minutes(room.OpenSeconds)}: it is closed", trouble: OnlineTrouble.RoomExpired)));
         _ = WatchAsync(_closing.Token);
         _connection.Reconnecting += _ =>
         {
@@ -69,10 +82,11 @@ public sealed class OnlineClient : IAsyncDisposable
         {
             try
             {
-                await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
+                var welcome = await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
                 _signedInConnection = _connection.ConnectionId;
                 _signedIn.TrySetResult();
                 if (MatchId is { } match) Deliver(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
+                else if (_queued || _hosting) await FindMatchAgainAsync(welcome);
                 ConnectionChanged?.Invoke(true);
             }
             catch (HubException e)
@@ -132,13 +146,65 @@ public sealed class OnlineClient : IAsyncDisposable
         return at >= 0 ? e.Message[(at + marker.Length)..] : e.Message;
     }
 
-    public async Task QuickMatchAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
+    public async Task QuickMatchAsync(CancellationToken cancel)
+    {
+        await (await SignedIn(cancel)).InvokeAsync(HubMethods.QuickMatch, cancel);
+        _queued = true;
+    }
 
-    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, cancel)).Code;
+    /// <summary>
+    /// Back after a drop while waiting for a match: it may have been made while this client was away (its
+    /// start then went to nobody), so it is rejoined from its first shot; otherwise a player in the
+    /// quick-match queue asks again, keeping its place where the server still has it.
+    /// </summary>
+    private async Task FindMatchAgainAsync(Welcome welcome)
+    {
+        if (welcome.ActiveMatch is { } made)
+        {
+            var resume = await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, made, 0);
+            Deliver(resume.Start);
+            Deliver(resume);
+        }
+        else if (_queued) await _connection.InvokeAsync(HubMethods.QuickMatch);
+    }
 
-    public async Task JoinRoomAsync(string code, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.JoinRoom, code, cancel);
+    public async Task<Room> OpenRoomAsync(MatchRules rules, CancellationToken cancel)
+    {
+        var room = await (await SignedIn(cancel)).InvokeAsync<Room>(HubMethods.OpenRoom, rules, cancel);
+        _hosting = true;
+        return room;
+    }
 
-    public async Task CancelAsync(CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
+    /// <summary>A room for the points game, by its code alone: what a pairing that cares only for the match asks.</summary>
+    public async Task<string> OpenRoomAsync(CancellationToken cancel) => (await OpenRoomAsync(MatchRules.Points, cancel)).Code;
+
+    /// <summary>Joins a friend's room; a code that no open room has (mistyped, or the room closed) ends in its own kind of line.</summary>
+    public async Task JoinRoomAsync(string code, CancellationToken cancel)
+    {
+        try
+        {
+            await (await SignedIn(cancel)).InvokeAsync(HubMethods.JoinRoom, code, cancel);
+        }
+        catch (HubException e) when (Reason(e).StartsWith(Protocol.NoSuchRoom, StringComparison.Ordinal))
+        {
+            throw new OnlineException($"no open room has the code {code}: it was mistyped, or the room has closed", e, OnlineTrouble.NoSuchRoom);
+        }
+    }
+
+    /// <summary>A room's time open, as a player reads it: whole minutes, or seconds under one.</summary>
+    public static string Minutes(double seconds)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (seconds < 60) return string.Create(culture, $"{Math.Round(seconds, 1)} seconds");
+        var minutes = Math.Round(seconds / 60);
+        return minutes == 1 ? "1 minute" : string.Create(culture, $"{minutes} minutes");
+    }
+
+    public async Task CancelAsync(CancellationToken cancel)
+    {
+        _queued = _hosting = false;
+        await (await SignedIn(cancel)).InvokeAsync(HubMethods.Cancel, cancel);
+    }
 
     public async Task ShootAsync(ShotIntent intent, CancellationToken cancel) => await (await SignedIn(cancel)).InvokeAsync(HubMethods.Shoot, intent, cancel);
 
@@ -151,6 +217,7 @@ public sealed class OnlineClient : IAsyncDisposable
         // connection it would go on has said hello, or has gone, whose own error it then meets.
         while (_connection.State == HubConnectionState.Connected && _connection.ConnectionId != _signedInConnection)
             await Task.Delay(10, cancel);
+        await _pacing.WaitAsync(cancel);
         return _connection;
     }
 
@@ -161,6 +228,9 @@ public sealed class OnlineClient : IAsyncDisposable
 
     private void Deliver(object message)
     {
+        if (message is MatchStart) _queued = _hosting = false;
+        // A match that has ended is not asked for again: a reconnect after the end has nothing to rejoin.
+        if ((message as MatchState ?? (message as Resume)?.State) is { Outcome: not null } end && end.MatchId == MatchId) MatchId = null;
         _inbox.Writer.TryWrite(message);
         bool away;
         lock (_watch) away = _watch.Heard(message);

@@ -18,28 +18,31 @@ public sealed class OnlineLobby
 
     private readonly OnlineClient _client;
     private readonly CancellationTokenSource _closing = new();
-    private readonly Task<(Welcome Welcome, string? Code)> _request;
+    private readonly Task<(Welcome Welcome, Room? Room)> _request;
     private readonly ILog _log;
     private readonly int _seed;
     private bool _requestSeen;
     private Task<MatchState>? _playing;
 
-    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, int seed, ILog log)
+    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, MatchRules rules, int seed, ILog log)
     {
         _client = client;
         _log = log;
         _seed = seed;
-        _request = Task.Run(() => RequestAsync(request, code));
+        _request = Task.Run(() => RequestAsync(request, code, rules));
     }
 
-    /// <summary>The room's code once the server has opened it.</summary>
-    public string? RoomCode { get; private set; }
+    /// <summary>The room once the server has opened it: its code, its rules and how long it waits.</summary>
+    public Room? Room { get; private set; }
 
     /// <summary>The match once the server has made it; the connection is then the match's.</summary>
     public MatchStart? Match { get; private set; }
 
     /// <summary>Why the visit ended, in one line, once it has failed.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>What kind of failure it was, where the screen has its own words for it.</summary>
+    public OnlineTrouble Trouble { get; private set; }
 
     /// <summary>The match being played, once its board is built.</summary>
     public OnlineMatchPlay? Play { get; private set; }
@@ -48,11 +51,11 @@ public sealed class OnlineLobby
     public MatchState? Final { get; private set; }
 
     public static OnlineLobby Open(string server, OnlineIdentity identity, string name, int flag, int formation,
-        LobbyRequest request, string? code, int seed, ILog log) =>
-        new(new OnlineClient(server, identity, name, flag, formation), request, code, seed, log);
+        LobbyRequest request, string? code, MatchRules rules, int seed, ILog log) =>
+        new(new OnlineClient(server, identity, name, flag, formation), request, code, rules, seed, log);
 
     /// <summary>Off the frame loop; what it learns is written to the log by <see cref="Poll"/>, on the frame loop.</summary>
-    private async Task<(Welcome, string?)> RequestAsync(LobbyRequest request, string? code)
+    private async Task<(Welcome, Room?)> RequestAsync(LobbyRequest request, string? code, MatchRules rules)
     {
         Welcome welcome;
         using (var connecting = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token))
@@ -69,7 +72,7 @@ public sealed class OnlineLobby
         }
         switch (request)
         {
-            case LobbyRequest.OpenRoom: return (welcome, await _client.OpenRoomAsync(_closing.Token));
+            case LobbyRequest.OpenRoom: return (welcome, await _client.OpenRoomAsync(rules, _closing.Token));
             case LobbyRequest.JoinRoom: await _client.JoinRoomAsync(code!, _closing.Token); return (welcome, null);
             default: await _client.QuickMatchAsync(_closing.Token); return (welcome, null);
         }
@@ -87,9 +90,9 @@ public sealed class OnlineLobby
             changed = true;
             if (_request.IsCompletedSuccessfully)
             {
-                var (welcome, code) = _request.Result;
+                var (welcome, room) = _request.Result;
                 _log.Write($"Online: signed in as {welcome.Player.Name} ({welcome.Player.Id}), rating {welcome.Player.Rating}");
-                RoomCode = code;
+                Room = room;
             }
             else Fail(_request.Exception?.InnerException);
         }
@@ -106,7 +109,7 @@ public sealed class OnlineLobby
     private void Begin(MatchStart start)
     {
         Match = start;
-        _log.Write($"Online: match {start.MatchId} on side {start.YourSide}");
+        _log.Write($"Online: match {start.MatchId} on side {start.YourSide}, {start.Rules.Name()} rules");
         _playing = Task.Run(() =>
         {
             var play = new OnlineMatchPlay(_client, start, _seed, _log);
@@ -129,6 +132,7 @@ public sealed class OnlineLobby
 
     private void Fail(Exception? e)
     {
+        Trouble = (e as OnlineException)?.Trouble ?? OnlineTrouble.Other;
         Failure = e switch
         {
             OnlineException o => o.Message,

@@ -26,7 +26,7 @@ public sealed class OnlineMatchPlay
         _start = start;
         _log = log;
         _bot = new OnlineBot(new GameRandom(seed));
-        _board = MatchRuntime.Start(new MatchSetup(start.Seed, start.Side1.Flag, start.Side1.Formation, start.Side2.Flag, start.Side2.Formation), log);
+        _board = MatchRuntime.Start(new MatchSetup(start.Seed, start.Side1.Flag, start.Side1.Formation, start.Side2.Flag, start.Side2.Formation, start.Rules), log);
         client.MatchId = start.MatchId;
         client.LastShotSeen = 0;
     }
@@ -91,7 +91,7 @@ public sealed class OnlineMatchPlay
         CatchUpTo(state.Turn);
         var snapshot = new MatchSnapshot(state.Turn, state.SideToPlay,
             [.. state.Pieces.Select(p => new Vector2(p.X, p.Y))], [.. state.Pieces.Select(p => p.OnBoard)],
-            state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null);
+            state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null, state.Boards);
         var changed = _board.Adopt(snapshot);
         Latest = state;
         if (changed > 0)
@@ -108,7 +108,7 @@ public sealed class OnlineMatchPlay
         var pieces = snapshot.Positions.Where((_, i) => snapshot.OnBoard[i]).ToArray();
         try
         {
-            await _client.ShootAsync(_bot.Plan(_start.MatchId, turn, _start.YourSide, pieces), cancel);
+            await _client.ShootAsync(_bot.Plan(_start.MatchId, turn, _start.YourSide, pieces, _board.Targets(_start.YourSide)), cancel);
         }
         catch (Microsoft.AspNetCore.SignalR.HubException e)
         {
@@ -124,13 +124,17 @@ public sealed class OnlineMatchPlay
         }
     }
 
-    /// <summary>The usual summary line, with the online match's id and this side's new rating.</summary>
+    /// <summary>The usual summary line, with the online match's id, this side's new rating and the rules it was played by.</summary>
     public string Summary(MatchState state)
     {
         var o = state.Outcome!;
         var winner = o.Winner switch { 1 => "side1", 2 => "side2", _ => "draw" };
         var rating = _start.YourSide == 1 ? o.Side1Rating : o.Side2Rating;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{_start.YourSide},\"rating\":{rating:0.0},\"corrections\":{Corrections}}}");
+            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{_start.YourSide},\"rating\":{rating:0.0},\"corrections\":{Corrections},\"rules\":\"{_start.Rules.Name()}\"{OfficialPart(state)}}}");
     }
+
+    /// <summary>The official game's figures, as its local summary line gives them: the boards and each side's game points.</summary>
+    private string OfficialPart(MatchState state) => _start.Rules != MatchRules.Official ? "" : string.Create(CultureInfo.InvariantCulture,
+        $",\"boards\":{state.Boards},\"points1\":{state.Side1Score},\"points2\":{state.Side2Score}");
 }

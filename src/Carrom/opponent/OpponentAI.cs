@@ -91,6 +91,11 @@ public sealed class OpponentAI : Behaviour
 
     private IEnumerator Shoot(int turn)
     {
+        // A man the ruling gave the person to place waits for them: the computer plans its shot on
+        // the board as they leave it.
+        while (_official is { ManToPlace: true }) yield return null;
+        if (turn != Runtime.State.turnsStarted) yield break;
+        _official?.EndPlacement();
         var official = _official?.AimFor(2);
         var flag = Sides.SideTwo(Runtime.Store);
         level.TurnBegins(new ComputerTurn(GameObject.Scene, Striker, Pieces.FormationManager.SideTwoBaselineY,

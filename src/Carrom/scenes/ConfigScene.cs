@@ -52,7 +52,7 @@ public static class ConfigScene
         var level = LevelChoice(scene, texts);
         var rules = PlateChoice(scene, texts, "rulesSel", "rulesBtnLeft", "rulesBtnRight", new Vector3(0, 1.6f, GroupZ));
         var quick = PlateChoice(scene, texts, "quickSel", "quickBtnLeft", "quickBtnRight", new Vector3(0, -0.6f, GroupZ));
-        TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
+        var rulesButton = TextButton(scene, texts, "Btn-Rules", OfficialTexts.RulesButton, new Vector3(-10.4f, -8.99f, GroupZ), new Vector2(4.6f, 1.9f), Blue, 0.75f);
         var rulesPanel = HelpPanel.BuildOfficialRules(scene, texts);
 
         var back = TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, GroupZ), new Vector2(5f, 1.9f), Grey, 0.75f);
@@ -103,7 +103,7 @@ public static class ConfigScene
             arab_text = texts.Arabic,
         });
         // After the controller, which places the groups for the mode as it wakes.
-        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, tournament, cupCard]);
+        mirror.AddRange([p1Flag.Root, p2Flag.Root, p1Formation.Root, p2Formation.Root, back, start, rulesButton, rules.Root, quick.Root, tournament, cupCard]);
         scene.Create("ReadingDirection").AddComponent(new Ui.RightToLeftRows { mirrored = [.. mirror], flipped = [.. flip] });
     }
 
@@ -174,21 +174,6 @@ public static class ConfigScene
         return bar;
     }
 
-    /// <summary>A choice between two arrows on a dark plate, with its caption above; the caller writes the choice on it.</summary>
-    private static GameObject Choice(Scene scene, ScreenTexts texts, string name, string leftArrow, string rightArrow,
-        LocalText caption, Vector3 centre, float plateWidth = 6.8f)
-    {
-        var arrowX = plateWidth / 2 + 0.9f;
-        var root = scene.Create(name);
-        root.Transform.LocalPosition = centre;
-        texts.Add(scene, name + "-caption", caption, new Vector3(0, 1.45f, 0), 0.55f, Muted, root);
-        var plate = new Vector2(plateWidth, 1.7f);
-        Place(SceneKit.Sprite(scene, name + "-plate", PanelFace(plate), Vector3.Zero, plate), root, new Vector3(0, 0, 0.05f), plate);
-        Place(SceneKit.Button(scene, leftArrow, FrontendPictures.Arrow(pointsRight: false), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(-arrowX, 0, 0));
-        Place(SceneKit.Button(scene, rightArrow, FrontendPictures.Arrow(pointsRight: true), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(arrowX, 0, 0));
-        return root;
-    }
-
     private static (GameObject Root, LocalLabel Label) FormationChoice(Scene scene, ScreenTexts texts, string side, Vector3 centre)
     {
         var root = Choice(scene, texts, side + "FormationSel", side + "-FBL", side + "-FBR", FrontendTexts.Formation, centre);
@@ -210,13 +195,6 @@ public static class ConfigScene
     /// The match length: its English label, and one Arabic label per length, since the controller
     /// shows the Arabic one that matches the length rather than rewriting a text.
     /// </summary>
-    /// <summary>A two-way choice that says its own name on its plate ("Rules: Points"), so it needs no caption.</summary>
-    private static (GameObject Root, LocalLabel Label) PlateChoice(Scene scene, ScreenTexts texts, string name, string left, string right, Vector3 centre)
-    {
-        var root = Choice(scene, texts, name, left, right, new LocalText("", ""), centre, plateWidth: 6.2f);
-        return (root, texts.Add(scene, name + "Label", new LocalText("", ""), Vector3.Zero, 0.62f, Cream, root, bold: true));
-    }
-
     private static (GameObject Root, TextLabel English, GameObject[] Arabic) LengthChoice(Scene scene, ScreenTexts texts)
     {
         var root = Choice(scene, texts, "timeSel", "durationBtnLeft", "durationBtnRight", FrontendTexts.MatchLength, new Vector3(0, -7.7f, GroupZ));

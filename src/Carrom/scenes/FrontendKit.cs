@@ -92,6 +92,28 @@ internal static class FrontendKit
         return child;
     }
 
+    /// <summary>A choice between two arrows on a dark plate, with its caption above; the caller writes the choice on it.</summary>
+    public static GameObject Choice(Scene scene, ScreenTexts texts, string name, string leftArrow, string rightArrow,
+        LocalText caption, Vector3 centre, float plateWidth = 6.8f)
+    {
+        var arrowX = plateWidth / 2 + 0.9f;
+        var root = scene.Create(name);
+        root.Transform.LocalPosition = centre;
+        texts.Add(scene, name + "-caption", caption, new Vector3(0, 1.45f, 0), 0.55f, Muted, root);
+        var plate = new Vector2(plateWidth, 1.7f);
+        Place(SceneKit.Sprite(scene, name + "-plate", PanelFace(plate), Vector3.Zero, plate), root, new Vector3(0, 0, 0.05f), plate);
+        Place(SceneKit.Button(scene, leftArrow, FrontendPictures.Arrow(pointsRight: false), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(-arrowX, 0, 0));
+        Place(SceneKit.Button(scene, rightArrow, FrontendPictures.Arrow(pointsRight: true), Vector3.Zero, new Vector2(1.5f, 1.5f)), root, new Vector3(arrowX, 0, 0));
+        return root;
+    }
+
+    /// <summary>A two-way choice that says its own name on its plate ("Rules: Points"), so it needs no caption.</summary>
+    public static (GameObject Root, LocalLabel Label) PlateChoice(Scene scene, ScreenTexts texts, string name, string left, string right, Vector3 centre)
+    {
+        var root = Choice(scene, texts, name, left, right, new LocalText("", ""), centre, plateWidth: 6.2f);
+        return (root, texts.Add(scene, name + "Label", new LocalText("", ""), Vector3.Zero, 0.62f, Cream, root, bold: true));
+    }
+
     /// <summary>A counter box: an icon, the number, and its caption under it.</summary>
     public static TextLabel Counter(Scene scene, ScreenTexts texts, string boxName, string numberName, Texture icon,
         LocalText caption, Vector3 centre)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Content.Pictures;
 using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Match;
@@ -20,7 +21,13 @@ public static partial class GameScene
         referee.manager = manager;
         referee.strikers = [.. new[] { manager.Striker, manager.Striker2! }.Select(s => s.AddComponent(new StrikerPocketWatch { referee = referee }))];
         foreach (var piece in manager.geetiyan)
-            if (piece.GetRequired<PieceBehaviour>().Kind != Fell.Queen) piece.AddComponent(new ManPlacement { pieces = manager.geetiyan });
+        {
+            if (piece.GetRequired<PieceBehaviour>().Kind == Fell.Queen) continue;
+            // Under the man, on its own scale: a ring nearly three times the man's width. It takes no taps, so a press reaches the man.
+            var mark = SceneKit.Sprite(scene, piece.Name + "-moveMark", Pictures.MoveMark, new Vector3(0, 0, 0.02f), new Vector2(2.9f), piece);
+            mark.Layer = Platform.Physics.PhysicsWorld.IgnoreRaycastLayer;
+            piece.AddComponent(new ManPlacement { pieces = manager.geetiyan, mark = mark });
+        }
 
         var end = Panel(scene, "BoardEndPanel", new LocalText("", ""), 9.5f);
         var sideOneMen = HudLine(scene, "Side1Men", new Vector3(-PanelX, 1.0f, SceneKit.HudZ), 0.42f);

@@ -30,15 +30,19 @@ public static class OnlineScene
         texts.Add(scene, "TypeHint", OnlineTexts.TypeHint, new Vector3(2.5f, 1.75f, ButtonZ), 0.45f, Muted);
 
         TextButton(scene, texts, "Btn-QuickMatch", OnlineTexts.QuickMatch, new Vector3(2.5f, -0.6f, ButtonZ), new Vector2(10f, 2.2f), Red, 0.9f);
+        // A stranger's match plays the points game; the official game is for a friend's room.
+        texts.Add(scene, "QuickMatchRules", OfficialTexts.RulesPoints, new Vector3(10.9f, -0.6f, ButtonZ), 0.48f, Muted);
         texts.Add(scene, "FriendHeading", OnlineTexts.PlayAFriend, new Vector3(CaptionX, -4.1f, ButtonZ), 0.6f, Cream, bold: true);
         TextButton(scene, texts, "Btn-OpenRoom", OnlineTexts.OpenRoom, new Vector3(-2.1f, -4.1f, ButtonZ), new Vector2(6.8f, 1.9f), Green, 0.72f);
         texts.Add(scene, "Field-Code-caption", OnlineTexts.FriendsCode, new Vector3(4.6f, -2.75f, ButtonZ), 0.42f, Muted);
         var code = Field(scene, "Field-Code", new Vector3(4.6f, -4.1f, ButtonZ), new Vector2(5.2f, 1.8f));
         TextButton(scene, texts, "Btn-Join", OnlineTexts.Join, new Vector3(9.1f, -4.1f, ButtonZ), new Vector2(3.4f, 1.8f), Blue, 0.72f);
+        // The rules of the room this player opens; the friend who joins plays them.
+        var rules = PlateChoice(scene, texts, "roomRulesSel", "roomRulesBtnLeft", "roomRulesBtnRight", new Vector3(-2.1f, -6.1f, ButtonZ));
 
-        var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -6.0f, ButtonZ), 0.55f, GoldText);
+        var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -7.5f, ButtonZ), 0.55f, GoldText);
         // The server's reason is English in both languages, on a line of its own so that it reads left to right.
-        var reason = SceneKit.Label(scene, "StatusReason", "", new Vector3(0, -6.9f, ButtonZ), 0.48f, GoldText);
+        var reason = SceneKit.Label(scene, "StatusReason", "", new Vector3(0, -8.3f, ButtonZ), 0.48f, GoldText);
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
         var (card, line, roomCode, note, leave) = WaitingCard(scene, texts);
@@ -49,6 +53,7 @@ public static class OnlineScene
             nameField = name,
             serverField = server,
             codeField = code,
+            roomRulesLabel = rules.Label,
             statusLine = status,
             statusReason = reason,
             waitingCard = card,

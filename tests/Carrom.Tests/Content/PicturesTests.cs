@@ -27,6 +27,7 @@ public class PicturesTests
             ["power circle"] = (() => Pictures.PowerCircle, 256, 256),
             ["selection ring"] = (() => Pictures.SelectionRing, 256, 256),
             ["placement marker"] = (() => Pictures.PlacementMarker, 256, 256),
+            ["move mark"] = (() => Pictures.MoveMark, 256, 256),
             ["button"] = (() => Pictures.Button(180, 60, Teal), 180, 60),
             ["panel"] = (() => Pictures.Panel(420, 300), 420, 300),
             ["bar background"] = (() => Pictures.BarBackground, 256, 32),

@@ -27,7 +27,7 @@ public sealed class ReadingDirectionTests
     public void The_set_up_screen_puts_your_side_and_start_on_the_left_hand_of_an_arabic_reader_and_back_and_forth_again()
     {
         var screen = new FrontendFixture((GameMode, 0)).Open(SceneNames.Config);
-        string[] names = ["p1TeamSel", "p2TeamSel", "p1FormationSel", "Btn-Back", "Btn-Start", "p1PowerBar-caption-ar", "p1PowerBar-trough"];
+        string[] names = ["p1TeamSel", "p2TeamSel", "p1FormationSel", "Btn-Back", "Btn-Start", "Btn-Rules", "p1PowerBar-caption-ar", "p1PowerBar-trough"];
         var english = names.ToDictionary(n => n, n => X(screen, n));
         Assert.True(english["p1TeamSel"] < 0 && english["Btn-Back"] < 0 && english["Btn-Start"] > 0);
         InArabic(screen.Harness, () =>
@@ -45,6 +45,20 @@ public sealed class ReadingDirectionTests
         screen.Harness.RunFrames(1);
         Assert.All(names, n => Assert.Equal(english[n], X(screen, n), 3));
         Assert.True(screen.Harness.Find("p1PowerBar-holder").Transform.LocalScale.X > 0);
+    }
+
+    [Fact]
+    public void The_cup_set_up_puts_the_rules_choice_on_the_right_hand_of_an_arabic_reader()
+    {
+        var screen = new FrontendFixture((GameMode, 0), (IsTournament, 1), (Rules, 0)).Open(SceneNames.Config);
+        string[] names = ["rulesSel", "quickSel", "CupCard", "Btn-Rules", "Btn-Back", "Btn-Start"];
+        var english = names.ToDictionary(n => n, n => X(screen, n));
+        Assert.True(english["rulesSel"] < 0 && english["quickSel"] > 0);
+        InArabic(screen.Harness, () =>
+        {
+            screen.Harness.RunFrames(1);
+            Assert.All(names, n => Assert.Equal(-english[n], X(screen, n), 3));
+        });
     }
 
     [Theory]

@@ -54,4 +54,20 @@ public sealed class MatchHintTests
         m.Harness.RunSeconds(Carrom.Match.MatchHint.OutOfTimeSeconds + 0.1f);
         Assert.NotEqual(Of(MatchTexts.HintOutOfTime), Hint(m));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void At_the_end_the_hint_says_the_match_is_over_not_the_last_thing_it_asked_for(int mode)
+    {
+        var m = new MatchFixture(before: h => h.Store.SetInt(SettingsKeys.GameMode, mode));
+        m.Harness.RunSeconds(1.6f);
+        m.ShootAtNothing();
+        m.Harness.RunFrames(1);
+        Assert.Equal(Of(MatchTexts.HintRolling), Hint(m));
+        m.State.gameIsFinished = true;
+        m.Manager.manageGameFinishState();
+        m.Harness.RunFrames(1);
+        Assert.Equal(Of(MatchTexts.HintOver), Hint(m));
+    }
 }

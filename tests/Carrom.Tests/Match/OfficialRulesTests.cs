@@ -77,7 +77,19 @@ public sealed class OfficialRulesTests
     {
         var ruling = Judge(Board(3), WhiteMan, WhiteMan, Fell.Striker);
         Assert.Equal((3, 7), (ruling.ReturnWhite, ruling.After.WhiteOnBoard));
-        Assert.Equal(2, ruling.Placer);
+        Assert.Equal(2, ruling.PlacerOf(WhiteMan));
+    }
+
+    /// <summary>Side two (black) pockets a white man while white owes one: it pays white's due, and black places it.</summary>
+    [Fact]
+    public void A_due_paid_by_the_other_side_s_shot_is_placed_by_the_side_that_shot()
+    {
+        var owed = Judge(Board(), Fell.Striker).After;
+        var paid = Judge(owed with { Shooter = 2 }, WhiteMan);
+        Assert.Equal((0, 1, 2), (paid.After.WhiteOwes, paid.ReturnWhite, paid.PlacerOf(WhiteMan)));
+        // Sides that changed colours for a new board: side two plays white, side one places its men.
+        var swapped = paid with { After = paid.After with { WhiteSide = 2 } };
+        Assert.Equal((1, 2), (swapped.PlacerOf(WhiteMan), swapped.PlacerOf(BlackMan)));
     }
 
     public static TheoryData<string, OfficialBoard, Fell[], int, int, int, BoardEndReason> Ends => new()

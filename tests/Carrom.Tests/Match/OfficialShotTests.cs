@@ -215,6 +215,7 @@ public sealed class OfficialShotTests
         var back = t.Match.Manager.geetiyan.Single(p => !Down(p) && InCentreCircle(p));
         var placement = back.GetRequired<Carrom.Pieces.ManPlacement>();
         Assert.True(placement.Draggable);
+        Assert.True(placement.mark!.ActiveInHierarchy, "nothing marks the man as the other player's to move");
 
         var h = t.Match.Harness;
         var centre = Carrom.Scenes.BoardGeometry.Centre;
@@ -230,5 +231,6 @@ public sealed class OfficialShotTests
         // The next shot ends the placing.
         t.Shoot(new Vector2(0, Carrom.Pieces.FormationManager.SideTwoBaselineY), new Vector2(3, 0));
         Assert.False(placement.Draggable);
+        Assert.False(placement.mark.ActiveInHierarchy);
     }
 }

@@ -51,4 +51,39 @@ public sealed class OverlappingPocketingTests
         Assert.True(m.State.gameIsFinished);
         Assert.Equal(19, m.State.Summary.Pocketed);
     }
+
+    /// <summary>Drops of one shot a moment apart, three of them as on a break: their banners never cover one another.</summary>
+    [Theory]
+    [InlineData(0f, 3)]
+    [InlineData(0.3f, 3)]
+    [InlineData(0.9f, 2)]
+    public void Banners_of_one_shot_stack_instead_of_sliding_over_each_other(float apart, int together)
+    {
+        var m = PocketDrop.QuietMatch();
+        m.ShootAtNothing();
+        var template = m.Manager.goalPlane;
+        var size = template.Transform.LocalScale;
+        var pieces = new[] { ("WhiteMan1", 3), ("BlackMan2", 1), ("WhiteMan3", 2) };
+        var most = 0;
+        void Watch(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 60; frame++)
+            {
+                m.Harness.RunFrames(1);
+                var shown = m.Scene.Objects.Where(o => o != template && o.Name == template.Name && MathF.Abs(o.Transform.Position.X) < 20f)
+                    .Select(o => o.Transform.Position).ToList();
+                most = Math.Max(most, shown.Count);
+                foreach (var a in shown)
+                    foreach (var b in shown.Where(b => b != a))
+                        Assert.False(MathF.Abs(a.X - b.X) < size.X && MathF.Abs(a.Y - b.Y) < size.Y, $"banners at {a} and {b} overlap");
+            }
+        }
+        foreach (var (piece, pocket) in pieces)
+        {
+            m.DropIntoPocket(piece, pocket);
+            Watch(apart);
+        }
+        Watch(3f);
+        Assert.Equal(together, most);
+    }
 }

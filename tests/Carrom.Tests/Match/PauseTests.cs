@@ -66,12 +66,19 @@ public sealed class PauseTests
         m.Harness.Release();
         Assert.Equal(PauseManager.Page.PAUSE, Pause(m).currentPage);
         Assert.True(m.Harness.Find("Image2Hide").ActiveSelf);
-        Assert.Equal(["interstitial", "interstitial"], m.Harness.Ads.Calls.Where(c => c == "interstitial"));
+        Assert.Equal(["interstitial"], m.Harness.Ads.Calls.Where(c => c == "interstitial"));
         m.Harness.Press(m.Harness.ScreenOf("ResumeBtn"));
         m.Harness.Release();
         Assert.Equal(PauseManager.Page.PLAY, Pause(m).currentPage);
         Assert.False(m.Harness.Find("Image2Hide").ActiveSelf);
         Assert.Equal(1f, m.Harness.Time.TimeScale);
+        // The pause button is a toggle: resuming with it shows no advert.
+        m.Harness.Press(m.Harness.ScreenOf("PauseBtn"));
+        m.Harness.Release();
+        m.Harness.Press(m.Harness.ScreenOf("PauseBtn"));
+        m.Harness.Release();
+        Assert.Equal(PauseManager.Page.PLAY, Pause(m).currentPage);
+        Assert.Equal(["interstitial", "interstitial"], m.Harness.Ads.Calls.Where(c => c == "interstitial"));
     }
 
     [Fact]

@@ -67,11 +67,23 @@ public sealed class AttackTests : IAsyncLifetime
             await bare.StartAsync();
             await bare.InvokeAsync<Resume>(HubMethods.Rejoin, s.MatchId, 0);
         }),
-        new("another protocol version", "protocol version 99: this server speaks version 1", async (_, _, _, server) =>
+        // The client before rooms chose their rules: it would read a match's start without them and play the points game.
+        new("an older client's protocol version", $"protocol version {Protocol.Version - 1}: this server speaks version {Protocol.Version}", async (_, _, _, server) =>
         {
             await using var old = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
             await old.StartAsync();
-            await old.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(99, TestPlayer.NewIdentity().PlayerId, TestPlayer.NewIdentity().Secret, "Old", 0, 0));
+            await old.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version - 1, TestPlayer.NewIdentity().PlayerId, TestPlayer.NewIdentity().Secret, "Old", 0, 0));
+        }),
+        new("a newer client's protocol version", $"protocol version 99: this server speaks version {Protocol.Version}", async (_, _, _, server) =>
+        {
+            await using var newer = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await newer.StartAsync();
+            await newer.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(99, TestPlayer.NewIdentity().PlayerId, TestPlayer.NewIdentity().Secret, "New", 0, 0));
+        }),
+        new("a room under rules the server does not know", "rules the server does not know (7)", async (one, _, _, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync<Room>(HubMethods.OpenRoom, 7);
         }),
         new("a message far over a sane size", "a message over 4096 bytes", async (one, _, _, server) =>
         {

@@ -20,7 +20,7 @@ public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
         var two = await Game(server.Url, bound.Token);
         var code = await one.Client.OpenRoomAsync(bound.Token);
         await two.Client.JoinRoomAsync(code, bound.Token);
-        var starts = await Task.WhenAll(FirstStart(one.Client, bound.Token), FirstStart(two.Client, bound.Token));
+        var starts = await Task.WhenAll(TestPlayer.FirstStartAsync(one.Client, bound.Token), TestPlayer.FirstStartAsync(two.Client, bound.Token));
         var playOne = new OnlineMatchPlay(one.Client, starts[0], 1, one.Log);
         var playTwo = new OnlineMatchPlay(two.Client, starts[1], 2, two.Log);
         var comebacks = 0;
@@ -52,11 +52,5 @@ public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
         var client = new OnlineClient(url, TestPlayer.NewIdentity(), "Game", 2, 1);
         await client.ConnectAsync(cancel);
         return new GameSide(client, new RecordingLog());
-    }
-
-    private static async Task<MatchStart> FirstStart(OnlineClient client, CancellationToken cancel)
-    {
-        while (true)
-            if (await client.NextAsync(cancel) is MatchStart start) return start;
     }
 }

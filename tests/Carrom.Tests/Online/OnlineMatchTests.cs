@@ -110,6 +110,24 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
+    public async Task A_client_away_when_the_match_ends_comes_back_to_how_it_ended()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (one, two) = await TestPlayer.PairAsync(server);
+        await using var _ = two;
+        await TestPlayer.PlayShotsAsync(one, two, 2);
+        await one.DropAsync();
+        await two.WaitForStateAsync(s => !s.Side1Connected);
+        await two.Client.ResignAsync(two.MatchId, CancellationToken.None);
+        var end = await two.WaitForStateAsync(s => s.Outcome is not null);
+        await one.ComeBackAsync();
+        await using var __ = one;
+        Assert.Equal(("resigned", 1), (one.State!.Outcome!.End, one.State.Outcome.Winner));
+        Assert.Equal(end, one.State, StateComparer.Instance);
+        Assert.True(one.State.Side1Connected);
+    }
+
+    [Fact]
     public async Task A_client_that_never_comes_back_forfeits_and_the_forfeit_is_recorded()
     {
         await using var server = await TestServer.StartAsync(new MatchOptions { ReconnectGrace = TimeSpan.FromMilliseconds(300) });

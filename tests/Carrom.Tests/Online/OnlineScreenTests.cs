@@ -15,7 +15,7 @@ public sealed class OnlineScreenTests
     /// <summary>Frames at most while the network answers, a few milliseconds apart: a bound, not a timing.</summary>
     private const int NetworkFrames = 3000;
 
-    private static FrontendFixture OpenOnline(string? server = null, string name = "Amal")
+    internal static FrontendFixture OpenOnline(string? server = null, string name = "Amal")
     {
         var screen = new FrontendFixture().Open(SceneNames.Online);
         screen.TapAndSettle("Field-Name");
@@ -29,9 +29,9 @@ public sealed class OnlineScreenTests
         return screen;
     }
 
-    private static string Text(FrontendFixture screen, string label) => screen.Harness.Find(label).GetRequired<TextLabel>().Text;
+    internal static string Text(FrontendFixture screen, string label) => screen.Harness.Find(label).GetRequired<TextLabel>().Text;
 
-    private static async Task Until(FrontendFixture screen, Func<bool> condition, string because, int frames = NetworkFrames, FrontendFixture? other = null)
+    internal static async Task Until(FrontendFixture screen, Func<bool> condition, string because, int frames = NetworkFrames, FrontendFixture? other = null)
     {
         for (var i = 0; i < frames && !condition(); i++)
         {

@@ -55,6 +55,13 @@ public sealed class TestPlayer : IAsyncDisposable
         return a.Start!.YourSide == 1 ? (a, b) : (b, a);
     }
 
+    /// <summary>The match's start, the first thing a client hears of a match it was paired into.</summary>
+    public static async Task<MatchStart> FirstStartAsync(OnlineClient client, CancellationToken cancel)
+    {
+        while (true)
+            if (await client.NextAsync(cancel) is MatchStart start) return start;
+    }
+
     public int Side => Start!.YourSide;
     public string MatchId => Start!.MatchId;
     public bool MyTurn => State is { Outcome: null } s && s.SideToPlay == Side;

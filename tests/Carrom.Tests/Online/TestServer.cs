@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Carrom.Server;
 using Carrom.Server.Grains;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Carrom.Tests.Online;
@@ -29,34 +30,54 @@ public sealed class TestServer : IAsyncDisposable
 
     public string Url { get; }
     public string DataDir { get; }
+
+    /// <summary>The server's own grains, for a test that asks one directly what no client can.</summary>
+    public IGrainFactory Grains => _app.Services.GetRequiredService<IGrainFactory>();
     public LineLog Log { get; }
 
+    /// <summary>Silo ports tried before giving up: another program may take a free port before the silo binds it.</summary>
+    private const int Tries = 5;
+
+    /// <summary>
+    /// Kestrel takes any free port and says which. The silo's port cannot be left to the system, so a free
+    /// one is chosen and bound; when another program took it in between (another test run on this
+    /// machine), the server failed to start for a reason outside it, and another port is tried, said on stderr.
+    /// No gateway: no Orleans client connects from outside the server.
+    /// </summary>
     public static async Task<TestServer> StartAsync(MatchOptions? match = null, string? dataDir = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("carrom-server-test").FullName;
-        var log = new LineLog();
-        var (siloPort, gatewayPort) = FreePorts();
-        var options = new ServerOptions
+        for (var attempt = 1; ; attempt++)
         {
-            DataDir = dataDir,
-            Urls = "http://127.0.0.1:0",
-            SiloPort = siloPort,
-            GatewayPort = gatewayPort,
-            Match = match ?? new MatchOptions(),
-        };
-        var app = ServerHost.Build(options, logging => logging.AddProvider(log));
-        await app.StartAsync();
-        return new TestServer(app, dataDir, log);
+            var log = new LineLog();
+            var options = new ServerOptions
+            {
+                DataDir = dataDir,
+                Urls = "http://127.0.0.1:0",
+                SiloPort = FreePort(),
+                GatewayPort = 0,
+                Match = match ?? new MatchOptions(),
+            };
+            var app = ServerHost.Build(options, logging => logging.AddProvider(log));
+            try
+            {
+                await app.StartAsync();
+                return new TestServer(app, dataDir, log);
+            }
+            catch (Microsoft.AspNetCore.Connections.AddressInUseException) when (attempt < Tries)
+            {
+                await Console.Error.WriteLineAsync($"test server: silo port {options.SiloPort} was taken before the silo could listen on it; trying another");
+                await app.DisposeAsync();
+            }
+        }
     }
 
-    /// <summary>Two loopback ports free now, held together while they are chosen so that they differ.</summary>
-    private static (int, int) FreePorts()
+    /// <summary>A loopback port free now.</summary>
+    private static int FreePort()
     {
-        using var one = new TcpListener(IPAddress.Loopback, 0);
-        using var two = new TcpListener(IPAddress.Loopback, 0);
-        one.Start();
-        two.Start();
-        return (((IPEndPoint)one.LocalEndpoint).Port, ((IPEndPoint)two.LocalEndpoint).Port);
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public async Task<string?> GetAsync(string path)

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -8,7 +9,7 @@ namespace Carrom.Tests.Window;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
-public sealed class LanguageSwitchWindowTests
+public sealed class LanguageSwitchWindowTests(ITestOutputHelper testOutput)
 {
     /// <summary>The menu's language switch, in pixels of the game's picture from its top-left corner; in Arabic it stands mirrored.</summary>
     private const string LanguageSwitch = "214 211";
@@ -31,7 +32,7 @@ public sealed class LanguageSwitchWindowTests
             $"81 press {ArabicLanguageSwitch}", "82 release",
             $"83 screenshot {Shot("english-next")}",
         ]);
-        using var screen = XvfbScreen.Start(1280, 720);
+        using var screen = XvfbScreen.Start(1280, 720, testOutput);
         var (exit, output) = GameWindow.Run(screen, ["--scene", "Menu", "--window", "1280x720", "--fixed-frames", "--max-frames", "84",
             "--data-dir", GameWindow.FreshFolder(), "--input-script", Path.Combine(folder, "input.script")]);
         Assert.True(exit == 0, $"exit {exit}: {output}");

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -9,7 +10,7 @@ namespace Carrom.Tests.Window;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
-public sealed class PanelPixelTests(ScriptedMatchWindow window)
+public sealed class PanelPixelTests(ScriptedMatchWindow window, ITestOutputHelper testOutput)
 {
     /// <summary>The match camera: 22 units high on 1080 rows, centred on the board at (0, 1.195).</summary>
     private const float PixelsPerUnit = 1080f / 22f;
@@ -70,7 +71,7 @@ public sealed class PanelPixelTests(ScriptedMatchWindow window)
     {
         var unavailable = GameWindow.Unavailable();
         Skip.If(unavailable is not null, unavailable);
-        var run = window.Run(language);
+        var run = window.Run(language).Told(testOutput);
         Assert.True(run.Exit == 0, $"exit {run.Exit}: {run.Output}");
         return run;
     }

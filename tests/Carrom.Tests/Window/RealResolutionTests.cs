@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -9,7 +10,7 @@ namespace Carrom.Tests.Window;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
-public sealed class RealResolutionTests
+public sealed class RealResolutionTests(ITestOutputHelper testOutput)
 {
     [SkippableFact]
     public void The_menu_s_text_is_sharp_on_a_2560_by_1440_window()
@@ -18,7 +19,7 @@ public sealed class RealResolutionTests
         Skip.If(unavailable is not null, unavailable);
         var folder = GameWindow.FreshFolder();
         var shot = Path.Combine(folder, "window.png");
-        using var screen = XvfbScreen.Start(2560, 1440);
+        using var screen = XvfbScreen.Start(2560, 1440, testOutput);
         var (exit, output) = GameWindow.Run(screen, ["--scene", "Menu", "--window", "2560x1440", "--fixed-frames", "--max-frames", "90",
             "--data-dir", GameWindow.FreshFolder(), "--window-shot", shot]);
         Assert.True(exit == 0, $"exit {exit}: {output}");

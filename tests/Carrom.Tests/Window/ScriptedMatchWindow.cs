@@ -5,6 +5,7 @@ using Carrom.Platform.Core;
 using Carrom.Platform.Hosting;
 using Carrom.Platform.Services;
 using Carrom.Platform.Storage;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -33,7 +34,16 @@ public sealed class ScriptedMatchWindow
     /// <summary>The run in <paramref name="language"/>, played the first time it is asked for.</summary>
     public MatchRun Run(string language) => _runs[language].Value;
 
-    public sealed record MatchRun(int Exit, string Output, string BannerShot, string PauseShot, float BannerX);
+    /// <summary>A run's pictures and figures; <c>StartNotes</c> says whether its X server needed its one retry.</summary>
+    public sealed record MatchRun(int Exit, string Output, string BannerShot, string PauseShot, float BannerX, string StartNotes)
+    {
+        /// <summary>Tells the reading test's output what the run's start met, so a retry is never silent.</summary>
+        public MatchRun Told(ITestOutputHelper testOutput)
+        {
+            if (StartNotes.Length > 0) testOutput.WriteLine(StartNotes);
+            return this;
+        }
+    }
 
     private MatchRun Play(string language)
     {
@@ -52,9 +62,10 @@ public sealed class ScriptedMatchWindow
         string[] match = ["--scene", "Game", "--autoplay", "--fixed-frames", "--input-script", script,
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--language", language,
             "--max-frames", (frame + 1 + PauseFrames).ToString(CultureInfo.InvariantCulture)];
-        using var screen = XvfbScreen.Start(1280, 720);
+        var notes = new List<string>();
+        using var screen = XvfbScreen.Start(1280, 720, notes.Add, XvfbScreen.FindOnPath("Xvfb")!);
         var (exit, output) = GameWindow.Run(screen, ["--window", "1280x720", "--data-dir", GameWindow.FreshFolder(), .. match]);
-        return new MatchRun(exit, output, bannerShot, pauseShot, bannerX);
+        return new MatchRun(exit, output, bannerShot, pauseShot, bannerX, string.Join('\n', notes.Select(n => $"the {language} run: {n}")));
     }
 
     /// <summary>

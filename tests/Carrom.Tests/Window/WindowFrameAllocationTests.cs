@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -13,7 +14,7 @@ namespace Carrom.Tests.Window;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
-public sealed class WindowFrameAllocationTests
+public sealed class WindowFrameAllocationTests(ITestOutputHelper testOutput)
 {
     private const double WindowBytesPerFrame = 64;
 
@@ -29,7 +30,7 @@ public sealed class WindowFrameAllocationTests
         Skip.If(unavailable is not null, unavailable);
         string[] match = ["--scene", "Game", "--autoplay", "--fixed-frames", "--max-frames", Frames, "--frame-stats",
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--language", language];
-        using var screen = XvfbScreen.Start(1280, 720);
+        using var screen = XvfbScreen.Start(1280, 720, testOutput);
         var (exit, output) = GameWindow.Run(screen, ["--window", "1280x720", "--data-dir", GameWindow.FreshFolder(), .. match]);
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var window = Stats(output);

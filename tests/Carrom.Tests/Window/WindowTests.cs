@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Text;
 using SkiaSharp;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
 /// <summary>The built game in a real window, on a screen of our own. Skipped, with the reason, without Xvfb.</summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
-public sealed class WindowTests(ScriptedMatchWindow window)
+public sealed class WindowTests(ScriptedMatchWindow window, ITestOutputHelper testOutput)
 {
     [SkippableTheory]
     [InlineData("en")]
@@ -16,7 +17,7 @@ public sealed class WindowTests(ScriptedMatchWindow window)
     {
         var unavailable = GameWindow.Unavailable();
         Skip.If(unavailable is not null, unavailable);
-        var run = window.Run(language);
+        var run = window.Run(language).Told(testOutput);
         Assert.True(run.Exit == 0, $"exit {run.Exit}: {run.Output}");
         using var bitmap = SKBitmap.Decode(run.BannerShot);
         Assert.NotNull(bitmap);
@@ -39,7 +40,7 @@ public sealed class WindowTests(ScriptedMatchWindow window)
     {
         var unavailable = GameWindow.Unavailable(needsXdotool: true);
         Skip.If(unavailable is not null, unavailable);
-        using var screen = XvfbScreen.Start(1600, 900);
+        using var screen = XvfbScreen.Start(1600, 900, testOutput);
         // Far more frames than the test needs: it ends the game itself once the pause is seen.
         using var game = GameWindow.Start(screen, ["--scene", "Game", "--window", "1280x720", "--fixed-frames", "--max-frames", "100000",
             "--seed", "1", "--data-dir", GameWindow.FreshFolder()]);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Xunit.Abstractions;
 
 namespace Carrom.Tests.Window;
 
@@ -31,21 +32,26 @@ internal sealed class XvfbScreen : IDisposable
 
     /// <summary>
     /// Starts the server and waits until it takes connections. The one retry is for the server
-    /// failing to start (it can lose a display number to a server just starting or stopping);
-    /// a game that started is never run again by this.
+    /// failing to start (it can lose a display number to a server just starting or stopping), and
+    /// it is said in the test's output; a game that started is never run again by this.
     /// </summary>
-    public static XvfbScreen Start(int width, int height)
+    public static XvfbScreen Start(int width, int height, ITestOutputHelper testOutput) =>
+        Start(width, height, testOutput.WriteLine, FindOnPath("Xvfb")!);
+
+    /// <summary>As <see cref="Start(int, int, ITestOutputHelper)"/>, with the server's program given and the retry's line told to <paramref name="say"/>.</summary>
+    internal static XvfbScreen Start(int width, int height, Action<string> say, string server)
     {
-        var first = TryStart(width, height, out var why);
+        var first = TryStart(width, height, server, out var why);
         if (first is not null) return first;
-        var second = TryStart(width, height, out var whyAgain);
+        say($"Xvfb did not start ({why}): starting it once more, the one retry allowed for the outside world");
+        var second = TryStart(width, height, server, out var whyAgain);
         return second ?? throw new Xunit.Sdk.XunitException($"Xvfb did not start, twice: {why}; then {whyAgain}");
     }
 
-    private static XvfbScreen? TryStart(int width, int height, out string why)
+    private static XvfbScreen? TryStart(int width, int height, string program, out string why)
     {
         // -displayfd: the server picks a free display number itself and writes it to our pipe once it listens.
-        var start = new ProcessStartInfo(FindOnPath("Xvfb")!)
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

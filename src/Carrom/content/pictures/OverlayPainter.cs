@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Carrom.Content.Pictures;
 
-/// <summary>The aiming aids drawn over the board: arrow, strength circle, turn ring, placement ghost.</summary>
+/// <summary>The aiming aids drawn over the board: arrow, strength circle, turn ring, placement ghost, the mark of a man to move.</summary>
 internal static class OverlayPainter
 {
     const int Square = 256;
@@ -63,6 +63,45 @@ internal static class OverlayPainter
         {
             var at = Shapes.OnCircle(Centre, Centre, 104, 45 + 90 * i);
             canvas.DrawCircle(at, 6, notch);
+        }
+    });
+
+    /// <summary>
+    /// The mark of a man a person may move: a bright dashed ring with a chevron pointing out on
+    /// each of four sides, "drag me anywhere", unlike the striker's solid gold turn ring.
+    /// </summary>
+    public static Texture MoveMark() => Canvas.Paint("move-mark", Square, Square, canvas =>
+    {
+        var cyan = new SKColor(0x6C, 0xE6, 0xFF);
+        using var glow = Ink.Blurred(cyan.WithAlpha(170), 8f);
+        glow.Style = SKPaintStyle.Stroke;
+        glow.StrokeWidth = 14;
+        canvas.DrawCircle(Centre, Centre, 84, glow);
+        // A dark edge under the dashes: white alone is lost on the pale wood.
+        using var edge = Ink.Stroke(new SKColor(0x10, 0x30, 0x48, 200), 11f);
+        canvas.DrawCircle(Centre, Centre, 84, edge);
+        using var ring = Ink.Stroke(SKColors.White.WithAlpha(250), 6f);
+        using (var dashes = SKPathEffect.CreateDash([22f, 11f], 0))
+        {
+            ring.PathEffect = dashes;
+            canvas.DrawCircle(Centre, Centre, 84, ring);
+        }
+        using var shadow = Ink.Blurred(SKColors.Black.WithAlpha(170), 3f);
+        shadow.Style = SKPaintStyle.Stroke;
+        shadow.StrokeWidth = 14;
+        using var chevron = Ink.Stroke(cyan, 9f);
+        for (int i = 0; i < 4; i++)
+        {
+            canvas.Save();
+            canvas.RotateDegrees(90 * i, Centre, Centre);
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(Centre - 20, Centre - 98);
+            builder.LineTo(Centre, Centre - 120);
+            builder.LineTo(Centre + 20, Centre - 98);
+            using var path = builder.Detach();
+            canvas.DrawPath(path, shadow);
+            canvas.DrawPath(path, chevron);
+            canvas.Restore();
         }
     });
 

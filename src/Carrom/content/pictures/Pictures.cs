@@ -26,6 +26,7 @@ public static class Pictures
     static readonly Lazy<Texture> powerCircle = new(OverlayPainter.PowerCircle);
     static readonly Lazy<Texture> selectionRing = new(OverlayPainter.SelectionRing);
     static readonly Lazy<Texture> placementMarker = new(OverlayPainter.PlacementMarker);
+    static readonly Lazy<Texture> moveMark = new(OverlayPainter.MoveMark);
     static readonly Lazy<Texture> barBackground = new(UiPainter.BarBackground);
     static readonly Lazy<Texture> banner = new(UiPainter.Banner);
     static readonly Lazy<Texture> coin = new(PromoPainter.Coin);
@@ -59,6 +60,7 @@ public static class Pictures
     public static Texture PowerCircle => powerCircle.Value;
     public static Texture SelectionRing => selectionRing.Value;
     public static Texture PlacementMarker => placementMarker.Value;
+    public static Texture MoveMark => moveMark.Value;
     public static Texture BarBackground => barBackground.Value;
 
     /// <summary>The after-pocket ribbon, 1024×256, without text.</summary>

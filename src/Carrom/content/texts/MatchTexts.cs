@@ -31,6 +31,10 @@ public static class MatchTexts
         "اضغط على الضاربة،\nاسحب إلى الخلف وأفلِت:\nكلما سحبت أكثر كانت أقوى");
     public static readonly LocalText HintComputer = new("The computer\nis thinking…", "الكمبيوتر\nيفكّر…");
     public static readonly LocalText HintRolling = new("Wait for the pieces\nto come to rest", "انتظر حتى\nتتوقف القطع");
+    public static readonly LocalText HintPlaceMan = new(
+        "Place the returned man:\ndrag it in the centre circle,\nor tap it to leave it there",
+        "ضع القطعة المُعادة:\nاسحبها داخل الدائرة الوسطى،\nأو اضغطها لتبقى مكانها");
+    public static readonly LocalText HintOver = new("The match\nis over", "انتهت\nالمباراة");
     public static readonly LocalText HintOutOfTime = new("Out of time:\nthe turn passes", "انتهى الوقت:\nينتقل الدور");
 
     // What the end panel says was won; {0} and {1} are whole numbers in Western digits, as every

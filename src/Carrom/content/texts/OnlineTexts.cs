@@ -27,4 +27,10 @@ public static class OnlineTexts
     public static readonly LocalText Lost = new("You lost. Your rating: {0}", "خسرت. تصنيفك: {0}");
     public static readonly LocalText Drawn = new("A draw. Your rating: {0}", "تعادل. تصنيفك: {0}");
     public static readonly LocalText Failed = new("Could not play online:", "تعذّر اللعب عبر الإنترنت:");
+
+    // Rooms: how long one waits, and what becomes of a room nobody joined.
+    public static readonly LocalText RoomClosesIn = new("It closes if nobody joins within {0} minutes", "تُغلق إن لم ينضم أحد خلال {0} دقائق");
+    public static readonly LocalText RoomExpired = new("Nobody joined your room in time: it is closed", "لم ينضم أحد إلى غرفتك في الوقت المحدد: أُغلقت");
+    public static readonly LocalText NoSuchRoom = new("No open room has that code: check it, or ask your friend for a new one",
+        "لا توجد غرفة مفتوحة بهذا الرمز: تحقّق منه أو اطلب من صديقك رمزًا جديدًا");
 }

@@ -18,6 +18,8 @@ public sealed class InputScriptTests
     [InlineData("5 key Q", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, Backspace, got 'Q'")]
     [InlineData("5 key 3", "line 1: key wants one of Escape, P, R, W, L, Space, Enter, Backspace, got '3'")]
     [InlineData("5 screenshot", "line 1: the form is 'screenshot FILE'")]
+    [InlineData("5 screenshot \"\"", "line 1: a quoted file ends with its quote, got '\"\"'")]
+    [InlineData("5 screenshot \"my shots/a.png", "line 1: a quoted file ends with its quote, got '\"my shots/a.png'")]
     public void A_line_it_cannot_read_is_named_with_what_is_wrong(string text, string error)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
@@ -57,4 +59,12 @@ public sealed class InputScriptTests
         Assert.Equal("a.png", script.Fresh().ScreenshotAfter(5));
         Assert.False(InputScript.Parse("1 press 1 1").HasScreenshots);
     }
+
+    [Theory]
+    [InlineData("1 screenshot a.png", "a.png")]
+    [InlineData("1\tscreenshot   my shots/end of match.png  # the last frame", "my shots/end of match.png")]
+    [InlineData("1 screenshot \"my shots/ a.png \"", "my shots/ a.png ")]
+    [InlineData("1 screenshot C:\\Users\\Sam Lee\\a.png", "C:\\Users\\Sam Lee\\a.png")]
+    public void A_picture_s_file_is_the_rest_of_the_line_or_what_its_quotes_hold(string line, string file) =>
+        Assert.Equal(file, InputScript.Parse(line).ScreenshotAfter(1));
 }
