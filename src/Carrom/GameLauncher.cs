@@ -147,6 +147,7 @@ public static class GameLauncher
     /// <summary>One headless match; says how it went on the output and in the log.</summary>
     public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
+        SayNoPictures(options, log);
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var started = runtime.Clock.GetTimestamp();
         var host = HostOptionsFor(options, runtime);
@@ -157,7 +158,17 @@ public static class GameLauncher
         return Finish(options, runtime, host, exit, output);
     }
 
-    private static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
+    /// <summary>A headless run draws nothing: a picture asked for would otherwise silently never come.</summary>
+    private static void SayNoPictures(GameOptions options, ILog log)
+    {
+        var pictures = new List<string>(3);
+        if (options.Screenshot is not null) pictures.Add("--screenshot");
+        if (options.WindowShot is not null) pictures.Add("--window-shot");
+        if (options.Script is { HasScreenshots: true }) pictures.Add("the input script's screenshot lines");
+        if (pictures.Count > 0) log.Show($"{string.Join(" and ", pictures)}: a --headless run draws nothing, so no picture is saved");
+    }
+
+    internal static HostOptions HostOptionsFor(GameOptions options, Runtime runtime)
     {
         var bot = options.Autoplay ? new Autoplay.AutoplayBot(runtime, options.AutoplayStyle) : null;
         return new HostOptions
@@ -168,7 +179,8 @@ public static class GameLauncher
             FixedFrames = options.FixedFrames,
             BeforeFrame = bot is null ? null : bot.BeforeFrame,
             Script = options.Script?.Fresh(),
-            PointerDrivenByGame = bot is not null || options.Script is not null,
+            // A script that only presses keys or takes pictures leaves the mouse to the person at it.
+            PointerDrivenByGame = bot is not null || options.Script is { MovesPointer: true },
             ShouldStop = !options.UntilFinished ? null
                 : PlaysCup(options) ? () => runtime.State.Cup.Finished
                 : () => runtime.State.Summary.Finished,

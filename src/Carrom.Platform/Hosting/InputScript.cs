@@ -35,6 +35,9 @@ public sealed class InputScript
 
     public bool HasScreenshots => _steps.Any(s => s.Action == Action.Screenshot);
 
+    /// <summary>The script presses, moves or releases the pointer: it, not the mouse, drives the pointer.</summary>
+    public bool MovesPointer => _steps.Any(s => s.Action is Action.Press or Action.Move or Action.Release);
+
     /// <summary>Reads a script; a line it cannot read is a <see cref="FormatException"/> that names the line.</summary>
     public static InputScript Parse(string text)
     {

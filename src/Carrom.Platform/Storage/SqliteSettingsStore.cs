@@ -24,6 +24,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly List<Action<ISettingsStore>> _heldBack = [];
     // What those batches wrote, as this game reads it meanwhile; null deletes.
     private readonly Dictionary<string, int?> _unsaved = new(StringComparer.Ordinal);
+
+    // Keys whose stored value is beyond 32 bits, said once each.
+    private readonly HashSet<string> _tooWide = new(StringComparer.Ordinal);
     // Why the last write was refused, while saving is stopped; null while it works.
     private string? _failure;
 
@@ -234,7 +237,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     // STRICT lets only integers in, and every one of them came from an int.
-    private int? ReadFile(string key) => (int?)_select.ReadInteger(key);
+    /// <summary>
+    /// The stored value; one beyond 32 bits (written by hand or by something else) was never written
+    /// by this store, and cut down it would read as any number at all, so it reads as unset.
+    /// </summary>
+    private int? ReadFile(string key)
+    {
+        var stored = _select.ReadInteger(key);
+        if (stored is not { } wide || wide is >= int.MinValue and <= int.MaxValue) return (int?)stored;
+        if (_tooWide.Add(key)) _log.Show($"settings: the stored {key} {wide} is beyond a 32-bit whole number; it reads as unset");
+        return null;
+    }
 
     private int? ReadSeen(string key) => _unsaved.TryGetValue(key, out int? waiting) ? waiting : ReadFile(key);
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Immutable;
 using System.Numerics;
 using Carrom.Pieces;
 using Carrom.Platform.Core;
@@ -12,18 +11,8 @@ public sealed partial class GlobalGameManager
     /// <summary>Seconds between the judgement of a shot that pocketed nothing and the next turn.</summary>
     public const float WaitAfterJudgement = 7f;
 
-    private static readonly Quaternion BannerTurn = Transform.Euler(0, 180, 0);
-
     /// <summary>After-pocket sequences still running in this match scene.</summary>
     private int _pocketSequences;
-
-    /// <summary>
-    /// The heights a banner may run at: the middle first, then below and above it. Pieces of one
-    /// shot drop moments apart, and their banners stack one to a row instead of sliding over each other.
-    /// </summary>
-    private static readonly ImmutableArray<float> BannerRows = [0f, -4.4f, 4.4f, -8.8f, 8.8f];
-
-    private readonly bool[] _bannerRowTaken = new bool[BannerRows.Length];
 
     /// <summary>Seconds a rested board is shown before a quick turn passes.</summary>
     public const float QuickTurnPause = 0.5f;
@@ -98,30 +87,23 @@ public sealed partial class GlobalGameManager
         var random = Runtime.Random;
         playSfx(goalSfx[random.Range(0, goalSfx.Length)]);
         _source.PlayOneShot(goalHappenedSfx[random.Range(0, goalHappenedSfx.Length)], 1f);
-        // The template's depth keeps the banner above the side panels and below the pause panel.
-        var depth = goalPlane.Transform.Position.Z;
-        var row = TakeBannerRow();
-        var y = BannerRows[row];
-        var banner = GameObject.Scene.Instantiate(goalPlane, new Vector3(30, y, depth), BannerTurn);
-        const float speed = 2.0f;
+        pocketBanner?.Announce();
+        // Each sequence keeps a banner's own time (in, a wait in the middle, out), whether its drop
+        // brought a banner in or joined the one showing: the turn waits for the drop as it always has.
         var t = 0f;
         while (t < 1)
         {
-            t += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(30, 0, t), y, depth);
+            t += Runtime.Time.DeltaTime * PocketBanner.SlideSpeed;
             yield return null;
         }
         Runtime.Log.Write("Idhr");
-        yield return Wait.Seconds(0.75f);
+        yield return Wait.Seconds(PocketBanner.HoldSeconds);
         var t2 = 0f;
         while (t2 < 1)
         {
-            t2 += Runtime.Time.DeltaTime * speed;
-            banner.Transform.Position = new Vector3(Smooth.Step(0, -30, t2), y, depth);
+            t2 += Runtime.Time.DeltaTime * PocketBanner.SlideSpeed;
             yield return null;
         }
-        _bannerRowTaken[row] = false;
-        GameObject.Scene.Destroy(banner, 1.5f);
         Runtime.Log.Write("Idhr");
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(3f);
@@ -140,18 +122,6 @@ public sealed partial class GlobalGameManager
             roundTurnManager();
             playSfx(startWistle);
         }
-    }
-
-    /// <summary>The first free row; with every row running (a rare shower of drops) they are shared in turn.</summary>
-    private int TakeBannerRow()
-    {
-        for (var i = 0; i < _bannerRowTaken.Length; i++)
-        {
-            if (_bannerRowTaken[i]) continue;
-            _bannerRowTaken[i] = true;
-            return i;
-        }
-        return _pocketSequences % BannerRows.Length;
     }
 
     public IEnumerator PlayerQueenRollBack()

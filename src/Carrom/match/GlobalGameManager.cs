@@ -46,6 +46,9 @@ public sealed partial class GlobalGameManager : Behaviour
     public Texture[] statusModes = [];
     public Texture[] statusModes_arab = [];
     public GameObject goalPlane = null!;
+
+    /// <summary>Shows the pocketing banners from <see cref="goalPlane"/>; the scene gives it one.</summary>
+    public PocketBanner? pocketBanner;
     public AudioClip startWistle = null!;
     public AudioClip finishWistle = null!;
     public AudioClip[] goalSfx = [];

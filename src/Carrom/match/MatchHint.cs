@@ -24,7 +24,10 @@ public sealed class MatchHint : Behaviour
     /// <summary>A shot clock ran out and the turn passed: say so for a moment.</summary>
     public void OutOfTime() => _outOfTimeUntil = Runtime.Time.Time + OutOfTimeSeconds;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Shows the hint for this moment now, without waiting for the next frame.</summary>
+    public void Refresh()
     {
         var hint = Current();
         if (_shown == hint) return;

@@ -93,6 +93,7 @@ public static partial class GameScene
         });
 
         manager.goalPlane = BannerTemplate(scene);
+        manager.pocketBanner = scene.Create("PocketBanner").AddComponent(new PocketBanner { template = manager.goalPlane });
         manager.eng_text = [.. eng];
         manager.arab_text = [.. arab];
     }

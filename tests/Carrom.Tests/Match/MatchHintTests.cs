@@ -67,6 +67,8 @@ public sealed class MatchHintTests
         Assert.Equal(Of(MatchTexts.HintRolling), Hint(m));
         m.State.gameIsFinished = true;
         m.Manager.manageGameFinishState();
+        // At once, with the end panel: a picture of the finishing frame shows it too.
+        Assert.Equal(Of(MatchTexts.HintOver), Hint(m));
         m.Harness.RunFrames(1);
         Assert.Equal(Of(MatchTexts.HintOver), Hint(m));
     }

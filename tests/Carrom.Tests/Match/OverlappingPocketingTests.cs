@@ -52,38 +52,50 @@ public sealed class OverlappingPocketingTests
         Assert.Equal(19, m.State.Summary.Pocketed);
     }
 
-    /// <summary>Drops of one shot a moment apart, three of them as on a break: their banners never cover one another.</summary>
+    /// <summary>
+    /// Three drops of one shot a moment apart, as on a break: a drop while the banner comes in or
+    /// waits joins it and is counted on it; one once it leaves brings the next banner in behind it.
+    /// The next comes in as the last goes out: the middle of the screen shows one banner at a time.
+    /// </summary>
     [Theory]
-    [InlineData(0f, 3)]
-    [InlineData(0.3f, 3)]
-    [InlineData(0.9f, 2)]
-    public void Banners_of_one_shot_stack_instead_of_sliding_over_each_other(float apart, int together)
+    [InlineData(0f, new[] { "POCKETED! ×3" })]
+    [InlineData(0.3f, new[] { "POCKETED! ×3" })]
+    [InlineData(0.9f, new[] { "POCKETED! ×2", "POCKETED!" })]
+    public void One_banner_tells_of_the_drops_of_a_shot_and_counts_them(float apart, string[] captions)
     {
         var m = PocketDrop.QuietMatch();
         m.ShootAtNothing();
         var template = m.Manager.goalPlane;
         var size = template.Transform.LocalScale;
-        var pieces = new[] { ("WhiteMan1", 3), ("BlackMan2", 1), ("WhiteMan3", 2) };
         var most = 0;
+        // Each banner in the order it came, with what it said last.
+        var order = new List<Carrom.Platform.Core.GameObject>();
+        var said = new Dictionary<Carrom.Platform.Core.GameObject, string>();
         void Watch(float seconds)
         {
             for (var frame = 0; frame < seconds * 60; frame++)
             {
                 m.Harness.RunFrames(1);
-                var shown = m.Scene.Objects.Where(o => o != template && o.Name == template.Name && MathF.Abs(o.Transform.Position.X) < 20f)
-                    .Select(o => o.Transform.Position).ToList();
+                var shown = m.Scene.Objects.Where(o => o != template && o.Name == template.Name && MathF.Abs(o.Transform.Position.X) < 20f).ToList();
                 most = Math.Max(most, shown.Count);
+                foreach (var banner in shown)
+                {
+                    if (!said.ContainsKey(banner)) order.Add(banner);
+                    said[banner] = banner.Transform.Children.Single(c => c.GameObject.Name.EndsWith("-en", StringComparison.Ordinal))
+                        .GameObject.GetRequired<Carrom.Platform.Drawing.TextLabel>().Text;
+                }
                 foreach (var a in shown)
                     foreach (var b in shown.Where(b => b != a))
-                        Assert.False(MathF.Abs(a.X - b.X) < size.X && MathF.Abs(a.Y - b.Y) < size.Y, $"banners at {a} and {b} overlap");
+                        Assert.False(MathF.Abs(a.Transform.Position.X - b.Transform.Position.X) < size.X, $"banners at {a.Transform.Position} and {b.Transform.Position} overlap");
             }
         }
-        foreach (var (piece, pocket) in pieces)
+        foreach (var (piece, pocket) in new[] { ("WhiteMan1", 3), ("BlackMan2", 1), ("WhiteMan3", 2) })
         {
             m.DropIntoPocket(piece, pocket);
             Watch(apart);
         }
         Watch(3f);
-        Assert.Equal(together, most);
+        Assert.Equal(1, most);
+        Assert.Equal(captions, order.Select(b => said[b]));
     }
 }

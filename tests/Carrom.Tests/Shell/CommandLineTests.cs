@@ -119,6 +119,41 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>The mouse is left to the person unless the bot or a script moves the pointer: pictures and keys alone take nothing over.</summary>
+    [Theory]
+    [InlineData("1 screenshot a.png\n2 key P\n3 type abc\n", false, false)]
+    [InlineData("1 press 10 10\n", false, true)]
+    [InlineData("1 move 10 10\n", false, true)]
+    [InlineData("1 release\n", false, true)]
+    [InlineData("", true, true)]
+    public void Only_the_bot_or_a_script_that_moves_the_pointer_takes_it_from_the_mouse(string script, bool autoplay, bool driven)
+    {
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var file = Path.Combine(data, "input.script");
+        File.WriteAllText(file, script);
+        string[] args = ["--data-dir", data, .. script.Length > 0 ? new[] { "--input-script", file } : [], .. autoplay ? new[] { "--autoplay" } : []];
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        var runtime = GameLauncher.CreateRuntime(options!, new Carrom.Platform.Storage.MemorySettingsStore(), new Carrom.Platform.Audio.SilentAudioBackend(), new RecordingLog());
+        Assert.Equal(driven, GameLauncher.HostOptionsFor(options!, runtime).PointerDrivenByGame);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot: a --headless run draws nothing, so no picture is saved")]
+    [InlineData(new[] { "--screenshot", "a.png", "--window-shot", "b.png" }, "--screenshot and --window-shot: a --headless run draws nothing, so no picture is saved")]
+    [InlineData(new[] { "--input-script", "SCRIPT" }, "the input script's screenshot lines: a --headless run draws nothing, so no picture is saved")]
+    public void A_headless_run_asked_for_a_picture_says_on_the_terminal_that_none_comes(string[] args, string line)
+    {
+        var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
+        var script = Path.Combine(data, "shots.script");
+        File.WriteAllText(script, "1 screenshot end.png\n");
+        var (options, error) = CommandLine.Parse([.. args.Select(a => a == "SCRIPT" ? script : a), "--headless", "--max-frames", "2", "--data-dir", data]);
+        Assert.Null(error);
+        var log = new RecordingLog();
+        Assert.Equal(0, GameLauncher.Run(options!, new StringWriter(), log));
+        Assert.Contains(line, log.Shown);
+    }
+
     [Theory]
     [InlineData(new[] { "--seed", "-5", "--window", "320x180" }, -5, 320, 180)]
     [InlineData(new[] { "--window", "16384x16384", "--set", "PlayerFlag=-3" }, null, 16384, 16384)]

@@ -38,6 +38,31 @@ public sealed class SqliteSettingsStoreFileTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    /// <summary>A value beyond 32 bits, put in by hand, is never cut down to some other number: it reads as unset, said once.</summary>
+    [Theory]
+    [InlineData(4611686018427387904L)]
+    [InlineData(4294967301L)]
+    [InlineData(-2147483649L)]
+    public void A_stored_value_beyond_32_bits_reads_as_unset_and_is_said_once(long stored)
+    {
+        using (SqliteSettingsStore store = SqliteSettingsStore.Open(_folder.Path, new RecordingLog()))
+            store.SetInt("wins", 1);
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand update = other.CreateCommand();
+            update.CommandText = $"UPDATE settings SET value = {stored} WHERE key = 'wins'";
+            update.ExecuteNonQuery();
+        }
+
+        var log = new RecordingLog();
+        using SqliteSettingsStore reopened = SqliteSettingsStore.Open(_folder.Path, log);
+        Assert.Equal((7, 7, false), (reopened.GetInt("wins", 7), reopened.GetInt("wins", 7), reopened.HasKey("wins")));
+        Assert.Equal([$"settings: the stored wins {stored} is beyond a 32-bit whole number; it reads as unset"], log.Shown);
+        reopened.SetInt("wins", 2);
+        Assert.Equal(2, reopened.GetInt("wins"));
+    }
+
     [Fact]
     public void MissingFolderIsCreated()
     {
