@@ -30,15 +30,16 @@ public static class GameLauncher
         // made on threads of their own while the fonts load and the window opens; the first scene
         // waits for both.
         SharedContent.StartMaking();
+        if (options.Headless) SayNoPictures(options, log);
         if (options.Headless && options.Matches > 1) return MatchBatch.Run(options, output, log);
         var store = new OpeningSettingsStore(OwnThread.Start(() => OpenStore(options, log)));
         try
         {
-            if (options.Online is not null)
+            if (options.Online is not null && options.Headless)
             {
-                if (!options.Headless || !options.Autoplay)
+                if (!options.Autoplay)
                 {
-                    output.WriteLine("carrom: --online plays headless with the bot: add --headless --autoplay");
+                    output.WriteLine("carrom: --online --headless plays with the bot: add --autoplay");
                     return ExitBadOption;
                 }
                 return Online.HeadlessOnline.Run(options, store, output, log);
@@ -137,9 +138,11 @@ public static class GameLauncher
             Game = new GameState { language_option = options.Language, SideOneLevel = options.SideOneLevel, DeveloperShortcuts = options.Developer },
         };
         SceneCatalog.RegisterAll(runtime.Scenes);
+        // `--online` in a window opens the online screen, which asks the server at once; the match is then played on the board.
+        if (options.Online is { } server) runtime.State.Online.Autostart = (server, options.Room, options.OnlineName);
         // A bot run, or the computer on both sides, is a match: it starts on the board unless told otherwise.
         var match = options.Autoplay || options.SideOneLevel is not null;
-        var first = options.Scene ?? (match ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
+        var first = options.Scene ?? (options.Online is not null ? SceneNames.Online : match ? SceneNames.Game : SceneCatalog.FirstScene(runtime.Scenes));
         runtime.LoadScene(first);
         return runtime;
     }
@@ -147,7 +150,6 @@ public static class GameLauncher
     /// <summary>One headless match; says how it went on the output and in the log.</summary>
     public static int RunHeadless(GameOptions options, ISettingsStore store, TextWriter output, ILog log)
     {
-        SayNoPictures(options, log);
         var runtime = CreateRuntime(options, store, new SilentAudioBackend(), log);
         var started = runtime.Clock.GetTimestamp();
         var host = HostOptionsFor(options, runtime);
@@ -182,6 +184,7 @@ public static class GameLauncher
             // A script that only presses keys or takes pictures leaves the mouse to the person at it.
             PointerDrivenByGame = bot is not null || options.Script is { MovesPointer: true },
             ShouldStop = !options.UntilFinished ? null
+                : options.Online is not null ? () => runtime.State.Online.Summary is not null || runtime.State.Online.Failed is not null
                 : PlaysCup(options) ? () => runtime.State.Cup.Finished
                 : () => runtime.State.Summary.Finished,
             Stats = options.FrameStats ? new FrameStats() : null,
@@ -193,9 +196,28 @@ public static class GameLauncher
 
     private static int Finish(GameOptions options, Runtime runtime, HostOptions host, HostExit exit, TextWriter output)
     {
-        var code = PlaysCup(options) ? CupExitCode(options, runtime.State.Cup, exit, output) : ExitCode(options, runtime.State.Summary, exit, output);
+        var code = options.Online is not null ? OnlineExitCode(options, runtime.State.Online, exit, output)
+            : PlaysCup(options) ? CupExitCode(options, runtime.State.Cup, exit, output)
+            : ExitCode(options, runtime.State.Summary, exit, output);
         if (host.Stats is { } stats) output.WriteLine(stats.ToJson());
         return code;
+    }
+
+    /// <summary>An online match played in the window: its summary line, or the one line that says why it could not be played.</summary>
+    private static int OnlineExitCode(GameOptions options, Online.OnlineVisit visit, HostExit exit, TextWriter output)
+    {
+        if (!options.UntilFinished) return ExitOk;
+        if (visit.Summary is { } summary)
+        {
+            output.WriteLine(summary);
+            return ExitOk;
+        }
+        if (visit.Failed is { } failed)
+        {
+            output.WriteLine($"carrom: online: {failed}");
+            return ExitBroken;
+        }
+        return exit == HostExit.Closed ? ExitOk : ExitMatchUnfinished;
     }
 
     /// <summary>A line for every cup match, then the cup's own line.</summary>

@@ -70,6 +70,9 @@ public sealed class GameState
     /// <summary>Side one's computer level, or none when a person (or the bot) plays it.</summary>
     public ComputerLevel? SideOneLevel;
 
+    /// <summary>The online screen's match on its way to the board and back.</summary>
+    public Online.OnlineVisit Online { get; } = new();
+
     /// <summary>The figures of the last match, for the one-line summary of a finished run.</summary>
     public MatchSummary Summary { get; } = new();
 

@@ -18,13 +18,26 @@ public sealed class Camera
 
     public float PixelsPerUnit => VirtualScreen.Height / (2f * OrthographicSize);
 
+    /// <summary>
+    /// The view turned half round about the view axis through <see cref="Position"/>: what lies at the
+    /// top of the world shows at the bottom of the screen, and every picture is drawn turned with it.
+    /// Drawing and the screen-to-world mapping turn; the world does not.
+    /// </summary>
+    public bool HalfTurned { get; set; }
+
+    /// <summary>Screen axes to world axes: 1, or −1 on a view turned half round.</summary>
+    private float Sense => HalfTurned ? -1f : 1f;
+
+    /// <summary>The turn about the view axis, in degrees, that every drawn picture takes from the camera.</summary>
+    public float RollDegrees => HalfTurned ? 180f : 0f;
+
     /// <summary>Screen pixels (x, y) and a depth in front of the camera to a world point.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var ppu = PixelsPerUnit;
         return new Vector3(
-            Position.X + (screen.X - VirtualScreen.Width / 2f) / ppu,
-            Position.Y + (screen.Y - VirtualScreen.Height / 2f) / ppu,
+            Position.X + Sense * (screen.X - VirtualScreen.Width / 2f) / ppu,
+            Position.Y + Sense * (screen.Y - VirtualScreen.Height / 2f) / ppu,
             Position.Z + screen.Z);
     }
 
@@ -32,8 +45,8 @@ public sealed class Camera
     {
         var ppu = PixelsPerUnit;
         return new Vector2(
-            (world.X - Position.X) * ppu + VirtualScreen.Width / 2f,
-            (world.Y - Position.Y) * ppu + VirtualScreen.Height / 2f);
+            Sense * (world.X - Position.X) * ppu + VirtualScreen.Width / 2f,
+            Sense * (world.Y - Position.Y) * ppu + VirtualScreen.Height / 2f);
     }
 
     public Ray ScreenPointToRay(Vector2 screen)

@@ -25,10 +25,16 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// When set, every frame counts exactly this long, whatever it took: a board that must play a shot
+    /// as another machine's board plays it steps its physics in the same pattern of frames.
+    /// </summary>
+    public float? SteadyFrame { get; set; }
+
     internal void Advance(float unscaledDelta)
     {
         FrameCount++;
-        UnscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = Math.Clamp(SteadyFrame ?? unscaledDelta, 0f, MaximumDeltaTime);
         RealTime += UnscaledDeltaTime;
         DeltaTime = UnscaledDeltaTime * TimeScale;
         Time += DeltaTime;

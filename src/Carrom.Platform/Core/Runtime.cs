@@ -124,6 +124,12 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>
+    /// The next fixed step comes a whole step of game time from now: something started here (a shot)
+    /// then meets the same steps, frame by frame, on every runtime that aligns at the same moment.
+    /// </summary>
+    public void AlignFixedSteps() => _fixedAccumulator = 0;
+
     private void LoadNow(string name)
     {
         var build = Scenes.Builder(name);

@@ -13,8 +13,9 @@ namespace Carrom.Frontend;
 /// <summary>
 /// The online screen: typing into the name, server and code boxes, the three ways to find a match,
 /// the rules of a room this player opens (kept as the set-up's <c>Rules</c>, the same choice of game),
-/// and the waiting card while the server looks. The network is only ever polled here, never waited on:
-/// a server that is down or wrong ends in one line on the screen and in the log.
+/// and the waiting card while the server looks; once matched, the match is played on the board. The
+/// network is only ever polled here, never waited on: a server that is down or wrong ends in one line
+/// on the screen and in the log.
 /// </summary>
 public sealed class OnlineController : TapScreen
 {
@@ -35,16 +36,12 @@ public sealed class OnlineController : TapScreen
     public required TextLabel roomCode;
     public required LocalLabel waitingNote;
 
-    /// <summary>The waiting card's button: Cancel while there is a match to give up, Close once it is over.</summary>
-    public required LocalLabel leaveLabel;
-
     private string _name = "";
     private string _server = "";
     private string _code = "";
     private Box _focus = Box.Name;
     private MatchRules _rules;
     private OnlineLobby? _lobby;
-    private MatchState? _shownState;
 
     public OnlineController() : base(buttonAnimationSpeed: 9f)
     {
@@ -80,16 +77,33 @@ public sealed class OnlineController : TapScreen
         showRules();
     }
 
-    protected override void Start() => Runtime.OperatingSystem.KeepScreenAwake();
+    protected override void Start()
+    {
+        Runtime.OperatingSystem.KeepScreenAwake();
+        var visit = Runtime.State.Online;
+        // Back from a match that could not go on: the line that says why.
+        if (visit.Ended is { } ended)
+        {
+            visit.Ended = null;
+            say(ended.Line, ended.Reason);
+        }
+        // `--online` in a window asks at once, as the buttons would.
+        if (visit.Autostart is { } start)
+        {
+            visit.Autostart = null;
+            _server = start.Server;
+            if (start.Name is { } name) _name = name;
+            else if (_name.Trim().Length == 0) _name = "Player";
+            _code = start.Room is { } room && room != "new" ? room : "";
+            showBoxes();
+            StartSequence(request(null, start.Room is null ? LobbyRequest.QuickMatch : start.Room == "new" ? LobbyRequest.OpenRoom : LobbyRequest.JoinRoom));
+        }
+    }
 
     protected override void keys()
     {
         var input = Runtime.Input;
-        if (_lobby is { } lobby)
-        {
-            if (lobby.Poll()) showLobby(lobby);
-            else if (lobby.Play?.Latest is { } state && !ReferenceEquals(state, _shownState)) showScore(lobby.Match!, state);
-        }
+        if (_lobby is { } lobby && lobby.Poll()) showLobby(lobby);
         if (input.KeyPressed(Key.Escape))
         {
             if (Waiting) leaveLobby(new LocalText("", ""));
@@ -164,12 +178,10 @@ public sealed class OnlineController : TapScreen
         say(new LocalText("", ""), "");
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
-            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, _rules, Runtime.Random.Range(0, int.MaxValue), Runtime.Log);
+            Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, _rules, Runtime.Log);
         Runtime.Log.Write($"Online: {kind} at {_server.Trim()}");
         roomCode.Text = "";
-        _shownState = null;
         waitingNote.Show(new LocalText("", ""));
-        leaveLabel.Show(OnlineTexts.Cancel);
         waitingLine.Show(kind == LobbyRequest.JoinRoom ? OnlineTexts.JoiningRoom : OnlineTexts.Connecting);
         waitingCard.SetActive(true);
     }
@@ -197,6 +209,7 @@ public sealed class OnlineController : TapScreen
     {
         if (lobby.Failure is { } failure)
         {
+            Runtime.State.Online.Failed = failure;
             // A room's own troubles have lines of their own in both languages; the rest are the server's words.
             switch (lobby.Trouble)
             {
@@ -206,22 +219,13 @@ public sealed class OnlineController : TapScreen
             }
             return;
         }
-        if (lobby.Match is { } match && lobby.Final is { Outcome: { } outcome } final)
+        if (lobby.Match is not null)
         {
-            showScore(match, final);
-            var rating = (int)Math.Round(match.YourSide == 1 ? outcome.Side1Rating : outcome.Side2Rating);
-            waitingLine.Show((outcome.Winner == match.YourSide ? OnlineTexts.Won : outcome.Winner == 0 ? OnlineTexts.Drawn : OnlineTexts.Lost).Fill(rating));
-            waitingNote.Show(new LocalText("", ""));
-            // Nothing is left to cancel or resign: the button only closes the card.
-            leaveLabel.Show(OnlineTexts.Close);
-            return;
-        }
-        if (lobby.Match is { } found)
-        {
-            var opponent = found.YourSide == 1 ? found.Side2 : found.Side1;
-            waitingLine.Show(new LocalText($"Opponent found: {opponent.Name}", $"وُجد منافس: {opponent.Name}"));
-            waitingNote.Show(Joined(RulesText(found.Rules), OnlineTexts.BotPlays));
-            roomCode.Text = "";
+            // The board plays the match from here; the lobby's connection goes with it.
+            Runtime.State.Online.Match = lobby;
+            _lobby = null;
+            keep();
+            Runtime.LoadScene(SceneNames.Game);
             return;
         }
         if (lobby.Room is { } room)
@@ -234,14 +238,6 @@ public sealed class OnlineController : TapScreen
     }
 
     private static LocalText Joined(LocalText first, LocalText second) => new($"{first.En} · {second.En}", $"{first.Ar} · {second.Ar}");
-
-    /// <summary>Both names and scores, this side's first; written only when the server's state changes.</summary>
-    private void showScore(MatchStart match, MatchState state)
-    {
-        _shownState = state;
-        var (mine, theirs) = match.YourSide == 1 ? (state.Side1Score, state.Side2Score) : (state.Side2Score, state.Side1Score);
-        roomCode.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mine} – {theirs}");
-    }
 
     private void leaveLobby(LocalText line, string reason = "")
     {

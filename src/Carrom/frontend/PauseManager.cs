@@ -18,6 +18,13 @@ public sealed class PauseManager : Behaviour
     public GameObject? Image2Hide;
     public Page currentPage = Page.PLAY;
 
+    /// <summary>
+    /// An online match goes on while its panel is up: the other player and the server's clocks do not
+    /// wait. The panel then offers Resign and Continue.
+    /// </summary>
+    public bool keepsRunning;
+    public Online.OnlineMatchDirector? online;
+
     protected override void Awake()
     {
         isPaused = false;
@@ -42,8 +49,11 @@ public sealed class PauseManager : Behaviour
         Runtime.Log.Write("Game in Paused...");
         isPaused = true;
         savedTimeScale = Runtime.Time.TimeScale;
-        Runtime.Time.TimeScale = 0;
-        Runtime.Audio.MasterVolume = 0;
+        if (!keepsRunning)
+        {
+            Runtime.Time.TimeScale = 0;
+            Runtime.Audio.MasterVolume = 0;
+        }
         // The panels lie over the board: while paused no press, drag or release reaches a piece,
         // the striker or the shoot button, and a drag under way is dropped.
         Runtime.PointerOnObjects = false;
@@ -87,14 +97,24 @@ public sealed class PauseManager : Behaviour
                 TogglePause();
                 break;
             case "ResumeBtn":
+            case "ContinueBtn":
                 Image2Hide?.SetActive(false);
                 TogglePause();
+                break;
+            case "ResignBtn":
+                Image2Hide?.SetActive(false);
+                UnPauseGame();
+                online?.Resign();
                 break;
             case "RestartBtn":
                 Image2Hide?.SetActive(false);
                 UnPauseGame();
                 ClearScores();
                 Runtime.ReloadScene();
+                break;
+            case "MenuBtn" when online is not null:
+                UnPauseGame();
+                online.Leave();
                 break;
             case "MenuBtn":
                 Image2Hide?.SetActive(false);

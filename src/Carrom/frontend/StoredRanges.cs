@@ -30,8 +30,11 @@ public static class StoredRanges
     /// <summary>Every key by name, each with its range.</summary>
     public static IReadOnlyDictionary<string, Range> Keys { get; } = Build().ToImmutableDictionary(StringComparer.Ordinal);
 
-    /// <summary>A view of <paramref name="store"/> that reads every key of the game through its range.</summary>
-    public static ISettingsStore Guard(ISettingsStore store, ILog log) => new GuardedStore(store, log);
+    /// <summary>
+    /// A view of <paramref name="store"/> that reads every key of the game through its range, with a
+    /// layer on top that a match can lay its own sides over (an online match's, chosen by the server).
+    /// </summary>
+    public static MatchSettingsLayer Guard(ISettingsStore store, ILog log) => new(new GuardedStore(store, log));
 
     private static Dictionary<string, Range> Build()
     {

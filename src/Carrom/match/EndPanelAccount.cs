@@ -21,7 +21,8 @@ public sealed class EndPanelAccount : Behaviour
     /// <summary>After the frame's sequences, so the finish that showed the panel has stored its rewards.</summary>
     protected override void LateUpdate()
     {
-        if (shown || !Runtime.State.Summary.Finished) return;
+        // An online match's lines are the server's result and rating, which its director writes.
+        if (shown || !Runtime.State.Summary.Finished || Runtime.State.Online.Match is not null) return;
         shown = true;
         var store = Runtime.Store;
         if (Runtime.State.Summary.Mode != 0)

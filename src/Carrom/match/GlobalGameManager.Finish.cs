@@ -46,6 +46,14 @@ public sealed partial class GlobalGameManager
         Runtime.State.Cup.MatchPlayed(Runtime.State.Summary.Copy());
     }
 
+    /// <summary>The end panel's picture for a winner decided elsewhere (an online match's server): side 1, 2, or 0 for a draw.</summary>
+    public void showWinner(int side)
+    {
+        var picture = side switch { 1 => 2, 2 => 3, _ => 4 };
+        SetPicture(statusTextureObject, statusModes, picture);
+        SetPicture(statusTexture_arab, statusModes_arab, picture);
+    }
+
     private static void SetPicture(Carrom.Platform.Core.GameObject? target, Texture[] pictures, int index)
     {
         if (target?.GetComponent<MeshRenderer>() is not { } mesh || index >= pictures.Length) return;

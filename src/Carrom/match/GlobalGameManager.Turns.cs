@@ -60,6 +60,9 @@ public sealed partial class GlobalGameManager
         RepeatCheck();
     }
 
+    /// <summary>The game seconds a side's shot clock gives it: the base time and its flag's extra time.</summary>
+    public float ShotClockSeconds(int side) => side == 1 ? p1ShootTime : p2ShootTime;
+
     public void setNewRound(int _ID)
     {
         if (_ID == 1) Runtime.State.round = 2;

@@ -30,6 +30,9 @@ public sealed class PocketBanner : Behaviour
     /// <summary>The hidden banner the shown ones are copied from; the scene gives it.</summary>
     public GameObject template = null!;
 
+    /// <summary>Where the interface stands on a view turned for side two; the banner slides through it.</summary>
+    public Scenes.InterfaceTurn interfaceTurn;
+
     private GameObject? _banner;
     private TextLabel? _english, _arabic;
     private int _count;
@@ -51,7 +54,7 @@ public sealed class PocketBanner : Behaviour
         }
         if (_banner is not null) HandOver();
         var depth = template.Transform.Position.Z;
-        _banner = GameObject.Scene.Instantiate(template, new Vector3(OffRight, 0, depth), Turn);
+        _banner = GameObject.Scene.Instantiate(template, interfaceTurn.Place(new Vector3(OffRight, 0, depth)), interfaceTurn.Turn(Turn));
         (_english, _arabic) = (null, null);
         foreach (var child in _banner.Transform.Children)
         {
@@ -79,7 +82,7 @@ public sealed class PocketBanner : Behaviour
         if (progress >= 1) return false;
         progress += Runtime.Time.DeltaTime * SlideSpeed;
         var at = banner.Transform.Position;
-        banner.Transform.Position = new Vector3(Smooth.Step(from, to, progress), at.Y, at.Z);
+        banner.Transform.Position = interfaceTurn.Place(new Vector3(Smooth.Step(from, to, progress), 0, at.Z));
         return true;
     }
 
@@ -89,7 +92,7 @@ public sealed class PocketBanner : Behaviour
         if (_leaving is not null)
         {
             var at = _leaving.Transform.Position;
-            _leaving.Transform.Position = at with { X = OffLeft };
+            _leaving.Transform.Position = interfaceTurn.Place(new Vector3(OffLeft, 0, at.Z));
             Remove(ref _leaving);
         }
         (_leaving, _leavingOut) = (_banner, _out);

@@ -15,7 +15,26 @@ using Carrom.Striker;
 namespace Carrom.Online;
 
 /// <summary>Who plays an online match and how: the seed of its board, each side's flag and formation, and the rules.</summary>
-public readonly record struct MatchSetup(int Seed, int Side1Flag, int Side1Formation, int Side2Flag, int Side2Formation, MatchRules Rules = MatchRules.Points);
+public readonly record struct MatchSetup(int Seed, int Side1Flag, int Side1Formation, int Side2Flag, int Side2Formation, MatchRules Rules = MatchRules.Points)
+{
+    public static MatchSetup Of(MatchStart start) => new(start.Seed, start.Side1.Flag, start.Side1.Formation, start.Side2.Flag, start.Side2.Formation, start.Rules);
+
+    /// <summary>The settings the match scene is built from: two people sharing the board, each side's flag and formation, the rules.</summary>
+    public IReadOnlyDictionary<string, int> Settings() => new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        [SettingsKeys.GameMode] = 1,
+        [SettingsKeys.PlayerFlag] = Side1Flag,
+        [SettingsKeys.Player2Flag] = Side2Flag,
+        [SettingsKeys.PlayerFormation] = Side1Formation,
+        [SettingsKeys.Player2Formation] = Side2Formation,
+        // Online matches are played to the last piece: a match clock would run only while the board moves.
+        [SettingsKeys.GameTime] = -1,
+        [SettingsKeys.Rules] = (int)Rules,
+        // The game's own turns and no cup, whatever the player chose for matches on this device.
+        [SettingsKeys.QuickTurns] = 0,
+        [SettingsKeys.IsTournament] = 0,
+    };
+}
 
 /// <summary>
 /// The board at rest as the referee keeps it. Queen: 0 on the board, 1 pocketed and uncovered, 2 covered.
@@ -53,14 +72,7 @@ public sealed class MatchRuntime
     public static MatchRuntime Start(MatchSetup setup, ILog log)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(SettingsKeys.GameMode, 1);
-        store.SetInt(SettingsKeys.PlayerFlag, setup.Side1Flag);
-        store.SetInt(SettingsKeys.Player2Flag, setup.Side2Flag);
-        store.SetInt(SettingsKeys.PlayerFormation, setup.Side1Formation);
-        store.SetInt(SettingsKeys.Player2Formation, setup.Side2Formation);
-        // Online matches are played to the last piece: a match clock would run only while the board moves.
-        store.SetInt(SettingsKeys.GameTime, -1);
-        store.SetInt(SettingsKeys.Rules, (int)setup.Rules);
+        foreach (var (key, value) in setup.Settings()) store.SetInt(key, value);
         var runtime = new Runtime(new RuntimeServices(store, log, new LoggedAdvertising(log), new RecordingOperatingSystem(), new SilentAudioBackend(), setup.Seed));
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.LoadScene(SceneNames.Game);
@@ -80,7 +92,7 @@ public sealed class MatchRuntime
     public int SideToPlay => _runtime.State.playersTurn ? 1 : 2;
 
     /// <summary>The game seconds a side's shot clock gives it: the base time and its flag's extra time.</summary>
-    public float ShotClockSeconds(int side) => side == 1 ? _manager.p1ShootTime : _manager.p2ShootTime;
+    public float ShotClockSeconds(int side) => _manager.ShotClockSeconds(side);
 
     /// <summary>The final scores once the match has ended (the referee clears its own when it shows the result).</summary>
     public (int Side1, int Side2) FinalScores => (_runtime.State.Summary.Side1, _runtime.State.Summary.Side2);
@@ -116,14 +128,7 @@ public sealed class MatchRuntime
     /// </summary>
     public float Play(float x, Vector2 direction, float strength)
     {
-        var sideTwo = SideToPlay == 2;
-        var marker = sideTwo ? _manager.StrikerPos2! : _manager.StrikerPos;
-        var p = marker.Transform.Position;
-        marker.Transform.Position = new Vector3(x, p.Y, p.Z);
-        if (sideTwo) _manager.OnShootButton2();
-        else _manager.OnShootButton();
-        var striker = sideTwo ? _manager.Striker2! : _manager.Striker;
-        striker.GetRequired<playerController>().Fire(new Vector3(direction, 0), strength);
+        OnlineBoard.Play(_manager, SideToPlay == 2, x, direction, strength);
         return RunToNextTurn();
     }
 
@@ -180,32 +185,5 @@ public sealed class MatchRuntime
     /// Takes another referee's state at rest for this one: where each piece lies, which are off the board,
     /// the scores and the queen. Returns how many values it had to change (0 when both played the same).
     /// </summary>
-    public int Adopt(MatchSnapshot state)
-    {
-        var changed = 0;
-        var pieces = _manager.geetiyan;
-        for (var i = 0; i < pieces.Length && i < state.Positions.Length; i++)
-        {
-            var piece = pieces[i].GetRequired<PieceBehaviour>();
-            var at = pieces[i].Transform.Position;
-            var wanted = new Vector3(state.Positions[i], at.Z);
-            if (piece.OnBoard && !state.OnBoard[i]) { piece.TakeOff(); changed++; }
-            else if (!piece.OnBoard && state.OnBoard[i]) { piece.ReturnToBoard(wanted); changed++; }
-            else if (piece.OnBoard && Vector3.DistanceSquared(at, wanted) > 1e-8f) { pieces[i].Transform.Position = wanted; changed++; }
-        }
-        if (Finished) return changed;
-        var game = _runtime.State;
-        changed += Set(ref game.WhiteGeeti, state.Side1Score);
-        changed += Set(ref game.opponentGoals, state.Side2Score);
-        changed += Set(ref game.QueenGeeti, state.Queen);
-        changed += Set(ref game.TotalPocketedPieces, state.Pocketed);
-        return changed;
-    }
-
-    private static int Set(ref int field, int value)
-    {
-        if (field == value) return 0;
-        field = value;
-        return 1;
-    }
+    public int Adopt(MatchSnapshot state) => OnlineBoard.Adopt(_manager, _runtime.State, state);
 }

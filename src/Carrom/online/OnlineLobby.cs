@@ -10,7 +10,7 @@ public enum LobbyRequest { QuickMatch, OpenRoom, JoinRoom }
 /// One visit to the server from the online screen: the connection and the matchmaking call run on
 /// the thread pool, and the screen polls once a frame for what came of them, so the frame loop never
 /// waits on the network. Connecting is bounded by <see cref="ConnectTimeout"/>. Once matched, the
-/// match is played on this side by the game's bot (<see cref="OnlineMatchPlay"/>), also off the frame loop.
+/// match board reads the connection's messages (<see cref="OnlineMatchDirector"/>).
 /// </summary>
 public sealed class OnlineLobby
 {
@@ -20,15 +20,12 @@ public sealed class OnlineLobby
     private readonly CancellationTokenSource _closing = new();
     private readonly Task<(Welcome Welcome, Room? Room)> _request;
     private readonly ILog _log;
-    private readonly int _seed;
     private bool _requestSeen;
-    private Task<MatchState>? _playing;
 
-    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, MatchRules rules, int seed, ILog log)
+    private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, MatchRules rules, ILog log)
     {
         _client = client;
         _log = log;
-        _seed = seed;
         _request = Task.Run(() => RequestAsync(request, code, rules));
     }
 
@@ -44,15 +41,15 @@ public sealed class OnlineLobby
     /// <summary>What kind of failure it was, where the screen has its own words for it.</summary>
     public OnlineTrouble Trouble { get; private set; }
 
-    /// <summary>The match being played, once its board is built.</summary>
-    public OnlineMatchPlay? Play { get; private set; }
+    /// <summary>The connection, whose messages are the match board's once the match is made.</summary>
+    public OnlineClient Client => _client;
 
-    /// <summary>The server's last state once the match has ended.</summary>
-    public MatchState? Final { get; private set; }
+    /// <summary>The server has said the match is over: leaving then has nothing left to resign.</summary>
+    public bool Over { get; set; }
 
     public static OnlineLobby Open(string server, OnlineIdentity identity, string name, int flag, int formation,
-        LobbyRequest request, string? code, MatchRules rules, int seed, ILog log) =>
-        new(new OnlineClient(server, identity, name, flag, formation), request, code, rules, seed, log);
+        LobbyRequest request, string? code, MatchRules rules, ILog log) =>
+        new(new OnlineClient(server, identity, name, flag, formation), request, code, rules, log);
 
     /// <summary>Off the frame loop; what it learns is written to the log by <see cref="Poll"/>, on the frame loop.</summary>
     private async Task<(Welcome, Room?)> RequestAsync(LobbyRequest request, string? code, MatchRules rules)
@@ -81,8 +78,7 @@ public sealed class OnlineLobby
     /// <summary>Takes in what has happened since the last frame; true when something changed.</summary>
     public bool Poll()
     {
-        if (Failure is not null || Final is not null) return false;
-        if (_playing is { } playing) return Played(playing);
+        if (Failure is not null || Match is not null) return false;
         var changed = false;
         if (!_requestSeen && _request.IsCompleted)
         {
@@ -105,29 +101,12 @@ public sealed class OnlineLobby
         return changed;
     }
 
-    /// <summary>From here on the match's player reads the connection's messages; the lobby only watches it.</summary>
     private void Begin(MatchStart start)
     {
         Match = start;
+        _client.MatchId = start.MatchId;
+        _client.LastShotSeen = 0;
         _log.Write($"Online: match {start.MatchId} on side {start.YourSide}, {start.Rules.Name()} rules");
-        _playing = Task.Run(() =>
-        {
-            var play = new OnlineMatchPlay(_client, start, _seed, _log);
-            Play = play;
-            return play.PlayAsync(_closing.Token);
-        });
-    }
-
-    private bool Played(Task<MatchState> playing)
-    {
-        if (!playing.IsCompleted) return false;
-        if (playing.IsCompletedSuccessfully)
-        {
-            Final = playing.Result;
-            _log.Write(Play!.Summary(Final));
-        }
-        else Fail(playing.Exception?.InnerException);
-        return true;
     }
 
     private void Fail(Exception? e)
@@ -147,7 +126,7 @@ public sealed class OnlineLobby
     public void Leave()
     {
         var waiting = Failure is null && Match is null && _requestSeen;
-        var resigning = Failure is null && Final is null ? Match?.MatchId : null;
+        var resigning = Failure is null && !Over ? Match?.MatchId : null;
         _closing.Cancel();
         _ = Task.Run(async () =>
         {

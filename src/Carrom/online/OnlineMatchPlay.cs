@@ -26,7 +26,7 @@ public sealed class OnlineMatchPlay
         _start = start;
         _log = log;
         _bot = new OnlineBot(new GameRandom(seed));
-        _board = MatchRuntime.Start(new MatchSetup(start.Seed, start.Side1.Flag, start.Side1.Formation, start.Side2.Flag, start.Side2.Formation, start.Rules), log);
+        _board = MatchRuntime.Start(MatchSetup.Of(start), log);
         client.MatchId = start.MatchId;
         client.LastShotSeen = 0;
     }
@@ -89,10 +89,7 @@ public sealed class OnlineMatchPlay
     private void Take(MatchState state)
     {
         CatchUpTo(state.Turn);
-        var snapshot = new MatchSnapshot(state.Turn, state.SideToPlay,
-            [.. state.Pieces.Select(p => new Vector2(p.X, p.Y))], [.. state.Pieces.Select(p => p.OnBoard)],
-            state.Side1Score, state.Side2Score, state.Queen, state.Pocketed, state.Outcome is not null, state.Boards);
-        var changed = _board.Adopt(snapshot);
+        var changed = _board.Adopt(OnlineBoard.Of(state));
         Latest = state;
         if (changed > 0)
         {
@@ -125,16 +122,19 @@ public sealed class OnlineMatchPlay
     }
 
     /// <summary>The usual summary line, with the online match's id, this side's new rating and the rules it was played by.</summary>
-    public string Summary(MatchState state)
+    public string Summary(MatchState state) => SummaryLine(_start, state, Corrections);
+
+    /// <summary>The summary line of an online match that has ended, for the side this client played.</summary>
+    public static string SummaryLine(MatchStart start, MatchState state, int corrections)
     {
         var o = state.Outcome!;
         var winner = o.Winner switch { 1 => "side1", 2 => "side2", _ => "draw" };
-        var rating = _start.YourSide == 1 ? o.Side1Rating : o.Side2Rating;
+        var rating = start.YourSide == 1 ? o.Side1Rating : o.Side2Rating;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{_start.YourSide},\"rating\":{rating:0.0},\"corrections\":{Corrections},\"rules\":\"{_start.Rules.Name()}\"{OfficialPart(state)}}}");
+            $"{{\"result\":\"finished\",\"mode\":1,\"side1\":{state.Side1Score},\"side2\":{state.Side2Score},\"winner\":\"{winner}\",\"pocketed\":{state.Pocketed},\"shots\":{state.ShotsPlayed},\"end\":\"{o.End}\",\"online\":true,\"match\":\"{state.MatchId}\",\"side\":{start.YourSide},\"rating\":{rating:0.0},\"corrections\":{corrections},\"rules\":\"{start.Rules.Name()}\"{OfficialPart(start, state)}}}");
     }
 
     /// <summary>The official game's figures, as its local summary line gives them: the boards and each side's game points.</summary>
-    private string OfficialPart(MatchState state) => _start.Rules != MatchRules.Official ? "" : string.Create(CultureInfo.InvariantCulture,
+    private static string OfficialPart(MatchStart start, MatchState state) => start.Rules != MatchRules.Official ? "" : string.Create(CultureInfo.InvariantCulture,
         $",\"boards\":{state.Boards},\"points1\":{state.Side1Score},\"points2\":{state.Side2Score}");
 }

@@ -13,7 +13,8 @@ namespace Carrom.Scenes;
 /// <summary>The pause button and panel, and the end-of-match panel.</summary>
 public static partial class GameScene
 {
-    private static void BuildPanels(Scene scene, GlobalGameManager manager)
+    /// <summary>The pause and end panels; returns the end panel's restart and menu buttons, which an online match changes.</summary>
+    private static (GameObject Restart, GameObject Menu) BuildPanels(Scene scene, GlobalGameManager manager)
     {
         var pause = scene.Create("PauseManager").AddComponent<PauseManager>();
         var pauseButton = SceneKit.Button(scene, "PauseBtn", Pictures.Button(160, 160, new SKColor(0x2E, 0x4A, 0x7A)), new Vector3(18.1f, 11.35f, SceneKit.HudZ), new Vector2(1.5f, 1.5f));
@@ -64,6 +65,7 @@ public static partial class GameScene
         var menu = PanelButton(scene, end, "MenuBtn", MatchTexts.Menu, new Vector2(0, rowY), new SKColor(0x2E, 0x4A, 0x7A));
         manager.continueTournamentBtn = PanelButton(scene, end, "ContinueTournamentBtn", MatchTexts.ContinueTournament, new Vector2(spacing, rowY), new SKColor(0x3B, 0x9C, 0x4E));
         layout.AddComponent(new ButtonRow { buttons = [restart, menu, manager.continueTournamentBtn], y = rowY, spacing = spacing });
+        return (restart, menu);
     }
 
     /// <summary>A line of the end panel that the match's rewards fill in, in both languages.</summary>

@@ -25,6 +25,7 @@ public static partial class GameScene
 
     public static void Build(Scene scene)
     {
+        var online = LayOnlineMatch(scene);
         scene.Camera.Position = new Vector3(Centre, -10);
         scene.Camera.OrthographicSize = 11f;
         scene.Physics.LengthScale = SolverScale;
@@ -47,8 +48,9 @@ public static partial class GameScene
         manager.StrikerPos.GetRequired<PlayerMove>().Geetiyan = manager.geetiyan;
         manager.StrikerPos2!.GetRequired<PlayerMove>().Geetiyan = manager.geetiyan;
         BuildAimHelpers(scene);
+        var interfaceFrom = scene.Objects.Count;
         BuildHud(scene, manager);
-        BuildPanels(scene, manager);
+        var endButtons = BuildPanels(scene, manager);
         if (referee is not null) BuildOfficial(scene, manager, referee);
 
         var playerAI = scene.Create("PlayerAI", "playerAI").AddComponent<PlayerAI>();
@@ -60,6 +62,27 @@ public static partial class GameScene
             new Vector3(Centre.X, Bottom + PocketInset, PieceDepth);
         if (scene.Runtime.State.SideOneLevel is { } sideOneLevel)
             scene.Create("SideOneComputer").AddComponent(new ComputerSideOne { player = ComputerLevels.Player(sideOneLevel) });
+        if (online is not null) BuildOnline(scene, manager, online, endButtons);
+        // Side two of an online match sees its own baseline at the bottom: the view turns, the interface stays.
+        if (online?.Match?.YourSide == 2) TurnView(scene, manager, interfaceFrom);
+    }
+
+    /// <summary>
+    /// Turns the camera's view half round and the interface with it the other way: everything built from
+    /// the side panels on, the shoot buttons and the backdrop. Play is untouched: the world does not move.
+    /// </summary>
+    private static void TurnView(Scene scene, GlobalGameManager manager, int interfaceFrom)
+    {
+        scene.Camera.HalfTurned = true;
+        var turn = new InterfaceTurn(true, new Vector2(scene.Camera.Position.X, scene.Camera.Position.Y));
+        if (manager.pocketBanner is { } banner) banner.interfaceTurn = turn;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent is not null) continue;
+            if (i >= interfaceFrom || obj == manager.ShootButton || obj == manager.ShootButton2 || obj.Name == "Backdrop") turn.Apply(obj);
+        }
     }
 
     private static Texture[] FlagDiscs() => [.. Enumerable.Range(0, Pictures.FlagCount).Select(Pictures.FlagDisc)];

@@ -10,7 +10,7 @@ namespace Carrom.Scenes;
 /// <summary>
 /// The online screen: the player's name and the server's address in two boxes, quick match, a room
 /// of one's own or a friend's by its code, the line that says what went wrong, and the waiting card
-/// over it all while the server looks for an opponent and while the match is played.
+/// over it all while the server looks for an opponent.
 /// </summary>
 public static class OnlineScene
 {
@@ -45,7 +45,7 @@ public static class OnlineScene
         var reason = SceneKit.Label(scene, "StatusReason", "", new Vector3(0, -8.3f, ButtonZ), 0.48f, GoldText);
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
-        var (card, line, roomCode, note, leave) = WaitingCard(scene, texts);
+        var (card, line, roomCode, note) = WaitingCard(scene, texts);
 
         Controller(scene, new OnlineController
         {
@@ -60,7 +60,6 @@ public static class OnlineScene
             waitingLine = line,
             roomCode = roomCode,
             waitingNote = note,
-            leaveLabel = leave,
             eng_text = texts.English,
             arab_text = texts.Arabic,
         });
@@ -77,8 +76,8 @@ public static class OnlineScene
         return text;
     }
 
-    /// <summary>The card over a shade while the server is asked: what is happening, a room's code, and Cancel (Close once the match is over).</summary>
-    private static (GameObject Card, LocalLabel Line, TextLabel Code, LocalLabel Note, LocalLabel Leave) WaitingCard(Scene scene, ScreenTexts texts)
+    /// <summary>The card over a shade while the server is asked: what is happening, a room's code, and Cancel.</summary>
+    private static (GameObject Card, LocalLabel Line, TextLabel Code, LocalLabel Note) WaitingCard(Scene scene, ScreenTexts texts)
     {
         var root = scene.Create("WaitingCard");
         root.Transform.LocalPosition = new Vector3(0, 0, WaitingZ);
@@ -89,8 +88,8 @@ public static class OnlineScene
         var code = SceneKit.Label(scene, "WaitingCode", "", new Vector3(0, 0.3f, 0), 1.8f, Cream, root, bold: true);
         var note = texts.Add(scene, "WaitingNote", new LocalText("", ""), new Vector3(0, -1.3f, 0), 0.5f, Muted, root);
         var cancel = SceneKit.Button(scene, "Btn-Cancel", Face(new Vector2(6f, 1.9f), Grey), new Vector3(0, -2.9f, -0.05f), new Vector2(6f, 1.9f), root);
-        var leave = texts.Add(scene, "Btn-Cancel-label", OnlineTexts.Cancel, new Vector3(0, 0.04f, 0), 0.75f, Cream, cancel, bold: true);
+        texts.Add(scene, "Btn-Cancel-label", OnlineTexts.Cancel, new Vector3(0, 0.04f, 0), 0.75f, Cream, cancel, bold: true);
         root.SetActive(false);
-        return (root, line, code, note, leave);
+        return (root, line, code, note);
     }
 }

@@ -33,6 +33,9 @@ public sealed class playerController : Behaviour
     public Vector3 shootDirectionVector;
     public float shootTime = 10000;
 
+    /// <summary>In an online match the release is sent to the server, which plays it back to both boards.</summary>
+    public IShotRelay? relay;
+
     private GlobalGameManager _manager = null!;
     private RigidBody _body = null!;
 
@@ -110,6 +113,15 @@ public sealed class playerController : Behaviour
             return;
         }
         if (!Runtime.State.canShoot) return;
+        if (relay is { } sent)
+        {
+            Runtime.State.canShoot = false;
+            SetDrawing(arrowPlane, false);
+            SetDrawing(shootCircle, false);
+            // The pull point lies below the board's plane: the shot is its direction in the plane.
+            sent.Send(Transform.Position.X, Vector2.Normalize(new Vector2(-shootDirectionVector.X, -shootDirectionVector.Y)), pwr);
+            return;
+        }
         Fire(-shootDirectionVector, pwr);
     }
 

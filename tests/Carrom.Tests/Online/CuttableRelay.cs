@@ -26,6 +26,9 @@ public sealed class CuttableRelay : IAsyncDisposable
     public string Url { get; }
     public int Cuts { get; private set; }
 
+    /// <summary>While true, a connection the relay takes is closed at once: the network is down, not just cut.</summary>
+    public bool Down { get; set; }
+
     private async Task AcceptAsync()
     {
         while (!_stop.IsCancellationRequested)
@@ -40,6 +43,11 @@ public sealed class CuttableRelay : IAsyncDisposable
 
     private async Task JoinAsync(TcpClient inbound)
     {
+        if (Down)
+        {
+            inbound.Dispose();
+            return;
+        }
         var outbound = new TcpClient();
         try
         {

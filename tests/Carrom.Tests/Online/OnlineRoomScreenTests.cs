@@ -31,17 +31,14 @@ public sealed class OnlineRoomScreenTests
         guest.TapAndSettle("Field-Code");
         guest.Harness.Step(i => i.Type(Text(host, "WaitingCode")));
         guest.Harness.TapKey(Key.Enter);
-        await Until(guest, () => guest.Screen<OnlineController>().Lobby?.Match is not null, "the guest's match", other: host);
-        Assert.StartsWith("Rules: Official · ", Text(guest, "WaitingNote-en"));
-        Assert.StartsWith("القواعد: الرسمية · ", Text(guest, "WaitingNote-ar"));
-        Assert.Equal(MatchRules.Official, guest.Screen<OnlineController>().Lobby!.Match!.Rules);
-        await Until(host, () => host.Screen<OnlineController>().Lobby?.Match is not null, "the host's match", other: guest);
-        Assert.Equal(MatchRules.Official, host.Screen<OnlineController>().Lobby!.Match!.Rules);
+        // Both go to the board of a match under the opener's rules.
+        await Until(guest, () => guest.SceneName == SceneNames.Game && host.SceneName == SceneNames.Game, "both boards", other: host);
+        Assert.Equal((MatchRules.Official, MatchRules.Official), (guest.Harness.State.Online.Match!.Match!.Rules, host.Harness.State.Online.Match!.Match!.Rules));
         // The choice is the set-up's own, kept for next time.
         Assert.Equal(1, host.Stored(SettingsKeys.Rules));
         Assert.Equal(0, guest.Stored(SettingsKeys.Rules));
-        guest.TapAndSettle("Btn-Cancel");
-        host.TapAndSettle("Btn-Cancel");
+        guest.Harness.State.Online.Match!.Leave();
+        host.Harness.State.Online.Match!.Leave();
     }
 
     [Fact]

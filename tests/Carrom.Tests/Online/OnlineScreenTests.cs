@@ -43,7 +43,7 @@ public sealed class OnlineScreenTests
     }
 
     [Fact]
-    public async Task A_friend_types_the_code_of_an_opened_room_and_both_screens_play_the_match_to_its_end()
+    public async Task A_friend_types_the_code_of_an_opened_room_and_both_screens_go_to_the_board_of_one_match()
     {
         await using var server = await TestServer.StartAsync();
         var host = OpenOnline(server.Url, "Amal");
@@ -59,26 +59,14 @@ public sealed class OnlineScreenTests
         Assert.Equal(Text(host, "WaitingCode"), guest.Screen<OnlineController>().FriendCode);
         guest.Harness.TapKey(Key.Enter);
         Assert.True(guest.Shown("WaitingCard"));
-        await Until(host, () => Text(host, "WaitingLine-en").StartsWith("Opponent found", StringComparison.Ordinal), "the host's match");
-        await Until(guest, () => Text(guest, "WaitingLine-en").StartsWith("Opponent found", StringComparison.Ordinal), "the guest's match");
-        Assert.Equal(("Opponent found: Badr", "Opponent found: Amal"), (Text(host, "WaitingLine-en"), Text(guest, "WaitingLine-en")));
-        var match = host.Screen<OnlineController>().Lobby!.Match!.MatchId;
-        Assert.Equal(match, guest.Screen<OnlineController>().Lobby!.Match!.MatchId);
-
-        // Each side's bot plays the match to its end; each card then says its own result and rating.
-        await Until(host, () => host.Screen<OnlineController>().Lobby!.Final is not null && guest.Screen<OnlineController>().Lobby!.Final is not null,
-            "the end of the match", frames: 20_000, other: guest);
-        var record = System.Text.Json.JsonDocument.Parse((await server.GetAsync("/matches/" + match))!).RootElement;
-        var winner = record.GetProperty("winner").GetInt32();
-        var hostSide = host.Screen<OnlineController>().Lobby!.Match!.YourSide;
-        var (hostLine, guestLine) = (Text(host, "WaitingLine-en"), Text(guest, "WaitingLine-en"));
-        Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You won!" : "You lost.", hostLine);
-        Assert.StartsWith(winner == 0 ? "A draw." : winner == hostSide ? "You lost." : "You won!", guestLine);
-        Assert.Matches(@"Your rating: \d+$", hostLine);
-        // The match is over: the card's button no longer offers to cancel it.
-        Assert.Equal(("Close", "إغلاق"), (Text(host, "Btn-Cancel-label-en"), Text(host, "Btn-Cancel-label-ar")));
-        Assert.Equal($"{record.GetProperty("side1Score").GetInt32()} – {record.GetProperty("side2Score").GetInt32()}",
-            Text(hostSide == 1 ? host : guest, "WaitingCode"));
+        await Until(host, () => host.SceneName == SceneNames.Game && guest.SceneName == SceneNames.Game, "both boards", other: guest);
+        var (hostMatch, guestMatch) = (host.Harness.State.Online.Match!.Match!, guest.Harness.State.Online.Match!.Match!);
+        Assert.Equal(hostMatch.MatchId, guestMatch.MatchId);
+        // The room's host plays side one; each sees the other's name.
+        Assert.Equal((1, 2), (hostMatch.YourSide, guestMatch.YourSide));
+        Assert.Equal(("Amal", "Badr"), (hostMatch.Side1.Name, hostMatch.Side2.Name));
+        host.Harness.State.Online.Match!.Leave();
+        guest.Harness.State.Online.Match!.Leave();
     }
 
     [Fact]
@@ -126,8 +114,10 @@ public sealed class OnlineScreenTests
         await second.Client.QuickMatchAsync(CancellationToken.None);
         var third = OpenOnline(server.Url, "Badr");
         third.TapAndSettle("Btn-QuickMatch");
-        await Until(third, () => Text(third, "WaitingLine-en").StartsWith("Opponent found", StringComparison.Ordinal), "the match");
-        Assert.Equal("Opponent found: Tester", Text(third, "WaitingLine-en"));
+        await Until(third, () => third.SceneName == SceneNames.Game, "the match");
+        var match = third.Harness.State.Online.Match!;
+        Assert.Equal("Tester", (match.Match!.YourSide == 1 ? match.Match.Side2 : match.Match.Side1).Name);
+        match.Leave();
     }
 
     [Fact]

@@ -142,6 +142,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot: a --headless run draws nothing, so no picture is saved")]
     [InlineData(new[] { "--screenshot", "a.png", "--window-shot", "b.png" }, "--screenshot and --window-shot: a --headless run draws nothing, so no picture is saved")]
     [InlineData(new[] { "--input-script", "SCRIPT" }, "the input script's screenshot lines: a --headless run draws nothing, so no picture is saved")]
+    [InlineData(new[] { "--screenshot", "a.png", "--matches", "3" }, "--screenshot: a --headless run draws nothing, so no picture is saved")]
     public void A_headless_run_asked_for_a_picture_says_on_the_terminal_that_none_comes(string[] args, string line)
     {
         var data = Directory.CreateTempSubdirectory("carrom-shell-").FullName;
@@ -151,7 +152,7 @@ public sealed class CommandLineTests
         Assert.Null(error);
         var log = new RecordingLog();
         Assert.Equal(0, GameLauncher.Run(options!, new StringWriter(), log));
-        Assert.Contains(line, log.Shown);
+        Assert.Equal(1, log.Shown.Count(l => l == line));
     }
 
     [Theory]

@@ -231,7 +231,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var centre = new Vector2(screen.X, VirtualScreen.Height - screen.Y);
         var ppu = camera.PixelsPerUnit;
         var size = DrawnSize(t, camera);
-        var degrees = -ScreenAngle(t) * 180f / MathF.PI;
+        var degrees = -ScreenAngle(t) * 180f / MathF.PI + camera.RollDegrees;
         state = default;
         switch (component)
         {

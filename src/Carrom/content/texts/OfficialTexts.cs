@@ -40,7 +40,8 @@ public static class OfficialTexts
         "Pocket your own men to keep the turn; the other side's men stay down for them.\n" +
         "A pocketed striker is a due: one of your men comes back to the centre circle, placed by the\n" +
         "other side, and the turn passes (with a man of yours in the same shot, it comes back too\n" +
-        "and you shoot again). With none pocketed yet, you owe one.\n" +
+        "and you shoot again). With none pocketed yet, you owe one. A man that is yours to place\n" +
+        "wears a dashed ring: drag it within the circle, or tap it to leave it where it is.\n" +
         "The queen needs one of your men pocketed first, and a cover: one of your men on the same\n" +
         "or the next shot, or it goes back. Pocketing your last man before the cover loses the board.\n" +
         "The board's winner scores a point per man of the other side left, and 3 for a covered queen\n" +
@@ -49,6 +50,7 @@ public static class OfficialTexts
         "أدخل قطعك لتحتفظ بالدور؛ قطع الخصم التي تدخلها تُحسب له.\n" +
         "إدخال الضارب خطأ: تعود قطعة من قطعك إلى الدائرة الوسطى يضعها الخصم، وينتقل الدور\n" +
         "(وإن دخلت معه قطعة لك عادت أيضاً ولعبت من جديد). وإن لم تُدخل شيئاً بعد، تبقى عليك قطعة.\n" +
+        "القطعة التي تضعها أنت تحيط بها حلقة متقطعة: اسحبها داخل الدائرة، أو اضغطها لتبقى مكانها.\n" +
         "لا تُدخل الملكة قبل قطعة من قطعك، وعليك تغطيتها بقطعة لك في الرمية نفسها أو التالية،\n" +
         "وإلا عادت. إدخال آخر قطعك قبل تغطيتها يخسرك الجولة.\n" +
         "للفائز بالجولة نقطة عن كل قطعة باقية للخصم، و3 للملكة المغطاة ما دام تحت 22.\n" +

@@ -14,7 +14,6 @@ public static class OnlineTexts
     public static readonly LocalText FriendsCode = new("Friend's code", "رمز الصديق");
     public static readonly LocalText Join = new("Join", "انضم");
     public static readonly LocalText Cancel = new("Cancel", "إلغاء");
-    public static readonly LocalText Close = new("Close", "إغلاق");
     public static readonly LocalText Connecting = new("Connecting…", "جارٍ الاتصال…");
     public static readonly LocalText LookingForOpponent = new("Looking for an opponent…", "جارٍ البحث عن منافس…");
     public static readonly LocalText RoomCode = new("Give your friend this code", "أعطِ صديقك هذا الرمز");
@@ -22,11 +21,23 @@ public static class OnlineTexts
     public static readonly LocalText TypeHint = new("Click a box and type", "انقر على خانة واكتب");
     public static readonly LocalText CodeNeeded = new("Type your friend's six-letter code", "اكتب رمز صديقك المكوّن من ستة أحرف");
     public static readonly LocalText NameNeeded = new("Type your name first", "اكتب اسمك أولاً");
-    public static readonly LocalText BotPlays = new("The computer plays your side; Cancel resigns", "الكمبيوتر يلعب عنك؛ الإلغاء يعني الاستسلام");
     public static readonly LocalText Won = new("You won! Your rating: {0}", "فزت! تصنيفك: {0}");
     public static readonly LocalText Lost = new("You lost. Your rating: {0}", "خسرت. تصنيفك: {0}");
     public static readonly LocalText Drawn = new("A draw. Your rating: {0}", "تعادل. تصنيفك: {0}");
     public static readonly LocalText Failed = new("Could not play online:", "تعذّر اللعب عبر الإنترنت:");
+
+    // The match on the board.
+    public static readonly LocalText You = new("You", "أنت");
+    public static readonly LocalText Connected = new("Connected", "متصل");
+    public static readonly LocalText Reconnecting = new("Reconnecting…", "جارٍ إعادة الاتصال…");
+    public static readonly LocalText YouDropped = new("Your connection dropped; the match goes on when it is back", "انقطع اتصالك؛ تستمر المباراة عند عودته");
+    public static readonly LocalText OpponentDropped = new("Your opponent's connection dropped; the match goes on when it is back", "انقطع اتصال منافسك؛ تستمر المباراة عند عودته");
+    public static readonly LocalText MatchGoesOn = new("THE MATCH GOES ON", "المباراة مستمرة");
+    public static readonly LocalText Resign = new("RESIGN", "استسلام");
+    public static readonly LocalText Continue = new("CONTINUE", "متابعة");
+    public static readonly LocalText ByResignation = new("The match was resigned", "انتهت المباراة بالاستسلام");
+    public static readonly LocalText ByForfeit = new("The match was forfeited: a player stayed away", "انتهت المباراة بالانسحاب: غاب أحد اللاعبين");
+    public static readonly LocalText ServerLost = new("The server went away; the match could not go on:", "انقطع الخادم؛ تعذّر إكمال المباراة:");
 
     // Rooms: how long one waits, and what becomes of a room nobody joined.
     public static readonly LocalText RoomClosesIn = new("It closes if nobody joins within {0} minutes", "تُغلق إن لم ينضم أحد خلال {0} دقائق");
