@@ -163,6 +163,10 @@ public static class ClusterLoad
         recovery.Sort();
         var spread = cluster.Select(s => s.Lines.Count(l => l.Contains("is played on this server", StringComparison.Ordinal))).ToArray();
         var cameBack = cluster.Select(s => s.Lines.Count(l => l.Contains("came back on this server", StringComparison.Ordinal))).ToArray();
+        // How long a match took to play again when it came back (the servers' own count, wall time on a shared machine),
+        // and how many came back to a board that differed from the state they had written.
+        var replay = cluster.SelectMany(s => s.Lines).Select(ReplayMs).OfType<double>().Order().ToArray();
+        var differing = cluster.Sum(s => s.Lines.Count(l => l.Contains("differs from its written state", StringComparison.Ordinal)));
         var toStart = players.SelectMany(p => p.ToOtherStart).Order().ToArray();
         var toFinal = players.SelectMany(p => p.ToFinalState).Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -170,7 +174,8 @@ public static class ClusterLoad
             $"\"refused\":{{{string.Join(",", players.SelectMany(p => p.Refusals).GroupBy(r => r).Select(g => $"\"{g.Key}\":{g.Count()}"))}}},\"inFlightPlayed\":{players.Sum(p => p.InFlightPlayed)},\"inFlightNotTaken\":{players.Sum(p => p.InFlightNotTaken)},\"duplicateMessages\":{players.Sum(p => p.Duplicates)}," +
             $"\"shotToOtherStartMs\":{{\"p50\":{Pct(toStart, 50):0.0},\"p99\":{Pct(toStart, 99):0.0}}},\"shotToFinalStateMs\":{{\"p50\":{Pct(toFinal, 50):0.0},\"p99\":{Pct(toFinal, 99):0.0}}}," +
             $"\"killToNextShotS\":{{\"matches\":{recovery.Count},\"p50\":{Pct([.. recovery], 50):0.00},\"p99\":{Pct([.. recovery], 99):0.00}}}," +
-            $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]}}"));
+            $"\"matchesBegunOn\":[{string.Join(",", spread)}],\"matchesCameBackOn\":[{string.Join(",", cameBack)}]," +
+            $"\"playedAgainMs\":{{\"p50\":{Pct(replay, 50):0},\"p99\":{Pct(replay, 99):0},\"max\":{(replay.Length == 0 ? double.NaN : replay[^1]):0}}},\"cameBackDiffering\":{differing}}}"));
         Unfinished(cluster, players, matches);
         foreach (var p in players) await p.Client.DisposeAsync();
         return finished == matches && notWhole == 0 && lost == 0 && doubled == 0 ? 0 : 1;
@@ -206,6 +211,16 @@ public static class ClusterLoad
             }
         }
         return null;
+    }
+
+    /// <summary>The milliseconds in a server's "came back ... (N ms to play it again)" line, or null for any other line.</summary>
+    private static double? ReplayMs(string line)
+    {
+        const string tail = " ms to play it again)";
+        var end = line.IndexOf(tail, StringComparison.Ordinal);
+        if (end < 0) return null;
+        var start = line.LastIndexOf('(', end) + 1;
+        return double.Parse(line[start..end], CultureInfo.InvariantCulture);
     }
 
     /// <summary>The server that last said it held the match (begun there or come back there).</summary>

@@ -26,7 +26,8 @@ public interface IPlayerGrain : IGrainWithStringKey
 /// <summary>The queue of quick matches and the rooms opened for a friend.</summary>
 public interface IMatchmakingGrain : IGrainWithIntegerKey
 {
-    Task Enqueue(string playerId, double rating);
+    /// <summary>Queues the player, asked on <paramref name="connectionId"/>; a player asking again keeps its place.</summary>
+    Task Enqueue(string playerId, double rating, string connectionId);
 
     /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
     Task<Room> OpenRoom(string playerId, MatchRules rules);
@@ -35,6 +36,12 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
     Task<bool> JoinRoom(string code, string playerId);
 
     Task Cancel(string playerId);
+
+    /// <summary>
+    /// A connection has gone: the player's place in the queue goes with it if that connection asked for
+    /// it (one that came back and asked again keeps it), and so do its rooms.
+    /// </summary>
+    Task Left(string playerId, string connectionId);
 
     /// <summary>Nothing but a call: it brings the grain back, with its queue and rooms, on a living server after its own died.</summary>
     Task Wake();
@@ -58,4 +65,7 @@ public interface IMatchGrain : IGrainWithStringKey
 
     /// <summary>Null when the resignation ended the match; otherwise why it was refused.</summary>
     Task<string?> Resign(string playerId);
+
+    /// <summary>Whether the match is being played: begun (or back from its state) and not over.</summary>
+    Task<bool> InPlay();
 }

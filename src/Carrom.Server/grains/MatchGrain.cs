@@ -206,6 +206,12 @@ public sealed class MatchGrain(
         return Finish(3 - side, "forfeit");
     }
 
+    public Task<bool> InPlay()
+    {
+        NotIn("");
+        return Task.FromResult(_board is not null && _outcome is null);
+    }
+
     public async Task<string?> Resign(string playerId)
     {
         var side = SideOf(playerId);

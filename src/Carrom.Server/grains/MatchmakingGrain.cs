@@ -40,12 +40,12 @@ public sealed class MatchmakingGrain(
         return Task.CompletedTask;
     }
 
-    public async Task Enqueue(string playerId, double rating)
+    public async Task Enqueue(string playerId, double rating, string connectionId)
     {
         // A player asking again (its connection came back) keeps its place and the range it has waited for.
         var since = Queue.Find(w => w.PlayerId == playerId)?.Since ?? clock.GetUtcNow();
         Remove(playerId);
-        Queue.Add(new WaitingPlayer(playerId, rating, since));
+        Queue.Add(new WaitingPlayer(playerId, rating, since, connectionId));
         await Pair();
         await Write();
         Widen();
@@ -115,6 +115,14 @@ public sealed class MatchmakingGrain(
         if (Remove(playerId)) await Write();
     }
 
+    public async Task Left(string playerId, string connectionId)
+    {
+        // The connection that went may be an old one of a player already back and waiting on a new one.
+        var hosted = Rooms.FindAll(r => r.Host == playerId);
+        foreach (var room in hosted) Close(room);
+        if (Queue.RemoveAll(w => w.PlayerId == playerId && w.Connection == connectionId) + hosted.Count > 0) await Write();
+    }
+
     public Task Wake() => Task.CompletedTask;
 
     private bool Remove(string playerId)
@@ -133,6 +141,17 @@ public sealed class MatchmakingGrain(
         {
             var pair = FindPair();
             if (pair is not { } p) break;
+            // A player still in a match (asked again as it was being paired, on a server that died before
+            // it wrote the queue without it) leaves the queue; the other keeps its place.
+            var busyA = await Playing(p.A.PlayerId);
+            var busyB = await Playing(p.B.PlayerId);
+            if (busyA || busyB)
+            {
+                if (busyA) Queue.Remove(p.A);
+                if (busyB) Queue.Remove(p.B);
+                log.LogInformation("Matchmaking: a player in a match already left the queue");
+                continue;
+            }
             Queue.Remove(p.A);
             Queue.Remove(p.B);
             await MakeMatch(p.A.PlayerId, p.B.PlayerId, MatchRules.Points);
@@ -162,20 +181,20 @@ public sealed class MatchmakingGrain(
     }
 
     /// <summary>
+    /// Whether the player is in a match being played. The match is asked, not only the player: a match
+    /// whose players never came back after its server died has expired, and does not hold them.
+    /// </summary>
+    private async Task<bool> Playing(string playerId) =>
+        await GrainFactory.GetGrain<IPlayerGrain>(playerId).ActiveMatch() is { } match && await GrainFactory.GetGrain<IMatchGrain>(match).InPlay();
+
+    /// <summary>
     /// The match is begun before the queue without its players is written: a server that dies between
-    /// the two leaves them waiting here once more, and a player already in a match is not paired again.
+    /// the two leaves them waiting here once more, and pairing then passes over a player already playing.
     /// </summary>
     private async Task MakeMatch(string side1, string side2, MatchRules rules)
     {
-        var one = GrainFactory.GetGrain<IPlayerGrain>(side1);
-        var two = GrainFactory.GetGrain<IPlayerGrain>(side2);
-        if (await one.ActiveMatch() is not null || await two.ActiveMatch() is not null)
-        {
-            log.LogInformation("Matchmaking: {One} or {Two} is in a match already; not paired", side1, side2);
-            return;
-        }
         var id = Guid.NewGuid().ToString("N");
-        var (a, b) = (await one.Side(), await two.Side());
+        var (a, b) = (await GrainFactory.GetGrain<IPlayerGrain>(side1).Side(), await GrainFactory.GetGrain<IPlayerGrain>(side2).Side());
         log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating}), the {Rules} game", id, a.Name, a.Rating, b.Name, b.Rating, rules.Name());
         await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
     }
@@ -203,7 +222,8 @@ public sealed class MatchmakingState
 }
 
 [GenerateSerializer]
-public sealed record WaitingPlayer([property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since);
+public sealed record WaitingPlayer(
+    [property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since, [property: Id(3)] string Connection);
 
 [GenerateSerializer]
 public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened);

@@ -37,7 +37,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     {
         var id = SignedIn;
         var (rating, _) = await grains.GetGrain<IPlayerGrain>(id).Rating();
-        await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating);
+        await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating, Context.ConnectionId);
     }
 
     public Task<Room> OpenRoom(MatchRules rules)
@@ -88,7 +88,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         {
             await SiloLoss.Retry(async _ =>
             {
-                await grains.GetGrain<IMatchmakingGrain>(0).Cancel(id);
+                await grains.GetGrain<IMatchmakingGrain>(0).Left(id, Context.ConnectionId);
                 if (await grains.GetGrain<IPlayerGrain>(id).ActiveMatch() is { } match)
                     await grains.GetGrain<IMatchGrain>(match).Disconnected(id, Context.ConnectionId);
                 return true;
