@@ -68,6 +68,7 @@ public static class HubMethods
     public const string OpenRoom = nameof(OpenRoom);
     public const string JoinRoom = nameof(JoinRoom);
     public const string Cancel = nameof(Cancel);
+    public const string KeepWaiting = nameof(KeepWaiting);
     public const string Shoot = nameof(Shoot);
     public const string Rejoin = nameof(Rejoin);
     public const string Resign = nameof(Resign);

@@ -30,7 +30,7 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
     Task Enqueue(string playerId, double rating, string connectionId);
 
     /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
-    Task<Room> OpenRoom(string playerId, MatchRules rules);
+    Task<Room> OpenRoom(string playerId, MatchRules rules, string connectionId);
 
     /// <summary>False when no open room has that code.</summary>
     Task<bool> JoinRoom(string code, string playerId);
@@ -39,9 +39,13 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
 
     /// <summary>
     /// A connection has gone: the player's place in the queue goes with it if that connection asked for
-    /// it (one that came back and asked again keeps it), and so do its rooms.
+    /// it (one that came back and asked again keeps it); a room it opened waits, unjoinable, for its
+    /// opener to come back until its own time runs out.
     /// </summary>
     Task Left(string playerId, string connectionId);
+
+    /// <summary>The player's connection came back: its room or its place in the queue is this connection's now; false when nothing waits.</summary>
+    Task<bool> KeepWaiting(string playerId, string connectionId);
 
     /// <summary>Nothing but a call: it brings the grain back, with its queue and rooms, on a living server after its own died.</summary>
     Task Wake();

@@ -60,7 +60,7 @@ public sealed class MatchmakingGrain(
             if (Queue.Count != waiting) await Write();
         }, new GrainTimerCreationOptions(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)) { KeepAlive = true });
 
-    public async Task<Room> OpenRoom(string playerId, MatchRules rules)
+    public async Task<Room> OpenRoom(string playerId, MatchRules rules, string connectionId)
     {
         Remove(playerId);
         string code;
@@ -69,7 +69,7 @@ public sealed class MatchmakingGrain(
             for (var i = 0; i < span.Length; i++) span[i] = Letters[RandomNumberGenerator.GetInt32(Letters.Length)];
         });
         while (Rooms.Exists(r => r.Code == code));
-        var room = new WaitingRoom(code, playerId, rules, clock.GetUtcNow());
+        var room = new WaitingRoom(code, playerId, rules, clock.GetUtcNow(), connectionId);
         Rooms.Add(room);
         ExpireLater(room);
         await Write();
@@ -86,7 +86,8 @@ public sealed class MatchmakingGrain(
 
     public async Task<bool> JoinRoom(string code, string playerId)
     {
-        if (Rooms.Find(r => r.Code == code) is not { } room || room.Host == playerId) return false;
+        // A room whose opener's connection is down is not open until it comes back: the friend would play nobody.
+        if (Rooms.Find(r => r.Code == code) is not { Connection: not null } room || room.Host == playerId) return false;
         Close(room);
         Remove(playerId);
         await MakeMatch(room.Host, playerId, room.Rules);
@@ -118,9 +119,22 @@ public sealed class MatchmakingGrain(
     public async Task Left(string playerId, string connectionId)
     {
         // The connection that went may be an old one of a player already back and waiting on a new one.
-        var hosted = Rooms.FindAll(r => r.Host == playerId);
-        foreach (var room in hosted) Close(room);
-        if (Queue.RemoveAll(w => w.PlayerId == playerId && w.Connection == connectionId) + hosted.Count > 0) await Write();
+        // A room's code is already in the friend's hands: the room waits for its opener instead.
+        var changed = Queue.RemoveAll(w => w.PlayerId == playerId && w.Connection == connectionId) > 0;
+        for (var i = 0; i < Rooms.Count; i++)
+            if (Rooms[i].Host == playerId && Rooms[i].Connection == connectionId) (Rooms[i], changed) = (Rooms[i] with { Connection = null }, true);
+        if (changed) await Write();
+    }
+
+    public async Task<bool> KeepWaiting(string playerId, string connectionId)
+    {
+        var waiting = false;
+        for (var i = 0; i < Queue.Count; i++)
+            if (Queue[i].PlayerId == playerId) (Queue[i], waiting) = (Queue[i] with { Connection = connectionId }, true);
+        for (var i = 0; i < Rooms.Count; i++)
+            if (Rooms[i].Host == playerId) (Rooms[i], waiting) = (Rooms[i] with { Connection = connectionId }, true);
+        if (waiting) await Write();
+        return waiting;
     }
 
     public Task Wake() => Task.CompletedTask;
@@ -225,5 +239,7 @@ public sealed class MatchmakingState
 public sealed record WaitingPlayer(
     [property: Id(0)] string PlayerId, [property: Id(1)] double Rating, [property: Id(2)] DateTimeOffset Since, [property: Id(3)] string Connection);
 
+/// <summary>A friend's room; <see cref="Connection"/> is its opener's, null while that is down.</summary>
 [GenerateSerializer]
-public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened);
+public sealed record WaitingRoom([property: Id(0)] string Code, [property: Id(1)] string Host, [property: Id(2)] MatchRules Rules, [property: Id(3)] DateTimeOffset Opened,
+    [property: Id(4)] string? Connection);

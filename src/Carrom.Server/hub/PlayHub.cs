@@ -44,7 +44,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     {
         var id = SignedIn;
         if (!rules.IsKnown()) throw Refuse($"rules the server does not know ({(int)rules})");
-        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules);
+        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
     }
 
     public async Task JoinRoom(string code)
@@ -55,6 +55,9 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     }
 
     public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);
+
+    /// <summary>A connection that came back while its player waited: the room or the place is this connection's now.</summary>
+    public Task<bool> KeepWaiting() => grains.GetGrain<IMatchmakingGrain>(0).KeepWaiting(SignedIn, Context.ConnectionId);
 
     public async Task Shoot(ShotIntent intent)
     {

@@ -214,6 +214,7 @@ public sealed class OnlineController : TapScreen
             switch (lobby.Trouble)
             {
                 case OnlineTrouble.RoomExpired: leaveLobby(OnlineTexts.RoomExpired); break;
+                case OnlineTrouble.RoomLost: leaveLobby(OnlineTexts.RoomLost); break;
                 case OnlineTrouble.NoSuchRoom: leaveLobby(OnlineTexts.NoSuchRoom, _code); break;
                 default: leaveLobby(OnlineTexts.Failed, failure); break;
             }

@@ -39,6 +39,9 @@ public sealed class OfficialReferee : Behaviour
     public GlobalGameManager manager = null!;
     public StrikerPocketWatch[] strikers = [];
 
+    /// <summary>False where a person's drag would move a returned man on this board alone (online, the server places it).</summary>
+    public bool peoplePlaceMen = true;
+
     /// <summary>The game as it stands between shots; set from outside only to take up a game from a given board.</summary>
     public OfficialBoard Board { get; set; } = OfficialRules.NewGame();
 
@@ -250,5 +253,5 @@ public sealed class OfficialReferee : Behaviour
     }
 
     /// <summary>A side a person plays: side one unless the computer was given it, side two with two players.</summary>
-    private bool IsHuman(int side) => side == 1 ? Runtime.State.SideOneLevel is null : side == 2 && Runtime.State.gameMode == 1;
+    private bool IsHuman(int side) => peoplePlaceMen && (side == 1 ? Runtime.State.SideOneLevel is null : side == 2 && Runtime.State.gameMode == 1);
 }

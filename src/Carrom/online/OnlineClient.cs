@@ -11,7 +11,7 @@ using Microsoft.Extensions.Options;
 namespace Carrom.Online;
 
 /// <summary>What ended an online session, where a screen has its own words for it; the rest are told in the server's.</summary>
-public enum OnlineTrouble { Other, NoSuchRoom, RoomExpired }
+public enum OnlineTrouble { Other, NoSuchRoom, RoomExpired, RoomLost }
 
 /// <summary>Anything that ends an online session, said in one line a player can act on.</summary>
 public sealed class OnlineException(string message, Exception? inner = null, OnlineTrouble trouble = OnlineTrouble.Other) : Exception(message, inner)
@@ -155,7 +155,8 @@ public sealed class OnlineClient : IAsyncDisposable
     /// <summary>
     /// Back after a drop while waiting for a match: it may have been made while this client was away (its
     /// start then went to nobody), so it is rejoined from its first shot; otherwise a player in the
-    /// quick-match queue asks again, keeping its place where the server still has it.
+    /// quick-match queue asks again, keeping its place where the server still has it, and a room's opener
+    /// keeps its room on this connection, or is told it closed meanwhile.
     /// </summary>
     private async Task FindMatchAgainAsync(Welcome welcome)
     {
@@ -166,6 +167,12 @@ public sealed class OnlineClient : IAsyncDisposable
             Deliver(resume);
         }
         else if (_queued) await _connection.InvokeAsync(HubMethods.QuickMatch);
+        else if (_hosting && !await _connection.InvokeAsync<bool>(HubMethods.KeepWaiting))
+        {
+            // It closed while this client was away (its time ran out), and the word of it went to nobody.
+            _hosting = false;
+            _inbox.Writer.TryWrite(new OnlineException("the room closed while the connection was down: open a new one", trouble: OnlineTrouble.RoomLost));
+        }
     }
 
     public async Task<Room> OpenRoomAsync(MatchRules rules, CancellationToken cancel)

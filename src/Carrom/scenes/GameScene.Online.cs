@@ -78,6 +78,8 @@ public static partial class GameScene
             nameLabels = [manager.playerOneName, manager.playerTwoName,
                 scene.Find("playerOneNameAr")!.GetRequired<TextLabel>(), scene.Find("playerTwoNameAr")!.GetRequired<TextLabel>()],
         });
+        // The server's board is the match: a returned man stays where its referee put it.
+        if (manager.Official is { } referee) referee.peoplePlaceMen = false;
         pause.online = director;
         director.pause = pause;
         // A release on this side's striker goes to the server; the other side's striker is only ever fired by its relay.

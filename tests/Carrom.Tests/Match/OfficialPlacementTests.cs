@@ -94,4 +94,18 @@ public sealed class OfficialPlacementTests
         Assert.All(t.Match.Manager.geetiyan.Where(p => p.GetComponent<ManPlacement>() is not null),
             p => Assert.False(p.GetRequired<ManPlacement>().mark!.ActiveInHierarchy));
     }
+
+    /// <summary>Where people may not place men (an online board, whose server places them), a due's man is neither draggable nor marked.</summary>
+    [Fact]
+    public void A_board_whose_people_place_no_men_marks_none()
+    {
+        var t = new OfficialTable(mode: 1);
+        t.Referee.peoplePlaceMen = false;
+        var state = new OfficialBoard { Broken = true, Shooter = 1, WhiteOnBoard = 3, BlackOnBoard = 3 };
+        t.SetUp(state, (t.Man(Fell.WhiteMan, 0), Parking[0], Still), (t.Man(Fell.BlackMan, 0), Parking[1], Still));
+        t.ShootAtPocket(2.6f, 18f);
+        Assert.Equal(1, t.Match.Manager.geetiyan.Count(p => !Down(p) && InCentreCircle(p)));
+        Assert.Empty(ToPlace(t));
+        Assert.False(t.Referee.ManToPlace);
+    }
 }

@@ -100,15 +100,54 @@ public sealed class RoomTests
         Assert.Equal(0, server.Log.Count($"Room {first.Code} closed"));
     }
 
+    [Fact]
+    public async Task A_room_whose_opener_s_connection_drops_and_comes_back_still_takes_the_friend()
+    {
+        await using var server = await TestServer.StartAsync();
+        await using var relay = new CuttableRelay(server.Url);
+        using var bound = new CancellationTokenSource(TestPlayer.Bound);
+        await using var host = await Game(new Uri(relay.Url), bound.Token);
+        await using var guest = await Game(server, bound.Token);
+        var room = await host.OpenRoomAsync(MatchRules.Official, bound.Token);
+        var back = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        host.ConnectionChanged += up => { if (up) back.TrySetResult(); };
+        relay.CutAll();
+        await back.Task.WaitAsync(bound.Token);
+        // However late the server hears that the old connection went, the room is the new one's now.
+        await Task.Delay(TimeSpan.FromSeconds(1), bound.Token);
+        await guest.JoinRoomAsync(room.Code, bound.Token);
+        var start = await TestPlayer.FirstStartAsync(host, bound.Token);
+        Assert.Equal(MatchRules.Official, start.Rules);
+    }
+
+    [Fact]
+    public async Task A_room_that_closed_while_its_opener_was_away_is_said_when_the_connection_is_back()
+    {
+        await using var server = await TestServer.StartAsync(new MatchOptions { RoomLifetime = TimeSpan.FromMilliseconds(500) });
+        await using var relay = new CuttableRelay(server.Url);
+        using var bound = new CancellationTokenSource(TestPlayer.Bound);
+        await using var host = await Game(new Uri(relay.Url), bound.Token);
+        var room = await host.OpenRoomAsync(MatchRules.Points, bound.Token);
+        relay.Down = true;
+        relay.CutAll();
+        // The room's time runs out while the network is down: the word of it reaches nobody.
+        while (server.Log.Count($"Room {room.Code} closed") == 0) await Task.Delay(20, bound.Token);
+        relay.Down = false;
+        var told = Assert.IsType<OnlineException>(await host.NextAsync(bound.Token));
+        Assert.Equal(OnlineTrouble.RoomLost, told.Trouble);
+    }
+
     [Theory]
     [InlineData(0.3, "0.3 seconds")]
     [InlineData(60, "1 minute")]
     [InlineData(600, "10 minutes")]
     public void A_room_s_time_is_said_as_a_player_reads_it(double seconds, string said) => Assert.Equal(said, OnlineClient.Minutes(seconds));
 
-    private static async Task<OnlineClient> Game(TestServer server, CancellationToken cancel)
+    private static Task<OnlineClient> Game(TestServer server, CancellationToken cancel) => Game(new Uri(server.Url), cancel);
+
+    private static async Task<OnlineClient> Game(Uri server, CancellationToken cancel)
     {
-        var client = new OnlineClient(server.Url, TestPlayer.NewIdentity(), "Game", 2, 1);
+        var client = new OnlineClient(server.ToString().TrimEnd('/'), TestPlayer.NewIdentity(), "Game", 2, 1);
         await client.ConnectAsync(cancel);
         return client;
     }

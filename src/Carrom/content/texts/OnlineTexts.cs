@@ -42,6 +42,8 @@ public static class OnlineTexts
     // Rooms: how long one waits, and what becomes of a room nobody joined.
     public static readonly LocalText RoomClosesIn = new("It closes if nobody joins within {0} minutes", "تُغلق إن لم ينضم أحد خلال {0} دقائق");
     public static readonly LocalText RoomExpired = new("Nobody joined your room in time: it is closed", "لم ينضم أحد إلى غرفتك في الوقت المحدد: أُغلقت");
+    public static readonly LocalText RoomLost = new("Your room closed while the connection was down: open a new one",
+        "أُغلقت غرفتك أثناء انقطاع الاتصال: افتح غرفة جديدة");
     public static readonly LocalText NoSuchRoom = new("No open room has that code: check it, or ask your friend for a new one",
         "لا توجد غرفة مفتوحة بهذا الرمز: تحقّق منه أو اطلب من صديقك رمزًا جديدًا");
 }
