@@ -240,8 +240,8 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         if (_state is not { } state || state.ShotsPlayed != _applied || _shots.Count > 0) return;
         if (state.Outcome is { } outcome)
         {
-            // A resign or a forfeit ends the match where it stands; the last piece ends it once this board has played it too.
-            if (ready || game.gameIsFinished || outcome.End != "pieces") End(state);
+            // The last piece ends it once this board has played it too; a resign or a forfeit once the pieces rest.
+            if (ready || game.gameIsFinished || (outcome.End != "pieces" && manager.BoardAtRest())) End(state);
             return;
         }
         if (!ready || _passingTurn >= 0) return;
@@ -271,6 +271,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         Over = true;
         lobby.Over = true;
         _state = null;
+        reconnectingCard.SetActive(false);
         var game = Runtime.State;
         if (pause is { isPaused: true }) pause.UnPauseGame();
         var changed = OnlineBoard.Adopt(manager, game, OnlineBoard.Of(state));

@@ -39,9 +39,10 @@ public static partial class GameScene
         var pause = scene.Find("PauseManager")!.GetRequired<PauseManager>();
         // R would rebuild the board away from the server's match.
         pause.GameObject.GetRequired<RestartKey>().Enabled = false;
-        var panel = Panel(scene, "OnlinePausePanel", OnlineTexts.MatchGoesOn, 9f);
-        PanelButton(scene, panel, "ContinueBtn", OnlineTexts.Continue, new Vector2(0, 1.2f), new SKColor(0x3B, 0x9C, 0x4E));
-        PanelButton(scene, panel, "ResignBtn", OnlineTexts.Resign, new Vector2(0, -1.2f), new SKColor(0xC0, 0x39, 0x2B));
+        // Two buttons under the title, without the empty band a third would fill.
+        var panel = Panel(scene, "OnlinePausePanel", OnlineTexts.MatchGoesOn, 7.4f);
+        PanelButton(scene, panel, "ContinueBtn", OnlineTexts.Continue, new Vector2(0, 0.5f), new SKColor(0x3B, 0x9C, 0x4E));
+        PanelButton(scene, panel, "ResignBtn", OnlineTexts.Resign, new Vector2(0, -1.9f), new SKColor(0xC0, 0x39, 0x2B));
         pause.pausePlane = panel;
         pause.keepsRunning = true;
 

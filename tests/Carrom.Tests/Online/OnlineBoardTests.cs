@@ -229,4 +229,31 @@ public sealed class OnlineBoardTests
         Assert.Equal(SceneNames.Online, game.Scene.Name);
         Assert.False(((Carrom.Frontend.MatchSettingsLayer)game.Harness.Runtime.Store).IsLaid);
     }
+
+    /// <summary>The network goes and stays gone: the client's reconnects run out (about 50 s), then one line, and the online screen.</summary>
+    [Fact]
+    public async Task A_server_gone_for_good_ends_the_match_in_one_line_on_the_online_screen()
+    {
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        await using var server = await TestServer.StartAsync();
+        await using var relay = new CuttableRelay(server.Url);
+        var (game, opponent) = await MatchAsync(server, bound.Token, gameServer: relay.Url);
+        await using var _ = opponent;
+        await game.Until(() => game.MyTurnToAim, "side one's turn");
+        relay.Down = true;
+        relay.CutAll();
+        await game.Until(() => game.Harness.Find("ReconnectingCard").ActiveSelf, "the Reconnecting card");
+        // Frames a few milliseconds apart: the client's last reconnect is tried some 48 s after the cut.
+        for (var i = 0; i < 40_000 && game.Scene.Name == SceneNames.Game; i++)
+        {
+            game.Harness.RunFrames(1);
+            await Task.Delay(2);
+        }
+        Assert.Equal(SceneNames.Online, game.Scene.Name);
+        game.Harness.RunFrames(1);
+        Assert.Equal(OnlineTexts.ServerLost.En, game.Text("Status-en"));
+        Assert.StartsWith($"the connection to {relay.Url} was lost", game.Text("StatusReason"));
+        Assert.Single(game.Harness.Log.Lines, l => l.StartsWith("Online: the match could not go on: ", StringComparison.Ordinal));
+        Assert.False(((Carrom.Frontend.MatchSettingsLayer)game.Harness.Runtime.Store).IsLaid);
+    }
 }

@@ -18,11 +18,29 @@ internal static class GameWindow
         return null;
     }
 
+    /// <summary>
+    /// The game as its own project built it, with every library of its own beside it: the online
+    /// client's come from packages that the test's folder, which has the server's framework, leaves out.
+    /// </summary>
+    public static string? OwnBuild()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = here.Name;
+        var configuration = here.Parent?.Name;
+        for (var d = here; d is not null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Carrom.slnx"))) continue;
+            var dll = Path.Combine(d.FullName, "src", "Carrom", "bin", configuration ?? "Release", framework, "Carrom.dll");
+            return File.Exists(dll) ? dll : null;
+        }
+        return null;
+    }
+
     /// <summary>Starts the game with <paramref name="gameArgs"/> on <paramref name="screen"/>, its output read by the caller.</summary>
-    public static Process Start(XvfbScreen screen, IEnumerable<string> gameArgs)
+    public static Process Start(XvfbScreen screen, IEnumerable<string> gameArgs, string? gameDll = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(GameDll);
+        start.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
         // The tests read the game's log lines from standard error, which shows them all only when asked.
         start.ArgumentList.Add("--verbose");
