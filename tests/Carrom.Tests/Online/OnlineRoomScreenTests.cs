@@ -56,6 +56,24 @@ public sealed class OnlineRoomScreenTests
     }
 
     [Fact]
+    public async Task A_room_that_closed_while_the_connection_was_down_is_one_line_in_both_languages_when_it_is_back()
+    {
+        await using var server = await TestServer.StartAsync(new MatchOptions { RoomLifetime = TimeSpan.FromMilliseconds(500) });
+        await using var relay = new CuttableRelay(server.Url);
+        var host = OpenOnline(relay.Url);
+        host.TapAndSettle("Btn-OpenRoom");
+        await Until(host, () => Text(host, "WaitingCode").Length == 6, "the room's code");
+        relay.Down = true;
+        relay.CutAll();
+        await Until(host, () => server.Log.Count($"Room {Text(host, "WaitingCode")} closed") == 1, "the room's closing");
+        relay.Down = false;
+        await Until(host, () => !host.Shown("WaitingCard"), "the line", frames: 6000);
+        Assert.Equal(("Your room closed while the connection was down: open a new one", "أُغلقت غرفتك أثناء انقطاع الاتصال: افتح غرفة جديدة"),
+            (Text(host, "Status-en"), Text(host, "Status-ar")));
+        Assert.Single(host.Harness.Log.Lines, l => l.StartsWith("Online: the room closed while the connection was down", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_code_no_open_room_has_is_one_line_in_both_languages()
     {
         await using var server = await TestServer.StartAsync();
