@@ -115,6 +115,9 @@ public static class CommandLine
         }
         if (o.RoomRules is not null && o.Room != "new")
             return (null, "--rules goes with --room new: a friend who joins plays the room's rules, a quick match the points game (a local match takes --set Rules=1)");
+        // No value starts with "--", so an option's name in the list is that option given.
+        if (args.Contains("--threads") && !args.Contains("--matches"))
+            return (null, "--threads goes with --matches: a run of one match plays it on one thread");
         return (o with { Settings = settings }, null);
     }
 

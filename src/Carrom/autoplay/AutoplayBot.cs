@@ -23,7 +23,8 @@ public enum AutoplayStyle
 
 /// <summary>
 /// Plays every human side of a match through the pointer, as a person would: it slides the
-/// placement marker, presses the shoot button, presses on the striker, pulls back and lets go.
+/// placement marker, presses the shoot button, presses on the striker, pulls back and lets go; in the
+/// official game it taps a returned man its side is to place.
 /// In a cup it goes on from the bracket to the prize or the knock-out: it presses the bracket's
 /// start button, plays the match, and presses "continue" on the end panel.
 /// </summary>
@@ -91,7 +92,22 @@ public sealed class AutoplayBot
             _wait = StepFrames;
             return;
         }
+        if (TapManToPlace(scene)) return;
         PlanTurn(scene);
+    }
+
+    /// <summary>
+    /// A returned man its side is to place: a tap on it takes the spot the referee chose, as a person
+    /// accepts it, so the computer need not wait out the placing time.
+    /// </summary>
+    private bool TapManToPlace(Scene scene)
+    {
+        if (scene.FindWithTag("GameController")?.GetComponent<OfficialReferee>()?.ManWaiting is not { } man) return false;
+        var at = scene.Camera.WorldToScreenPoint(man.Transform.Position);
+        _planTurn = null;
+        _steps.Enqueue(i => i.PressPointer(at));
+        _steps.Enqueue(i => i.ReleasePointer());
+        return true;
     }
 
     /// <summary>On the bracket, one click on its start button: the player's next cup match, or the cup's end.</summary>

@@ -88,6 +88,18 @@ public sealed class OfficialReferee : Behaviour
         }
     }
 
+    /// <summary>A man a person is still to place, while <see cref="ManToPlace"/> holds; none otherwise.</summary>
+    public ManPlacement? ManWaiting
+    {
+        get
+        {
+            if (!ManToPlace) return null;
+            foreach (var placement in _placements)
+                if (placement.Draggable && !placement.Placed) return placement;
+            return null;
+        }
+    }
+
     /// <summary>The computer plays on: the men stay where the person left them.</summary>
     public void EndPlacement()
     {

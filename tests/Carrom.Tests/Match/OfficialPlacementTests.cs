@@ -80,6 +80,22 @@ public sealed class OfficialPlacementTests
         Assert.Empty(ToPlace(t));
     }
 
+    /// <summary>The bot plays side one as a person would: it taps each man, and the computer shoots without waiting out the time.</summary>
+    [Fact]
+    public void The_bot_taps_the_men_it_is_to_place_and_the_computer_plays_on_soon()
+    {
+        var t = ComputerFoulsWithItsOwnMan();
+        var men = ToPlace(t);
+        Assert.Equal(2, men.Length);
+        var bot = new Carrom.Autoplay.AutoplayBot(t.Match.Harness.Runtime);
+        var h = t.Match.Harness;
+        var frames = (int)MathF.Ceiling((OfficialReferee.PlacementSeconds - 1f) / Carrom.Platform.Hosting.HeadlessHost.FrameSeconds);
+        for (var i = 0; i < frames && !t.State.shootHappened; i++) h.Step(_ => bot.BeforeFrame());
+        Assert.True(t.State.shootHappened, "the computer waited out the placing time: the bot never tapped its men");
+        Assert.All(men, m => Assert.False(m.mark!.ActiveInHierarchy));
+        Assert.All(men, m => Assert.True(InCentreCircle(m.GameObject), "a tap moves no man"));
+    }
+
     /// <summary>Side one's own foul: the computer places the man at once, and nothing is marked or waited for.</summary>
     [Fact]
     public void A_man_the_computer_places_is_not_marked_and_holds_nothing_up()

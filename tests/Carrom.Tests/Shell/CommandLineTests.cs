@@ -40,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--set", "GameMode=1\n2" }, "--set GameMode wants a whole number, got '1\\n2'")]
     [InlineData(new[] { "--scene", "Menu\r\nGame" }, "--scene wants one of " + SceneList + ", got 'Menu\\r\\nGame'")]
     [InlineData(new[] { "--matches", "4", "--threads", "0" }, "--threads wants a positive whole number, got '0'")]
+    [InlineData(new[] { "--headless", "--threads", "4" }, "--threads goes with --matches: a run of one match plays it on one thread")]
     public void A_bad_option_is_one_line_saying_what_is_wrong(string[] args, string error)
     {
         var (options, message) = CommandLine.Parse(args);
