@@ -71,6 +71,15 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     private int _clockSetTurn = -1;
     private bool _hurrying;
 
+    /// <summary>The physics step of a moving board; between a turn's start and its shot the board takes none.</summary>
+    private float _fixedStep;
+    private int _heldTurn = -1;
+
+    /// <summary>Game time when this board began: the server's board is run past its start whistle before its first shot.</summary>
+    private float _startedAt;
+
+    private bool PastTheWhistle => Runtime.Time.Time - _startedAt >= GlobalGameManager.StartWhistleDelay + HeadlessHost.FrameSeconds;
+
     /// <summary>The shots played on this board so far, as the server numbers them.</summary>
     public int ShotsApplied => _applied;
 
@@ -91,6 +100,8 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         lobby.Client.ConnectionChanged += up => _connected = up;
         // A frame is a 60th of a second, as on the server's board, so that a shot moves the same here.
         Runtime.Time.SteadyFrame = HeadlessHost.FrameSeconds;
+        _fixedStep = Runtime.Time.FixedDeltaTime;
+        _startedAt = Runtime.Time.Time;
         Runtime.State.player1Name = _start.Side1.Name;
         Runtime.State.player2Name = _start.Side2.Name;
         ShowName(nameLabels[0], _start.Side1.Name);
@@ -146,6 +157,14 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     {
         if (_left || Over || Runtime.State.gameIsFinished) return;
         var game = Runtime.State;
+        // The server's board stops stepping its physics as a turn begins and steps again with the shot;
+        // this one waits as still, or its resting pieces (their contacts, their sleep) would drift from
+        // the server's while the player aims, and the next shot play differently.
+        if (_heldTurn != game.turnsStarted && !game.shootHappened && !game.goalHappened && PastTheWhistle)
+        {
+            _heldTurn = game.turnsStarted;
+            Runtime.Time.FixedDeltaTime = 0;
+        }
         var sideToPlay = game.playersTurn ? 1 : 2;
         if (sideToPlay != _start.YourSide)
         {
@@ -216,7 +235,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     {
         var game = Runtime.State;
         var turn = game.turnsStarted;
-        var ready = !game.shootHappened && !game.goalHappened && !game.gameIsFinished && Runtime.Time.Time > GlobalGameManager.StartWhistleDelay;
+        var ready = !game.shootHappened && !game.goalHappened && !game.gameIsFinished && PastTheWhistle;
         if (_passingTurn >= 0 && _passingTurn != turn) _passingTurn = -1;
         // The state at rest before the next shot: that shot must start from the server's board.
         if (ready && _state is { Outcome: null } rest && rest.ShotsPlayed == _applied && rest.Turn == turn) Take(rest);
@@ -234,6 +253,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
                 Runtime.Log.Write($"Online: shot {shot.Number} was for turn {shot.Turn} and this board is on turn {turn}; the server's state will put it right");
                 return;
             }
+            Runtime.Time.FixedDeltaTime = _fixedStep;
             OnlineBoard.Play(manager, shot.Side == 2, shot.X, new Vector2(shot.DirectionX, shot.DirectionY), shot.Strength);
             return;
         }
@@ -253,6 +273,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     private void PassTurn(int turn)
     {
         _passingTurn = turn;
+        Runtime.Time.FixedDeltaTime = _fixedStep;
         if (Runtime.State.playersTurn) manager.p1TimeBarCurrentScale = 0;
         else manager.p2TimeBarCurrentScale = 0;
     }
@@ -261,6 +282,9 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     {
         _state = null;
         var changed = OnlineBoard.Adopt(manager, Runtime.State, OnlineBoard.Of(state));
+        // The server's board stops stepping as its turn begins; this one goes on while it waits for
+        // the next shot, and a piece still sliding would slide on here alone.
+        OnlineBoard.Settle(manager);
         if (changed == 0) return;
         Corrections += changed;
         Runtime.Log.Write($"Online: took the server's state after shot {state.ShotsPlayed}: {changed} values differed from this board");
@@ -270,6 +294,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     {
         Over = true;
         lobby.Over = true;
+        Runtime.Time.FixedDeltaTime = _fixedStep;
         _state = null;
         reconnectingCard.SetActive(false);
         var game = Runtime.State;
@@ -399,6 +424,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         (Runtime.Store as MatchSettingsLayer)?.Lift();
         Runtime.Time.SteadyFrame = null;
         Runtime.Time.TimeScale = 1f;
+        Runtime.Time.FixedDeltaTime = _fixedStep;
         Runtime.LoadScene(SceneNames.Online);
     }
 }

@@ -85,6 +85,8 @@ public sealed class OnlineBoardTests
         Assert.Equal((record.GetProperty("side1Score").GetInt32(), record.GetProperty("side2Score").GetInt32(), record.GetProperty("shots").GetArrayLength()),
             (summary.GetProperty("side1").GetInt32(), summary.GetProperty("side2").GetInt32(), summary.GetProperty("shots").GetInt32()));
         Assert.Equal(record.GetProperty("shots").GetArrayLength(), game.Director.ShotsApplied);
+        // Every shot played here as on the server's board: nothing had to be put right.
+        Assert.True(game.Director.Corrections == 0, string.Join("\n", game.Harness.Log.Lines.Where(l => l.StartsWith("Online: took", StringComparison.Ordinal))));
         // The end panel says the result and the rating the server now keeps.
         var winner = record.GetProperty("winner").GetInt32();
         var rating = (int)Math.Round((await Record(server, "/players/" + OnlineIdentity.LoadOrCreate(game.Harness.Runtime.Store).PlayerId)).GetProperty("rating").GetDouble());
