@@ -3,7 +3,8 @@ namespace Carrom.Platform.Text;
 /// <summary>
 /// Rasterised text in a buffer that is kept and reused: white pixels whose straight alpha is the
 /// glyph coverage, rows top to bottom. The buffer only grows, so a label that changes every
-/// second is drawn again without a new one.
+/// second is drawn again without a new one; it grows to a power of two, so a label that comes back
+/// a little longer (a count added to it) usually fits too.
 /// </summary>
 public sealed class TextPixels
 {
@@ -21,7 +22,7 @@ public sealed class TextPixels
     internal Span<byte> Resize(int width, int height)
     {
         var bytes = width * height * 4;
-        if (_buffer.Length < bytes) _buffer = new byte[bytes];
+        if (_buffer.Length < bytes) _buffer = new byte[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)bytes)];
         Width = width;
         Height = height;
         return Rgba;

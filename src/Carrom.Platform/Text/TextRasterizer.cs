@@ -45,7 +45,7 @@ public sealed class TextRasterizer : IDisposable
     {
         var pixels = new TextPixels();
         RenderInto(pixels, text, pixelHeight, bold, align);
-        return new RasterText(pixels.Width, pixels.Height, pixels.Buffer);
+        return new RasterText(pixels.Width, pixels.Height, pixels.Rgba.ToArray());
     }
 
     /// <summary>As <see cref="Render"/>, into <paramref name="pixels"/>, whose buffer is reused.</summary>

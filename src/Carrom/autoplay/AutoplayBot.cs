@@ -14,9 +14,10 @@ public enum AutoplayStyle
     Steady,
 
     /// <summary>
-    /// A person who plays now and then: the piece nearest a pocket that it can line up, ±4 degrees of
-    /// aim, and a pull of 60% of the longest give or take a quarter of that. The yardstick the
-    /// computer's levels are spaced by.
+    /// A person who plays now and then: a man by a pocket, lined up from wherever on the baseline
+    /// the shot is shortest and straightest with his way to the pocket clear, ±4 degrees of aim,
+    /// and 60% of the full strength give or take a quarter of that. The yardstick the computer's
+    /// levels are spaced by.
     /// </summary>
     Casual,
 }
@@ -138,6 +139,10 @@ public sealed class AutoplayBot
         _clicked = scene;
     }
 
+    /// <summary>The pull for a share of the full strength: the strength grows in proportion from the shortest pull that fires to the longest.</summary>
+    public static float CasualPull(float share) =>
+        playerController.ShortestPull + (GlobalGameManager.maxDistance - playerController.ShortestPull) * share;
+
     private void PlanTurn(Scene scene)
     {
         if (!_runtime.State.canShoot || _runtime.State.shootHappened || _runtime.State.goalHappened) return;
@@ -159,12 +164,13 @@ public sealed class AutoplayBot
         var targets = official is not null ? ShotPlanner.Pieces(scene, official.AimFor(sideTwo ? 2 : 1)) : pieces;
         _planTurn = official is not null ? _runtime.State.turnsStarted : null;
         if (targets.Length == 0) targets = pieces;
-        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns);
+        var casual = _style == AutoplayStyle.Casual;
+        // A person slides the striker anywhere along the line; the steady bot keeps to its columns.
+        var clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns, fine: casual);
         // The official game has no match clock to end a board nobody can shoot on: look between the columns too.
         if (clear == 0 && official is not null) clear = ShotPlanner.ClearColumns(pieces, baseline, PlayerMove.WatchClearance, _columns, fine: true);
         // With every place taken, the marker stays at the centre.
         if (clear == 0) _columns[clear++] = 0;
-        var casual = _style == AutoplayStyle.Casual;
         var plan = ShotPlanner.Choose(pieces, targets, baseline, new ReadOnlySpan<float>(_columns, 0, clear), _runtime.Random, nearestPocket: casual);
         var camera = scene.Camera;
         var markerWorld = marker.Transform.Position;
@@ -181,9 +187,7 @@ public sealed class AutoplayBot
         var wobbleDegrees = casual ? CasualAimWobbleDegrees : AimWobbleDegrees;
         var wobble = random.Range(-wobbleDegrees, wobbleDegrees) * MathF.PI / 180f;
         var direction = FixedMath.Rotate(plan.Direction, wobble);
-        var pull = casual
-            ? GlobalGameManager.maxDistance * CasualPullShare * (1 + random.Range(-CasualPullSpread, CasualPullSpread))
-            : random.Range(ShortestPull, LongestPull);
+        var pull = casual ? CasualPull(CasualPullShare * (1 + random.Range(-CasualPullSpread, CasualPullSpread))) : random.Range(ShortestPull, LongestPull);
         var pullBack = new Vector3(-direction, 0);
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull * 0.5f)));
         _steps.Enqueue(i => i.MovePointer(camera.WorldToScreenPoint(striker.Transform.Position + pullBack * pull)));

@@ -7,8 +7,8 @@ namespace Carrom.Autoplay;
 
 /// <summary>
 /// Picks a place on the baseline and a direction: the cut that sends some piece most nearly
-/// straight into some pocket (or, as a casual player picks, the piece nearest a pocket that it can
-/// line up), aiming the striker at the spot where it must meet the piece.
+/// straight into some pocket (or, as a casual player picks, the man by a pocket that a slip of the
+/// hand sends least far from it), aiming the striker at the spot where it must meet the piece.
 /// </summary>
 public static class ShotPlanner
 {
@@ -55,12 +55,14 @@ public static class ShotPlanner
 
     /// <summary>
     /// The best cut on one of the <paramref name="targets"/>, with every one of the <paramref name="pieces"/>
-    /// in the way; with <paramref name="nearestPocket"/>, the target nearest its pocket that lines up.
+    /// in the way. With <paramref name="nearestPocket"/>, as a person lines a shot up: a target whose way
+    /// to the pocket is clear, from the place where a slip of the hand would send it least far from
+    /// the pocket.
     /// </summary>
     public static Plan Choose(Vector2[] pieces, Vector2[] targets, float baselineY, ReadOnlySpan<float> columns, GameRandom random, bool nearestPocket = false)
     {
         var best = new Plan(0, new Vector2(0, Math.Sign(BoardGeometry.Centre.Y - baselineY)), float.MaxValue);
-        var bestReach = float.MaxValue;
+        var bestSlip = float.MaxValue;
         foreach (var x in columns)
         {
             var striker = new Vector2(x, baselineY);
@@ -68,6 +70,7 @@ public static class ShotPlanner
             {
                 foreach (var (_, pocket) in BoardGeometry.Pockets)
                 {
+                    if (nearestPocket && Blocked(pieces, piece, piece, pocket, 2 * BoardGeometry.ManRadius)) continue;
                     var reach = Vector2.Distance(pocket, piece);
                     var toPocket = Vector2.Normalize(pocket - piece);
                     var contact = piece - toPocket * (BoardGeometry.ManRadius + BoardGeometry.StrikerRadius);
@@ -75,12 +78,12 @@ public static class ShotPlanner
                     if (toContact.LengthSquared() < 1e-4f) continue;
                     var direction = Vector2.Normalize(toContact);
                     var cut = MathF.Acos(Math.Clamp(Vector2.Dot(direction, toPocket), -1f, 1f));
-                    if (cut > (nearestPocket ? CasualWidestCut : WidestCut) || Blocked(pieces, piece, striker, contact)) continue;
-                    // Nearest the pocket first, the cleaner cut between equals; or the cleanest cut alone.
-                    var better = nearestPocket ? reach < bestReach || (reach == bestReach && cut < best.Cut) : cut < best.Cut;
-                    if (!better) continue;
+                    if (cut > (nearestPocket ? CasualWidestCut : WidestCut) || Blocked(pieces, piece, striker, contact, BoardGeometry.ManRadius + BoardGeometry.StrikerRadius)) continue;
+                    var slip = Slip(reach, toContact.Length(), cut);
+                    // The smallest slip, or the cleanest cut alone.
+                    if (nearestPocket ? slip >= bestSlip : cut >= best.Cut) continue;
                     best = new Plan(x, direction, cut);
-                    bestReach = reach;
+                    bestSlip = slip;
                 }
             }
         }
@@ -92,6 +95,13 @@ public static class ShotPlanner
         var d = Vector2.Normalize(target - origin + new Vector2(random.Range(-0.3f, 0.3f), 0));
         return new Plan(fallbackX, d, float.MaxValue);
     }
+
+    /// <summary>
+    /// How far from the pocket a slip of the aim sends the man, up to a common factor: the slip
+    /// moves the meeting point in proportion to the striker's way to the man, that turns the man
+    /// the more the wider the cut, and the turn grows into a miss over his way to the pocket.
+    /// </summary>
+    public static float Slip(float toPocket, float toContact, float cut) => toPocket * toContact / MathF.Cos(cut);
 
     /// <summary>The first of the pieces nearest <paramref name="origin"/>.</summary>
     private static Vector2 Nearest(Vector2[] pieces, Vector2 origin)
@@ -106,18 +116,20 @@ public static class ShotPlanner
         return nearest;
     }
 
-    private static bool Blocked(Vector2[] pieces, Vector2 target, Vector2 from, Vector2 to)
+    private static bool Blocked(Vector2[] pieces, Vector2 target, Vector2 from, Vector2 to, float gap)
     {
         var segment = to - from;
         var length = segment.Length();
+        if (length < 1e-4f) return false;
         var unit = segment / length;
         foreach (var p in pieces)
         {
             if (p == target) continue;
+            // A piece just past the end is in the way too: the moving disc would sit on it there.
             var along = Vector2.Dot(p - from, unit);
-            if (along <= 0 || along >= length) continue;
-            var off = Vector2.Distance(from + unit * along, p);
-            if (off < BoardGeometry.ManRadius + BoardGeometry.StrikerRadius) return true;
+            if (along <= 0) continue;
+            var off = Vector2.Distance(from + unit * MathF.Min(along, length), p);
+            if (off < gap) return true;
         }
         return false;
     }

@@ -14,8 +14,11 @@ namespace Carrom.Opponent;
 /// </summary>
 public sealed class HardPlayer : ComputerPlayer
 {
-    /// <summary>It plays the shot it found with a person's hand: about two degrees and a tenth of the strength either way.</summary>
-    public static readonly HandError Hand = new(AimDegrees: 2f, StrengthShare: 0.1f);
+    /// <summary>
+    /// It plays the shot it found with a person's hand, a steady one: 1.75 degrees and a tenth of the
+    /// strength either way. Two degrees let the casual player win one match in six.
+    /// </summary>
+    public static readonly HandError Hand = new(AimDegrees: 1.75f, StrengthShare: 0.1f);
 
     private Task<HardShotSearch.Result>? _thinking;
     private float _strikerZ;

@@ -11,25 +11,32 @@ namespace Carrom.Opponent;
 /// </summary>
 public static class HardShotSearch
 {
-    /// <summary>Baseline spots tried for every line.</summary>
+    /// <summary>Baseline spots tried for every line, by the medium level.</summary>
     public const int Spots = 13;
+
+    /// <summary>Baseline spots the search itself tries: near enough each other that the best line is rarely between two.</summary>
+    public const int SearchSpots = 25;
 
     /// <summary>Lines whose cut is wider than this (radians, about 70 degrees) are not worth a trial.</summary>
     public const float WidestCut = 1.22f;
 
     /// <summary>Lines played out in the first round, each at every strength share.</summary>
-    public const int FirstRound = 16;
+    public const int FirstRound = 24;
 
-    public static readonly ImmutableArray<float> StrengthShares = [0.55f, 0.8f, 1f];
+    /// <summary>Shares of full strength tried: the soft ones drop a man that a hard hit would rattle out of the jaws.</summary>
+    public static readonly ImmutableArray<float> StrengthShares = [0.3f, 0.42f, 0.55f, 0.8f, 1f];
 
     /// <summary>The best trials of the first round are played again with the aim turned by these degrees.</summary>
     public const int Refined = 3;
 
     public static readonly ImmutableArray<float> AimNudges = [-0.8f, -0.4f, 0.4f, 0.8f];
 
-    /// <summary>The best trials so far, played again with the aim turned by a hand's sway (degrees) and the strength scaled by its share, each way.</summary>
-    public const int Finalists = 8;
-    public const float HandSway = 1.8f;
+    /// <summary>
+    /// The best trials so far, played again with the aim turned by a hand's sway and half of it
+    /// (degrees, a little past the hand's own error) and the strength scaled by its share, each way.
+    /// </summary>
+    public const int Finalists = 12;
+    public const float HandSway = 2f;
     public const float HandStrengthSway = 0.1f;
 
     /// <summary>Threads one search may use: enough to finish well inside the computer's one-second pause.</summary>
@@ -63,7 +70,7 @@ public static class HardShotSearch
 
     public static Result Search(BoardCopy board, float baselineY, float fullStrength, bool mustCoverQueen, OfficialAim? official = null)
     {
-        var lines = Lines(board, baselineY, official).Take(FirstRound).ToList();
+        var lines = Lines(board, baselineY, official, SearchSpots).Take(FirstRound).ToList();
         // No straight line to a pocket (the opening pack, a crowded board): break it up, straight at the nearest pieces.
         if (lines.Count == 0) lines = Breaks(board, baselineY, official).Take(FirstRound).ToList();
         if (lines.Count == 0) return new Result(null, float.MinValue, 0);
@@ -96,17 +103,18 @@ public static class HardShotSearch
 
     /// <summary>
     /// The straight lines to a pocket: the striker meets the piece where it sends it at the pocket's
-    /// centre; lines blocked by another piece, or with too wide a cut, are left out. Best first.
-    /// In the official game only the pieces the side may aim at are lined up.
+    /// centre, from the best of <paramref name="spotCount"/> baseline spots; lines blocked by another
+    /// piece, or with too wide a cut, are left out. Best first. In the official game only the pieces
+    /// the side may aim at are lined up.
     /// </summary>
-    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY, OfficialAim? official = null)
+    public static IEnumerable<Trial> Lines(BoardCopy board, float baselineY, OfficialAim? official = null, int spotCount = Spots)
     {
         var kinds = board.Pieces.Select(p => p.Piece).ToList();
         var pieces = board.Pieces.Select(p => Flat(p.Position)).ToList();
         var pieceRadius = board.Pieces.FirstOrDefault()?.Radius ?? 0f;
         var strikerRadius = board.Striker.Radius;
         var pockets = board.Bodies.Where(b => b.Kind == BoardCopy.Kind.Pocket).Select(b => Flat(b.Position)).ToList();
-        var spots = BaselineSpots.Clear(baselineY, pieces, Spots);
+        var spots = BaselineSpots.Clear(baselineY, pieces, spotCount);
         var lines = new List<Trial>();
         for (var index = 0; index < pieces.Count; index++)
         {
@@ -234,6 +242,8 @@ public static class HardShotSearch
     private static IEnumerable<Trial> Shakes(Trial t)
     {
         yield return t with { Direction = Turn(t.Direction, -HandSway) };
+        yield return t with { Direction = Turn(t.Direction, -HandSway / 2) };
+        yield return t with { Direction = Turn(t.Direction, HandSway / 2) };
         yield return t with { Direction = Turn(t.Direction, HandSway) };
         yield return t with { Share = t.Share * (1 - HandStrengthSway) };
         yield return t with { Share = t.Share * (1 + HandStrengthSway) };

@@ -12,10 +12,17 @@ namespace Carrom.Opponent;
 /// </summary>
 public sealed class MediumPlayer : ComputerPlayer
 {
-    public static readonly HandError Hand = new(AimDegrees: 1.5f, StrengthShare: 0.09f);
+    /// <summary>
+    /// A person's hand, less steady than the hard level's: 2.2 degrees and 9% either way. With 1.5
+    /// degrees the casual player won about one match in ten.
+    /// </summary>
+    public static readonly HandError Hand = new(AimDegrees: 2.2f, StrengthShare: 0.09f);
 
-    /// <summary>The piece is sent this much farther than the pocket, so that a fair hit still drops it.</summary>
-    public const float CarryMargin = 2.2f;
+    /// <summary>
+    /// The piece is sent this much farther than the pocket, so that a fair hit still drops it and a
+    /// miss does not leave it sitting in the jaws for the other side.
+    /// </summary>
+    public const float CarryMargin = 3.5f;
 
     /// <summary>Cuts wider than this (radians, about 40 degrees) are not worth the risk of missing the piece.</summary>
     public const float WidestCut = 0.7f;

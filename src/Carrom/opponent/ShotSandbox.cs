@@ -121,17 +121,38 @@ public static class ShotSandbox
         public BoardCopy.Body spec = null!;
         public List<BoardCopy.Body> pocketed = null!;
         private RigidBody _body = null!;
+        private readonly PocketJaws _jaws = new();
+        private Collider _collider = null!;
 
-        protected override void Awake() => _body = GameObject.GetRequired<RigidBody>();
+        protected override void Awake()
+        {
+            _body = GameObject.GetRequired<RigidBody>();
+            _collider = GameObject.GetRequired<Collider>();
+        }
+
+        protected override void FixedUpdate()
+        {
+            if (!_body.IsKinematic && _jaws.DropsNow(_body, _collider)) Drop();
+        }
 
         protected override void Update() => _body.LinearDrag = PieceBehaviour.DragFor(_body.Velocity.Length());
+
+        protected override void OnCollisionEnter(Collider other)
+        {
+            if (other.Tag == "gatePost" && !_body.IsKinematic && _jaws.StruckJaw(_body)) Drop();
+        }
 
         protected override void OnTriggerEnter(Collider other)
         {
             if (other.Tag != "playerGoalTrigger" || _body.IsKinematic) return;
+            if (_jaws.Entered(_body, other)) Drop();
+        }
+
+        private void Drop()
+        {
             pocketed.Add(spec);
             _body.IsKinematic = true;
-            GameObject.GetRequired<Collider>().Enabled = false;
+            _collider.Enabled = false;
         }
     }
 

@@ -36,6 +36,8 @@ public abstract class PieceBehaviour : Behaviour
     private OfficialReferee? _official;
     private bool _onBoard = true;
     private int _takenOff;
+    private readonly PocketJaws _jaws = new();
+    private Collider _collider = null!;
 
     /// <summary>True until the piece drops, and again once it is put back (the queen's return).</summary>
     public bool OnBoard => _onBoard;
@@ -63,6 +65,7 @@ public abstract class PieceBehaviour : Behaviour
         _manager = gameController?.GetComponent<GlobalGameManager>();
         _official = gameController?.GetComponent<OfficialReferee>();
         _body = GameObject.GetRequired<RigidBody>();
+        _collider = GameObject.GetRequired<Collider>();
         _source = GameObject.GetComponent<AudioSource>();
     }
 
@@ -70,6 +73,11 @@ public abstract class PieceBehaviour : Behaviour
     {
         ballSpeed = _body.Velocity.Length();
         _body.LinearDrag = DragFor(ballSpeed);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_onBoard && _jaws.DropsNow(_body, _collider)) Pocketed();
     }
 
     protected override void LateUpdate()
@@ -83,14 +91,19 @@ public abstract class PieceBehaviour : Behaviour
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == "gatePost" && ballHitPost is not null) _source?.PlayUnlessPlaying(ballHitPost, Striker.ContactVolume.For(_body, other));
+        if (other.Tag != "gatePost") return;
+        if (ballHitPost is not null) _source?.PlayUnlessPlaying(ballHitPost, Striker.ContactVolume.For(_body, other));
+        if (_onBoard && _jaws.StruckJaw(_body)) Pocketed();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         // One physics step can report the same drop twice; a piece already off the board scores nothing.
         if (!_onBoard) return;
-        if (other.Tag == "playerGoalTrigger") Pocketed();
+        if (other.Tag == "playerGoalTrigger")
+        {
+            if (_jaws.Entered(_body, other)) Pocketed();
+        }
         else if (other.Tag == "opponentGoalTrigger") Removed();
     }
 
@@ -147,6 +160,7 @@ public abstract class PieceBehaviour : Behaviour
     private void TakeOffBoard(bool disableCollider)
     {
         _onBoard = false;
+        _jaws.Forget();
         _takenOff++;
         if (GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         _body.IsKinematic = true;

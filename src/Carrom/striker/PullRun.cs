@@ -6,13 +6,17 @@ namespace Carrom.Striker;
 
 /// <summary>
 /// Turns a pull into a shot's power so that the striker's run on an empty board grows in
-/// proportion to the pull: half the pull, half the run. The run is modelled along the board's
-/// length from side one's baseline, where a hand judges it: the board's friction takes a fixed
-/// share of speed per unit travelled (a run of v²/2a with no cushion), and each cushion gives back
-/// its restitution of the speed. The longest pull keeps its full power.
+/// proportion to the pull past the shortest one that fires: that one nudges the striker a few
+/// centimetres, the longest keeps its full power, and halfway between them runs half as far. The
+/// run is modelled along the board's length from side one's baseline, where a hand judges it: the
+/// board's friction takes a fixed share of speed per unit travelled (a run of v²/2a with no
+/// cushion), and each cushion gives back its restitution of the speed.
 /// </summary>
 public static class PullRun
 {
+    /// <summary>The run of the shortest pull that fires: a nudge of 3 cm.</summary>
+    public const float NudgeRun = 0.03f / (0.74f / BoardGeometry.SurfaceSize);
+
     /// <summary>From the baseline to the far cushion, where the striker's edge first meets it.</summary>
     private static float FirstLeg => BoardGeometry.Top - BoardGeometry.StrikerRadius - FormationManager.SideOneBaselineY;
 
@@ -23,15 +27,19 @@ public static class PullRun
     private const float KeptAtCushion = BoardGeometry.CushionRestitution * BoardGeometry.CushionRestitution;
 
     /// <summary>
-    /// The power for a strength from the shortest pull to <paramref name="full"/>: the square root
-    /// of the share of the full pull's free run (v²/2a) that makes a run of the strength's share.
+    /// The power for a strength from <paramref name="shortest"/> (the shortest pull that fires) to
+    /// <paramref name="full"/>: the square root of the share of the full pull's free run (v²/2a)
+    /// that makes the wanted run, from the nudge to the full pull's run in proportion to the strength
+    /// past the shortest. A strength under the shortest (a shot from elsewhere) nudges.
     /// </summary>
-    public static float Power(float strength, float full)
+    public static float Power(float strength, float shortest, float full)
     {
         if (strength <= 0) return 0;
         if (strength >= full) return full;
         var fullFree = FreeRun(full);
-        var wanted = strength / full * Run(fullFree);
+        var fullRun = Run(fullFree);
+        var share = MathF.Max(0, (strength - shortest) / (full - shortest));
+        var wanted = NudgeRun + share * (fullRun - NudgeRun);
         return full * MathF.Sqrt(FreeFor(wanted) / fullFree);
     }
 

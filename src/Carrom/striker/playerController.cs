@@ -148,10 +148,10 @@ public sealed class playerController : Behaviour
 
     /// <summary>
     /// The power a strength gives: the run it sends the striker on an empty board grows in
-    /// proportion to the pull, so a hand can judge the middle of the range; the longest pull still
-    /// gives its full 36.
+    /// proportion to the pull past the shortest that fires, from a nudge, so a hand can judge the
+    /// whole range; the longest pull still gives its full 36.
     /// </summary>
-    public static float ShotPower(float strength) => PullRun.Power(strength, FullStrength);
+    public static float ShotPower(float strength) => PullRun.Power(strength, StrengthPerUnit * ShortestPull, FullStrength);
 
     /// <summary>The strength of the longest pull that counts.</summary>
     public static float FullStrength => StrengthPerUnit * GlobalGameManager.maxDistance;

@@ -6,11 +6,12 @@ using Carrom.Scenes;
 
 namespace Carrom.Tests.Autoplay;
 
-/// <summary>The casual player picks the piece nearest a pocket that it can line up; the steady bot the cleanest cut.</summary>
+/// <summary>The casual player picks the man by a pocket that a slip of its hand sends least far off; the steady bot the cleanest cut.</summary>
 public sealed class CasualPlanTests
 {
     private static readonly Vector2 RightTop = BoardGeometry.Pockets.Single(p => p.Name == "RightTop").Position;
     private static readonly Vector2 LeftTop = BoardGeometry.Pockets.Single(p => p.Name == "LeftTop").Position;
+    private static readonly Vector2 RightBottom = BoardGeometry.Pockets.Single(p => p.Name == "RightBottom").Position;
     private static readonly Vector2 Striker = new(0, FormationManager.SideOneBaselineY);
 
     /// <summary>
@@ -33,5 +34,40 @@ public sealed class CasualPlanTests
 
         Assert.True(Vector2.Distance(Vector2.Normalize(RightTop - Striker), steady.Direction) < 1e-3f, $"steady went {steady.Direction}");
         Assert.Equal(lined, casual.Direction.X < 0);
+    }
+
+    /// <summary>
+    /// A man two units from the far right pocket, with the whole board to cross to reach him, and one
+    /// three units from the near right pocket, a short shot away: a person takes the short shot.
+    /// </summary>
+    [Fact]
+    public void The_casual_player_takes_the_short_shot_over_the_man_nearest_a_pocket_across_the_board()
+    {
+        var across = RightTop - Vector2.Normalize(RightTop - Striker) * 2f;
+        var near = new Vector2(6f, -6.5f);
+        Assert.True(Vector2.Distance(near, RightBottom) > Vector2.Distance(across, RightTop));
+        ReadOnlySpan<float> columns = [0f];
+
+        var casual = ShotPlanner.Choose([across, near], Striker.Y, columns, new GameRandom(1), nearestPocket: true);
+
+        Assert.True(casual.Direction.Y < 0, $"went {casual.Direction}");
+    }
+
+    /// <summary>
+    /// A man lined up straight for the far right pocket with another man sitting in his way to it (and
+    /// so in front of the striker's way to that one too): the casual player plays a man it can sink.
+    /// </summary>
+    [Fact]
+    public void The_casual_player_passes_over_a_man_whose_way_to_the_pocket_is_blocked()
+    {
+        var line = Vector2.Normalize(RightTop - Striker);
+        var blocked = RightTop - line * 1.8f;
+        var inTheWay = RightTop - line * 0.9f;
+        var other = LeftTop - Vector2.Normalize(LeftTop - Striker) * 2.5f;
+        ReadOnlySpan<float> columns = [0f];
+
+        var casual = ShotPlanner.Choose([blocked, inTheWay, other], Striker.Y, columns, new GameRandom(1), nearestPocket: true);
+
+        Assert.True(casual.Direction.X < 0, $"went {casual.Direction}");
     }
 }

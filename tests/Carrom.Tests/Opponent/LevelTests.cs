@@ -85,8 +85,9 @@ public sealed class LevelTests
     };
 
     /// <summary>
-    /// A lone man with open lines to the pockets: the hard computer finds a shot that pockets it,
-    /// and the live board does what the copy foresaw.
+    /// A lone man with open lines to the pockets: the hard computer finds a shot that pockets it on
+    /// its copy of the board, fires it from the spot it chose with no more than a hand's error, and
+    /// the live board does with the shot fired what the copy foresees for it.
     /// </summary>
     [Theory]
     [MemberData(nameof(LonePieces))]
@@ -100,6 +101,8 @@ public sealed class LevelTests
         var board = BoardCopy.Take(m.Scene, m.Striker);
         Assert.Single(board.Pieces);
         var ai = m.Scene.FindWithTag("opponentAI")!.GetRequired<OpponentAI>();
+        var recorder = new FiredShot(ai.level);
+        ai.level = recorder;
         var full = ai.StrengthFor(Sides.SideTwo(m.Harness.Store));
         var foreseen = HardShotSearch.Search(board, FormationManager.SideTwoBaselineY, full, mustCoverQueen: false);
         var best = foreseen.Best!;
@@ -110,8 +113,29 @@ public sealed class LevelTests
         m.Harness.RunUntil(() => m.State.shootHappened, 2f, "the computer's shot");
         var from = m.Striker.Transform.Position;
         Assert.Equal(best.Spot, new Vector2(from.X, from.Y));
-        m.Harness.RunUntil(() => m.State.opponentGoals == 10, ShotSandbox.LongestTrial, "the man in a pocket");
-        Assert.False(m.Piece("WhiteMan1").GetRequired<PieceBehaviour>().OnBoard);
+        var fired = recorder.Fired!.Value.Impulse;
+        var turned = playerController_AngleDegrees(fired, new Vector3(best.Direction, 0));
+        Assert.True(turned <= HardPlayer.Hand.AimDegrees + 1e-3f, $"turned {turned} degrees");
+        Assert.InRange(fired.Length() / (full * best.Share), 1 - HardPlayer.Hand.StrengthShare - 1e-4f, 1 + HardPlayer.Hand.StrengthShare + 1e-4f);
+        var replay = ShotSandbox.Play(board, best.Spot, new Vector2(fired.X, fired.Y));
+        m.Harness.RunSeconds(replay.Seconds);
+        var dropped = replay.Pocketed.Any(p => p.Name == "WhiteMan1");
+        Assert.Equal(dropped, !m.Piece("WhiteMan1").GetRequired<PieceBehaviour>().OnBoard);
+        Assert.Equal(dropped ? 10 : 0, m.State.opponentGoals);
+    }
+
+    /// <summary>Plays a level and keeps the shot it fired.</summary>
+    private sealed class FiredShot(ComputerPlayer level) : ComputerPlayer
+    {
+        public ComputerShot? Fired { get; private set; }
+
+        public override void TurnBegins(ComputerTurn turn) => level.TurnBegins(turn);
+
+        public override ComputerShot Decide(ComputerShot rule, GameRandom random)
+        {
+            Fired = level.Decide(rule, random);
+            return Fired.Value;
+        }
     }
 
     public static TheoryData<float, float, float, float> TrialShots => new()

@@ -93,7 +93,7 @@ public sealed class PullTests
 
         var logged = Assert.Single(f.LoggedShotPowers());
         // The full 36 at the cap; below it, the power whose run on an empty board is in proportion to the pull.
-        Assert.Equal(playerController.ShotPower(strength) * NoFlagFactor, logged, 3);
+        Assert.Equal(playerController.ShotPower(f.Control.pwr) * NoFlagFactor, logged, 3);
         // Only the board-plane part of the impulse moves the striker: the pull's depth part is lost on the board.
         var momentum = Flat(f.Velocity) * f.Mass;
         Assert.Equal(logged * Flat(pull).Length() / pull.Length(), momentum.Length(), 2);

@@ -15,8 +15,9 @@ public sealed class SoftShotTests
 
     /// <summary>
     /// The striker's own run on a clear board after a real pull through the pointer, straight up
-    /// from the middle of the baseline: a quarter, a half and three quarters of the longest pull run
-    /// that share of the longest pull's run, within 15%; the longest still passes the board-speed test.
+    /// from the middle of the baseline: a quarter, a half and three quarters of the way from the
+    /// shortest pull that fires to the longest run that share of the longest pull's run, within 15%;
+    /// the longest still passes the board-speed test.
     /// </summary>
     [Fact]
     public void The_run_grows_in_proportion_to_the_pull()
@@ -26,9 +27,17 @@ public sealed class SoftShotTests
         Assert.True(full >= 3.5f * BoardGeometry.SurfaceSize, $"the longest pull ran {full / BoardGeometry.SurfaceSize:0.00} board lengths");
         foreach (var share in new[] { 0.25f, 0.5f, 0.75f })
         {
-            var run = RunAfterPull(share * GlobalGameManager.maxDistance);
+            var run = RunAfterPull(playerController.ShortestPull + share * (GlobalGameManager.maxDistance - playerController.ShortestPull));
             Assert.InRange(run / full, share * 0.85f, share * 1.15f);
         }
+    }
+
+    /// <summary>The shortest pull that fires nudges the striker a few centimetres, a hand's width at most.</summary>
+    [Fact]
+    public void The_shortest_pull_nudges_the_striker()
+    {
+        var centimetres = RunAfterPull(playerController.ShortestPull) * 74f / BoardGeometry.SurfaceSize;
+        Assert.InRange(centimetres, 1.5f, 6f);
     }
 
     private static float RunAfterPull(float pull)
@@ -36,8 +45,8 @@ public sealed class SoftShotTests
         var f = new AimFixture();
         f.Match.Arrange();
         f.Match.Striker.Transform.Position = new Vector3(0, FormationManager.SideOneBaselineY, BoardGeometry.StrikerDepth);
-        // The pointer lands on whole pixels: a hair more, so that a quarter is not a hair short of firing.
-        f.Aim(f.PointerForPull(new Vector2(0, -1), pull + 0.01f));
+        // The pointer lands on whole pixels: a hair more, so that the shortest is not a hair short of firing.
+        f.Aim(f.PointerForPull(new Vector2(0, -1), pull + 0.001f));
         f.Harness.Release();
         var travelled = 0f;
         var last = AimFixture.Flat(f.StrikerAt);
