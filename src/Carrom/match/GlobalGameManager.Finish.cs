@@ -46,10 +46,13 @@ public sealed partial class GlobalGameManager
         Runtime.State.Cup.MatchPlayed(Runtime.State.Summary.Copy());
     }
 
-    /// <summary>The end panel's picture for a winner decided elsewhere (an online match's server): side 1, 2, or 0 for a draw.</summary>
-    public void showWinner(int side)
+    /// <summary>
+    /// The end panel's picture for a winner decided elsewhere (an online match's server): side 1, 2, or 0
+    /// for a draw, told from the point of view of the side this screen plays.
+    /// </summary>
+    public void showWinner(int side, int yourSide)
     {
-        var picture = side switch { 1 => 2, 2 => 3, _ => 4 };
+        var picture = side == 0 ? 4 : side == yourSide ? 0 : 5;
         SetPicture(statusTextureObject, statusModes, picture);
         SetPicture(statusTexture_arab, statusModes_arab, picture);
     }

@@ -316,7 +316,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
         manager.playerGoalsText.Text = Numbers.Text(state.Side1Score);
         manager.opponentGoalsText.Text = Numbers.Text(state.Side2Score);
         var outcome = state.Outcome!;
-        manager.showWinner(outcome.Winner);
+        manager.showWinner(outcome.Winner, _start.YourSide);
         var rating = (int)Math.Round(_start.YourSide == 1 ? outcome.Side1Rating : outcome.Side2Rating);
         resultLine.Show((outcome.Winner == _start.YourSide ? OnlineTexts.Won : outcome.Winner == 0 ? OnlineTexts.Drawn : OnlineTexts.Lost).Fill(rating));
         endLine.Show(outcome.End switch

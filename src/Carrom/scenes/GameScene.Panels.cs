@@ -43,8 +43,8 @@ public static partial class GameScene
         // Sized to what it holds: the picture, three lines and the row of buttons, without an empty band.
         var end = Panel(scene, "GameStatusPlane", new LocalText("", ""), 14.4f);
         manager.gameStatusPlane = end;
-        manager.statusModes = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: false))];
-        manager.statusModes_arab = [.. Enumerable.Range(0, 5).Select(i => Pictures.Outcome(i, arabic: true))];
+        manager.statusModes = [.. Enumerable.Range(0, Pictures.OutcomeCount).Select(i => Pictures.Outcome(i, arabic: false))];
+        manager.statusModes_arab = [.. Enumerable.Range(0, Pictures.OutcomeCount).Select(i => Pictures.Outcome(i, arabic: true))];
         var outcome = scene.Create("StatusPictures", "Untagged", end);
         outcome.Transform.LocalPosition = new Vector3(0, 3.6f, -0.1f);
         manager.statusTextureObject = SceneKit.Sprite(scene, "StatusPicture-en", manager.statusModes[4], Vector3.Zero, new Vector2(12f, 6f), outcome);

@@ -93,7 +93,11 @@ public sealed class OnlineBoardTests
         var expected = (winner == 1 ? OnlineTexts.Won : winner == 0 ? OnlineTexts.Drawn : OnlineTexts.Lost).Fill(rating);
         Assert.Equal((expected.En, expected.Ar), (game.Text("RewardCoinsText-en"), game.Text("RewardCoinsText-ar")));
         Assert.True(game.Manager.gameStatusPlane.ActiveSelf);
+        Assert.Same(game.Manager.statusModes[winner == 1 ? 0 : winner == 0 ? 4 : 5], EndPicture(game));
     }
+
+    private static Carrom.Platform.Drawing.Texture? EndPicture(BoardGame game) =>
+        game.Manager.statusTextureObject.GetRequired<Carrom.Platform.Drawing.MeshRenderer>().Material.MainTexture;
 
     /// <summary>The board's player joins a room the raw test player opened, and so plays side two.</summary>
     private static async Task<(BoardGame Game, TestPlayer Host)> JoinAsSideTwoAsync(TestServer server)
@@ -222,6 +226,8 @@ public sealed class OnlineBoardTests
         var lost = OnlineTexts.Lost.Fill((int)Math.Round(player.GetProperty("rating").GetDouble()));
         Assert.Equal((lost.En, OnlineTexts.ByResignation.En), (game.Text("RewardCoinsText-en"), game.Text("RewardTallyText-en")));
         Assert.True(game.Manager.gameStatusPlane.ActiveSelf);
+        // The picture speaks to this player too: not "PLAYER 2 WINS" over "You lost".
+        Assert.Same(game.Manager.statusModes[5], EndPicture(game));
         Assert.False(game.Harness.Find("OnlinePausePanel").ActiveSelf);
 
         // The end panel's way out leads back to the online screen, with the player's own settings.

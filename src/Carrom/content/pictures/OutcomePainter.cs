@@ -7,7 +7,7 @@ namespace Carrom.Content.Pictures;
 /// <summary>The end-of-match pictures: an emblem over a radiance, and the painted caption.</summary>
 internal static class OutcomePainter
 {
-    public const int Count = 5;
+    public const int Count = 6;
     const int Width = 1024, Height = 512;
 
     enum Emblem { Cup, Glum, Draw }
@@ -21,6 +21,8 @@ internal static class OutcomePainter
         new("PLAYER 1 WINS", "فاز اللاعب 1", Emblem.Cup, new SKColor(0x24, 0x5E, 0xC8), Metal.Gold),
         new("PLAYER 2 WINS", "فاز اللاعب 2", Emblem.Cup, new SKColor(0xC8, 0x24, 0x30), Metal.Gold),
         new("DRAW", "تعادل", Emblem.Draw, SKColors.Gray, Metal.Pewter),
+        // Online each screen speaks to its own player, who may have lost to a person rather than the CPU.
+        new("YOU LOSE", "لقد خسرت", Emblem.Glum, SKColors.Gray, Metal.Pewter),
     ];
 
     public static Texture Paint(int index, bool arabic) => Canvas.Paint($"outcome-{index}-{(arabic ? "ar" : "en")}", Width, Height, canvas =>
