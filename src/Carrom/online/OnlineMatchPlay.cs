@@ -54,7 +54,11 @@ public sealed class OnlineMatchPlay
             if (state is null || state.ShotsPlayed != ShotsApplied) continue;
             Take(state);
             if (state.Outcome is not null) return state;
-            if (state.SideToPlay == _start.YourSide && state.Side1Connected && state.Side2Connected && _turnShot != state.Turn)
+            // The other side being away does not stop this one: the server runs its clock all the same, and the
+            // absent side is sent the shots it missed when it rejoins. Only this side's own absence (a state from
+            // before its rejoin) waits.
+            var hereOnServer = _start.YourSide == 1 ? state.Side1Connected : state.Side2Connected;
+            if (state.SideToPlay == _start.YourSide && hereOnServer && _turnShot != state.Turn)
                 await ShootAsync(state.Turn, cancel);
         }
     }

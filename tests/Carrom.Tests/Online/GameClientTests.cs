@@ -45,6 +45,32 @@ public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
         await two.Client.DisposeAsync();
     }
 
+    [Fact]
+    public async Task The_side_still_connected_plays_its_turns_while_the_other_is_away()
+    {
+        // The away side's turns pass on a short clock; the connected side must take each of its own.
+        await using var server = await TestServer.StartAsync(new Carrom.Server.Grains.MatchOptions { ShotClock = TimeSpan.FromSeconds(1) });
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var host = await TestPlayer.ConnectAsync(server);
+        var code = await host.Client.OpenRoomAsync(bound.Token);
+        var game = await Game(server.Url, bound.Token);
+        await game.Client.JoinRoomAsync(code, bound.Token);
+        var start = await TestPlayer.FirstStartAsync(game.Client, bound.Token);
+        Assert.Equal(2, start.YourSide);
+        await host.DropAsync();
+        using var playing = CancellationTokenSource.CreateLinkedTokenSource(bound.Token);
+        var play = new OnlineMatchPlay(game.Client, start, 2, game.Log);
+        var run = play.PlayAsync(playing.Token);
+
+        using (var awhile = new CancellationTokenSource(TimeSpan.FromSeconds(30)))
+            while (play.ShotsApplied < 2 && !awhile.IsCancellationRequested && !run.IsCompleted) await Task.Delay(100, bound.Token);
+        Assert.True(play.ShotsApplied >= 2, $"side two played {play.ShotsApplied} shots while side one was away");
+        Assert.Contains(server.Log.Lines, l => l.Contains("side 1 dropped", StringComparison.Ordinal));
+        playing.Cancel();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run);
+        await game.Client.DisposeAsync();
+    }
+
     private sealed record GameSide(OnlineClient Client, RecordingLog Log);
 
     private static async Task<GameSide> Game(string url, CancellationToken cancel)
