@@ -54,7 +54,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     {
         var id = SignedIn;
         if (!Protocol.IsRoomCode(code)) throw Refuse("a room code that is not six capital letters");
-        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
+        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id, Context.ConnectionId)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
     }
 
     public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);

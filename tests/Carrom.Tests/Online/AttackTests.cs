@@ -37,6 +37,11 @@ public sealed class AttackTests : IAsyncLifetime
                 await using var raw = await RawAsync(server, two.Identity);
                 await raw.InvokeAsync(HubMethods.Shoot, new { s.MatchId, s.Turn, X = 0f, DirectionX = 0f, DirectionY = 1f, Strength = 20f, Side = 1 });
             }),
+        new("a shot from a second connection of the player to play", "a shot from a connection the player has left", async (one, _, s, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, Good(one, s));
+        }),
         new("a NaN strength", "a number that is not finite", async (one, _, s, server) =>
         {
             await using var raw = await RawAsync(server, one.Identity);
@@ -152,6 +157,24 @@ public sealed class AttackTests : IAsyncLifetime
         Assert.Equal(1, server.Log.Count("Refused a second shot for one turn"));
         Assert.Equal(1, server.Log.Count("Refused a shot after the clock ran out"));
         Assert.Equal(1, passed.ShotsPlayed);
+    }
+
+    [Fact]
+    public async Task A_second_connection_of_a_player_that_closes_leaves_the_player_in_its_seat()
+    {
+        var (one, two) = await TestPlayer.PairAsync(_server);
+        await using var _ = one;
+        await using var __ = two;
+        var before = await one.WaitForStateAsync(s => s.SideToPlay == 1);
+
+        // What the hub does when a connection of the player goes, awaited here: the player's own stays up.
+        await using (await RawAsync(_server, two.Identity)) { }
+        await _server.Grains.GetGrain<IMatchGrain>(two.MatchId).Disconnected(two.Identity.PlayerId, "a connection that is not the seat's");
+
+        Assert.Equal(0, _server.Log.Count("side 2 dropped"));
+        await one.ShootAsync(one.Plan(before));
+        var after = await two.WaitForStateAsync(s => s.ShotsPlayed == 1);
+        Assert.True(after.Side2Connected);
     }
 
     /// <summary>A connection that says hello for a player and then writes any JSON it is given, NaN and infinities as names.</summary>
