@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Carrom.Online.Contract;
 
 /// <summary>What a client and a server must agree on before anything else is said.</summary>
@@ -31,9 +33,14 @@ public static class Protocol
     /// <summary>How the server's refusal of a room code that no open room has begins: a client tells a player so in its own words.</summary>
     public const string NoSuchRoom = "no open room has the code";
 
-    public static bool IsPlayerId(string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
+    public static bool IsPlayerId([NotNullWhen(true)] string? text) => IsHexId(text);
 
-    public static bool IsRoomCode(string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
+    /// <summary>A match's id: a GUID's 32 hexadecimal digits, the same shape as a player's.</summary>
+    public static bool IsMatchId([NotNullWhen(true)] string? text) => IsHexId(text);
+
+    private static bool IsHexId([NotNullWhen(true)] string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
+
+    public static bool IsRoomCode([NotNullWhen(true)] string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
 
     /// <summary>A name as it is kept: control characters dropped, trimmed, cut to its length; an empty name is "Player".</summary>
     public static string CleanName(string? name)

@@ -1,3 +1,5 @@
+using System.Net.WebSockets;
+using System.Text;
 using Carrom.Online;
 using Carrom.Online.Contract;
 using Carrom.Server.Grains;
@@ -103,6 +105,27 @@ public sealed class AttackTests : IAsyncLifetime
             var id = TestPlayer.NewIdentity();
             await big.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, id.PlayerId, id.Secret, new string('x', 100_000), 0, 0));
         }),
+        new("a message that is not JSON", "a message that is not JSON", (_, _, _, server) => GarbageAsync(server, "{\"type\":1,\"target\":\"Shoot\",\"arguments\":[{\"x\":")),
+        new("a hello that is null", "a message without its fields", async (_, _, _, server) =>
+        {
+            await using var bare = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await bare.StartAsync();
+            await bare.InvokeAsync<Welcome>(HubMethods.Hello, (Hello?)null);
+        }),
+        new("a shot that is null", "a message without its fields", async (one, _, _, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, (ShotIntent?)null);
+        }),
+        new("a resignation naming no match", "a malformed match id", (one, _, _, _) => one.Client.Connection.InvokeAsync(HubMethods.Resign, (string?)null)),
+        new("a rejoin to an id no match can have", "a malformed match id", (one, _, _, _) => one.Client.Connection.InvokeAsync<Resume>(HubMethods.Rejoin, "../../players", 0)),
+        new("a flood of messages the hub does not take", "a flood of messages the hub does not take", async (_, _, _, server) =>
+        {
+            await using var liar = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await liar.StartAsync();
+            for (var i = 0; i < 200; i++) await liar.SendAsync("SetScore", i);
+            await liar.InvokeAsync("SetScore", 0);
+        }),
         new("a flood of messages from one connection", "a flood of messages", async (one, _, s, _) =>
         {
             for (var i = 0; i < 200; i++) await one.Client.Connection.SendAsync(HubMethods.Cancel);
@@ -187,6 +210,31 @@ public sealed class AttackTests : IAsyncLifetime
         await raw.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, identity.PlayerId, identity.Secret, "Tester", 1, 0));
         return raw;
     }
+
+    /// <summary>
+    /// A WebSocket that speaks the hub's handshake and then sends text that is not JSON; the server's
+    /// closing of the connection is the refusal, thrown here. A server that read on would answer nothing.
+    /// </summary>
+    private static async Task GarbageAsync(TestServer server, string garbage)
+    {
+        using var socket = new ClientWebSocket();
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        await socket.ConnectAsync(new Uri("ws" + server.Url["http".Length..] + Protocol.HubPath), bound.Token);
+        await SendAsync(socket, "{\"protocol\":\"json\",\"version\":1}\u001e", bound.Token);
+        await SendAsync(socket, garbage + "\u001e", bound.Token);
+        var buffer = new byte[Protocol.MaxMessageBytes];
+        while (!bound.IsCancellationRequested)
+        {
+            var read = await socket.ReceiveAsync(buffer, bound.Token);
+            var text = Encoding.UTF8.GetString(buffer, 0, read.Count);
+            // The hub's own close message, type 7, or the socket's closing.
+            if (read.MessageType == WebSocketMessageType.Close || text.Contains("\"type\":7", StringComparison.Ordinal))
+                throw new InvalidOperationException("the server closed the connection: " + text);
+        }
+    }
+
+    private static Task SendAsync(ClientWebSocket socket, string text, CancellationToken cancel) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
 
     /// <summary>A fresh player's hello with the given flag and formation, on a connection of its own.</summary>
     private static async Task HelloAsync(TestServer server, int flag, int formation)
