@@ -157,8 +157,8 @@ public sealed class MatchmakingGrain(
             if (pair is not { } p) break;
             // A player still in a match (asked again as it was being paired, on a server that died before
             // it wrote the queue without it) leaves the queue; the other keeps its place.
-            var busyA = await Playing(p.A.PlayerId);
-            var busyB = await Playing(p.B.PlayerId);
+            var busyA = await GrainFactory.IsPlaying(p.A.PlayerId);
+            var busyB = await GrainFactory.IsPlaying(p.B.PlayerId);
             if (busyA || busyB)
             {
                 if (busyA) Queue.Remove(p.A);
@@ -193,13 +193,6 @@ public sealed class MatchmakingGrain(
         }
         return null;
     }
-
-    /// <summary>
-    /// Whether the player is in a match being played. The match is asked, not only the player: a match
-    /// whose players never came back after its server died has expired, and does not hold them.
-    /// </summary>
-    private async Task<bool> Playing(string playerId) =>
-        await GrainFactory.GetGrain<IPlayerGrain>(playerId).ActiveMatch() is { } match && await GrainFactory.GetGrain<IMatchGrain>(match).InPlay();
 
     /// <summary>
     /// The match is begun before the queue without its players is written: a server that dies between

@@ -42,24 +42,33 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         return new Welcome(Protocol.Version, record, await SiloLoss.Retry(_ => player.ActiveMatch()));
     }
 
+    /// <summary>A player may play one match at a time: a second would take the first's place as its match, and the first would never hear it go.</summary>
+    private async Task NotPlaying(string id)
+    {
+        if (await grains.IsPlaying(id)) throw Refuse("a new match for a player whose match is still being played");
+    }
+
     public async Task QuickMatch()
     {
         var id = SignedIn;
+        await NotPlaying(id);
         var (rating, _) = await grains.GetGrain<IPlayerGrain>(id).Rating();
         await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating, Context.ConnectionId);
     }
 
-    public Task<Room> OpenRoom(MatchRules rules)
+    public async Task<Room> OpenRoom(MatchRules rules)
     {
         var id = SignedIn;
         if (!rules.IsKnown()) throw Refuse($"rules the server does not know ({(int)rules})");
-        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
+        await NotPlaying(id);
+        return await grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
     }
 
     public async Task JoinRoom(string? code)
     {
         var id = SignedIn;
         if (!Protocol.IsRoomCode(code)) throw Refuse("a room code that is not six capital letters");
+        await NotPlaying(id);
         if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id, Context.ConnectionId)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
     }
 

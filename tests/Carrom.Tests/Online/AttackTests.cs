@@ -68,6 +68,26 @@ public sealed class AttackTests : IAsyncLifetime
             await using var stranger = await TestPlayer.ConnectAsync(server);
             await stranger.Client.Connection.InvokeAsync<Resume>(HubMethods.Rejoin, s.MatchId, 0);
         }),
+        new("a resignation of a match of others", "a resignation from a match the player is not in", async (one, _, s, server) =>
+        {
+            await using var stranger = await TestPlayer.ConnectAsync(server);
+            await stranger.Client.ResignAsync(s.MatchId, CancellationToken.None);
+        }),
+        // A second match would become the player's match: the first would never hear its player drop, nor forfeit.
+        new("a room opened by a player in a match", "a new match for a player whose match is still being played", (one, _, _, _) => one.Client.OpenRoomAsync(CancellationToken.None)),
+        new("a quick match asked by a player in a match", "a new match for a player whose match is still being played", (_, two, _, _) => two.Client.QuickMatchAsync(CancellationToken.None)),
+        new("a friend's room joined by a player in a match", "a new match for a player whose match is still being played", async (one, _, _, server) =>
+        {
+            await using var friend = await TestPlayer.ConnectAsync(server);
+            var code = await friend.Client.OpenRoomAsync(CancellationToken.None);
+            await one.Client.JoinRoomAsync(code, CancellationToken.None);
+        }),
+        new("a room joined by its own opener", "no open room has the code", async (_, _, _, server) =>
+        {
+            await using var host = await TestPlayer.ConnectAsync(server);
+            var code = await host.Client.OpenRoomAsync(CancellationToken.None);
+            await host.Client.JoinRoomAsync(code, CancellationToken.None);
+        }),
         new("a call before the hello", "a call before the hello", async (_, _, s, server) =>
         {
             await using var bare = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
