@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
 
 namespace Carrom.Online.Contract;
 
@@ -42,11 +44,23 @@ public static class Protocol
 
     public static bool IsRoomCode([NotNullWhen(true)] string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
 
-    /// <summary>A name as it is kept: control characters dropped, trimmed, cut to its length; an empty name is "Player".</summary>
+    /// <summary>
+    /// A name as it is kept: trimmed, cut to its length, an empty one "Player". Only what is drawn is
+    /// kept: control and format characters go (a right-to-left override would turn the rest of the
+    /// other player's line round, a zero-width space make a name of nothing), and so do private-use
+    /// characters and halves of a character; the cut never splits one.
+    /// </summary>
     public static string CleanName(string? name)
     {
-        var kept = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (kept.Length > MaxNameLength) kept = kept[..MaxNameLength];
-        return kept.Length == 0 ? "Player" : kept;
+        var kept = new StringBuilder();
+        foreach (var rune in (name ?? "").EnumerateRunes())
+        {
+            // A half of a character reads as the replacement character.
+            if (rune == Rune.ReplacementChar || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.PrivateUse) continue;
+            kept.Append(rune.ToString());
+        }
+        var text = kept.ToString().Trim();
+        if (text.Length > MaxNameLength) text = text[..(char.IsHighSurrogate(text[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)].TrimEnd();
+        return text.Length == 0 ? "Player" : text;
     }
 }
