@@ -27,7 +27,13 @@ public sealed class TextLabel : Component
 
     public ColorF Color { get; set; } = ColorF.White;
     public bool Bold { get; set; }
+    /// <summary>Which end of the text stands at the object's position (and, unless <see cref="LineAlign"/> says otherwise, how its lines line up).</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>How the lines line up within the widest one, when not as <see cref="Align"/>: a block centred on its spot whose lines start at one edge.</summary>
+    public TextAlign? LineAlign { get; set; }
+
+    internal TextAlign Lines => LineAlign ?? Align;
     public bool Enabled { get; set; } = true;
 
     /// <summary>Bumped on every change, so the backend knows when to shape again.</summary>
@@ -36,5 +42,5 @@ public sealed class TextLabel : Component
     internal object? Cache { get; set; }
 
     protected internal override Component CloneFor(GameObject target) =>
-        new TextLabel { Text = Text, Size = Size, Color = Color, Bold = Bold, Align = Align, Enabled = Enabled };
+        new TextLabel { Text = Text, Size = Size, Color = Color, Bold = Bold, Align = Align, LineAlign = LineAlign, Enabled = Enabled };
 }

@@ -13,23 +13,50 @@ internal readonly record struct TextRun(int Start, int Length, int Level, bool U
 /// texts: Arabic letters are right to left, numbers keep their left-to-right digit order inside
 /// Arabic text, spaces and punctuation follow their neighbours, and the runs of a right-to-left
 /// line are put in reverse order. No explicit embeddings or isolates: our texts never use them.
+/// Its working arrays are kept between lines, so that a label shaped again allocates nothing.
 /// </summary>
-internal static class BidiRuns
+internal sealed class BidiRuns
 {
     private enum Kind { Arabic, Latin, Digit, Neutral }
 
-    /// <summary>
-    /// The runs of one line (no '\n'), in visual order from left to right. Spaces and punctuation
-    /// inside Arabic go to the Arabic font when <paramref name="arabicFontHas"/> says it has them.
-    /// </summary>
+    private Kind[] kinds = [];
+    private int[] levels = [];
+    private bool[] pullsRight = [];
+    private bool[] arabicFont = [];
+
+    /// <summary>The runs of <paramref name="line"/> (no '\n') in visual order, in a new list.</summary>
     public static List<TextRun> VisualOrder(string line, Func<char, bool> arabicFontHas)
     {
-        var kinds = Classify(line);
-        bool rtlLine = FirstStrongIsArabic(kinds);
-        var levels = ResolveLevels(line, kinds, rtlLine);
-        var runs = SplitRuns(line, kinds, levels, arabicFontHas);
-        ReorderByLevel(runs);
+        var runs = new List<TextRun>();
+        new BidiRuns().Order(line, arabicFontHas, runs);
         return runs;
+    }
+
+    /// <summary>
+    /// Puts the runs of one line (no '\n') into <paramref name="runs"/>, in visual order from left to
+    /// right. Spaces and punctuation inside Arabic go to the Arabic font when
+    /// <paramref name="arabicFontHas"/> says it has them.
+    /// </summary>
+    public void Order(ReadOnlySpan<char> line, Func<char, bool> arabicFontHas, List<TextRun> runs)
+    {
+        Room(line.Length);
+        var kind = kinds.AsSpan(0, line.Length);
+        Classify(line, kind);
+        bool rtlLine = FirstStrongIsArabic(kind);
+        ResolveLevels(line, kind, levels.AsSpan(0, line.Length), pullsRight.AsSpan(0, line.Length), rtlLine);
+        runs.Clear();
+        SplitRuns(line, kind, levels.AsSpan(0, line.Length), arabicFont.AsSpan(0, line.Length), arabicFontHas, runs);
+        ReorderByLevel(runs);
+    }
+
+    private void Room(int length)
+    {
+        if (kinds.Length >= length) return;
+        var size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length);
+        kinds = new Kind[size];
+        levels = new int[size];
+        pullsRight = new bool[size];
+        arabicFont = new bool[size];
     }
 
     private static bool IsArabicBlock(char c) =>
@@ -46,9 +73,8 @@ internal static class BidiRuns
 
     private static bool IsPercent(char c) => c is '%' or '\u066A';
 
-    private static Kind[] Classify(string line)
+    private static void Classify(ReadOnlySpan<char> line, Span<Kind> kinds)
     {
-        var kinds = new Kind[line.Length];
         for (int i = 0; i < line.Length; i++)
         {
             char c = line[i];
@@ -69,10 +95,9 @@ internal static class BidiRuns
             if (IsPercent(line[i]) && nextToDigit)
                 kinds[i] = Kind.Digit;
         }
-        return kinds;
     }
 
-    private static bool FirstStrongIsArabic(Kind[] kinds)
+    private static bool FirstStrongIsArabic(ReadOnlySpan<Kind> kinds)
     {
         foreach (var kind in kinds)
         {
@@ -86,10 +111,9 @@ internal static class BidiRuns
     /// Levels: 0 left to right in an English line, 1 Arabic, 2 left-to-right text or numbers inside
     /// Arabic. Numbers that read as Arabic push their neighbouring spaces to the Arabic side.
     /// </summary>
-    private static int[] ResolveLevels(string line, Kind[] kinds, bool rtlLine)
+    private static void ResolveLevels(ReadOnlySpan<char> line, ReadOnlySpan<Kind> kinds, Span<int> levels, Span<bool> pullsRight, bool rtlLine)
     {
-        var levels = new int[kinds.Length];
-        var pullsRight = new bool[kinds.Length];
+        pullsRight.Clear();
         bool lastStrongArabic = rtlLine;
         for (int i = 0; i < kinds.Length; i++)
         {
@@ -127,17 +151,15 @@ internal static class BidiRuns
             bool right = before == after ? before : rtlLine;
             levels[i] = right ? 1 : rtlLine ? 2 : 0;
         }
-        return levels;
     }
 
-    private static List<TextRun> SplitRuns(string line, Kind[] kinds, int[] levels, Func<char, bool> arabicFontHas)
+    private static void SplitRuns(ReadOnlySpan<char> line, ReadOnlySpan<Kind> kinds, ReadOnlySpan<int> levels, Span<bool> arabicFont,
+        Func<char, bool> arabicFontHas, List<TextRun> runs)
     {
         // Keeping Arabic spaces and punctuation in the Arabic font shapes the run in one piece.
-        var arabicFont = new bool[line.Length];
         for (int i = 0; i < line.Length; i++)
             arabicFont[i] = IsArabicBlock(line[i]) || (kinds[i] == Kind.Neutral && (levels[i] & 1) == 1 && arabicFontHas(line[i]));
 
-        var runs = new List<TextRun>();
         int start = 0;
         for (int i = 1; i <= line.Length; i++)
         {
@@ -146,7 +168,6 @@ internal static class BidiRuns
             runs.Add(new TextRun(start, i - start, levels[start], arabicFont[start]));
             start = i;
         }
-        return runs;
     }
 
     /// <summary>Reverses every stretch at or above each level, from the highest down to the lowest odd one.</summary>
@@ -154,8 +175,13 @@ internal static class BidiRuns
     {
         if (runs.Count == 0)
             return;
-        int highest = runs.Max(r => r.Level);
-        int lowestOdd = runs.Min(r => r.Level) | 1;
+        int highest = 0, lowest = int.MaxValue;
+        foreach (var run in runs)
+        {
+            highest = Math.Max(highest, run.Level);
+            lowest = Math.Min(lowest, run.Level);
+        }
+        int lowestOdd = lowest | 1;
         for (int level = highest; level >= lowestOdd; level--)
         {
             int i = 0;

@@ -15,18 +15,21 @@ public sealed class TextRasterizer : IDisposable
     // One clear pixel around the ink so that bilinear filtering of the texture never cuts an edge.
     private const int Padding = 1;
 
-    // A line's glyph boxes fit on the stack up to this many glyphs (2 KB); longer lines use the heap.
-    private const int MaxGlyphsOnStack = 128;
-
     private readonly FontFace latinRegular;
     private readonly FontFace latinBold;
     private readonly FontFace arabicRegular;
     private readonly FontFace arabicBold;
     private readonly Func<char, bool> arabicFontHas;
-    // Reused by every shaping and drawing call: the class is for one thread at a time anyway.
+    // Reused by every shaping and drawing call: the class is for one thread at a time anyway, and a
+    // label shaped again (the clock each second, a score, the banner's count) then allocates nothing.
     private readonly HarfBuzzSharp.Buffer shapingBuffer = new();
     private readonly SKTextBlobBuilder blobBuilder = new();
     private readonly SKPaint inkPaint = new() { Color = SKColors.White, IsAntialias = true };
+    private readonly BidiRuns bidi = new();
+    private readonly List<TextRun> lineRuns = new();
+    private readonly TextLayout layout = new();
+    private SKBitmap? coverage;
+    private SKCanvas? coverageCanvas;
 
     public TextRasterizer(string fontFolder)
     {
@@ -57,59 +60,60 @@ public sealed class TextRasterizer : IDisposable
             return;
         }
 
-        // Written out without LINQ: a label whose text changes every second is shaped on the frame thread.
-        var texts = SplitLines(text);
-        var lines = new LaidOutLine[texts.Length];
-        var boxes = new SKRect[texts.Length];
+        LayOut(text, pixelHeight, bold);
         float top = float.MaxValue, bottom = float.MinValue, widest = float.MinValue;
-        for (int i = 0; i < texts.Length; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
-            lines[i] = LayoutLine(texts[i], pixelHeight, bold);
-            boxes[i] = LineBox(lines[i], pixelHeight);
-            top = MathF.Min(top, boxes[i].Top);
-            bottom = MathF.Max(bottom, boxes[i].Bottom);
-            widest = MathF.Max(widest, boxes[i].Width);
+            ref var line = ref layout.Line(i);
+            line.Box = LineBox(in line, pixelHeight);
+            top = MathF.Min(top, line.Box.Top);
+            bottom = MathF.Max(bottom, line.Box.Bottom);
+            widest = MathF.Max(widest, line.Box.Width);
         }
         // Every line gets the same height and baseline so that multi-line text is evenly spaced.
         int baselineOffset = (int)MathF.Ceiling(-top) + Padding;
         int lineHeight = baselineOffset + (int)MathF.Ceiling(bottom) + Padding;
         int width = (int)MathF.Ceiling(widest) + 2 * Padding;
-        int height = lineHeight * lines.Length;
+        int height = lineHeight * layout.LineCount;
 
-        var builder = blobBuilder;
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
+            ref var line = ref layout.Line(i);
             float boxLeft = align switch
             {
                 TextAlign.Left => Padding,
-                TextAlign.Right => width - Padding - boxes[i].Width,
-                _ => (width - boxes[i].Width) / 2,
+                TextAlign.Right => width - Padding - line.Box.Width,
+                _ => (width - line.Box.Width) / 2,
             };
-            AddLine(builder, lines[i], boxLeft - boxes[i].Left, i * lineHeight + baselineOffset);
+            AddLine(in line, boxLeft - line.Box.Left, i * lineHeight + baselineOffset);
         }
-        Draw(builder, pixels.Resize(width, height), width, height);
+        Draw(pixels.Resize(width, height), width, height);
     }
 
     /// <summary>Advance width in pixels of the widest line, as <see cref="Render"/> lays it out.</summary>
-    public float MeasureWidth(string text, float pixelHeight, bool bold = false) =>
-        text.Length == 0 ? 0 : SplitLines(text).Max(line => LayoutLine(line, pixelHeight, bold).Advance);
+    public float MeasureWidth(string text, float pixelHeight, bool bold = false)
+    {
+        if (text.Length == 0) return 0;
+        LayOut(text, pixelHeight, bold);
+        float widest = 0;
+        for (int i = 0; i < layout.LineCount; i++) widest = MathF.Max(widest, layout.Line(i).Advance);
+        return widest;
+    }
 
-    /// <summary>Shapes one line (no '\n') and puts its runs in visual order from left to right.</summary>
+    /// <summary>Shapes one line (no '\n') and gives its runs in visual order from left to right, as a copy that outlives the next call.</summary>
     internal LaidOutLine LayoutLine(string line, float pixelHeight, bool bold)
     {
-        var runs = BidiRuns.VisualOrder(line, arabicFontHas);
-        var shaped = new List<ShapedRun>(runs.Count);
-        var lefts = new List<float>(runs.Count);
-        float x = 0;
-        foreach (var run in runs)
+        LayOut(line, pixelHeight, bold);
+        ref var laid = ref layout.Line(0);
+        var runs = new List<ShapedRun>(laid.RunCount);
+        var lefts = new List<float>(laid.RunCount);
+        for (int r = 0; r < laid.RunCount; r++)
         {
-            var face = run.UsesArabicFont ? (bold ? arabicBold : arabicRegular) : (bold ? latinBold : latinRegular);
-            var result = Shape(line, run, face, pixelHeight);
-            shaped.Add(result);
-            lefts.Add(x);
-            x += result.Advance;
+            var run = layout.Run(laid.FirstRun + r);
+            runs.Add(new ShapedRun(run.Run, run.Face, layout.Glyphs(run).ToArray(), layout.Points(run).ToArray(), layout.Clusters(run).ToArray(), run.Advance));
+            lefts.Add(run.Left);
         }
-        return new LaidOutLine(shaped, lefts, x);
+        return new LaidOutLine(runs, lefts, laid.Advance);
     }
 
     public void Dispose()
@@ -121,17 +125,45 @@ public sealed class TextRasterizer : IDisposable
         shapingBuffer.Dispose();
         blobBuilder.Dispose();
         inkPaint.Dispose();
+        coverageCanvas?.Dispose();
+        coverage?.Dispose();
     }
 
-    private static string[] SplitLines(string text)
+    /// <summary>Shapes every line of <paramref name="text"/> (split on '\n', a '\r' before it dropped) into <see cref="layout"/>.</summary>
+    private void LayOut(string text, float pixelHeight, bool bold)
     {
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-            lines[i] = lines[i].TrimEnd('\r');
-        return lines;
+        layout.Clear();
+        int start = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', start);
+            int stop = end < 0 ? text.Length : end;
+            int length = stop - start;
+            while (length > 0 && text[start + length - 1] == '\r') length--;
+            LayOutLine(text.AsSpan(start, length), pixelHeight, bold);
+            if (end < 0) break;
+            start = end + 1;
+        }
     }
 
-    private ShapedRun Shape(string line, TextRun run, FontFace face, float pixelHeight)
+    /// <summary>Shapes one line and puts its runs in visual order from left to right.</summary>
+    private void LayOutLine(ReadOnlySpan<char> line, float pixelHeight, bool bold)
+    {
+        bidi.Order(line, arabicFontHas, lineRuns);
+        int firstRun = layout.RunCount;
+        float x = 0;
+        foreach (var run in lineRuns)
+        {
+            var face = run.UsesArabicFont ? (bold ? arabicBold : arabicRegular) : (bold ? latinBold : latinRegular);
+            float advance = Shape(line, run, face, pixelHeight, out int first, out int count);
+            layout.AddRun(new TextLayout.GlyphRun(run, face, first, count, x, advance));
+            x += advance;
+        }
+        layout.AddLine(new TextLayout.LineSpan { FirstRun = firstRun, RunCount = layout.RunCount - firstRun, Advance = x });
+    }
+
+    /// <summary>Shapes one run into the layout's glyph arrays; its positions are from the run's left edge on the baseline.</summary>
+    private float Shape(ReadOnlySpan<char> line, TextRun run, FontFace face, float pixelHeight, out int first, out int count)
     {
         var buffer = shapingBuffer;
         buffer.ClearContents();
@@ -140,11 +172,26 @@ public sealed class TextRasterizer : IDisposable
         buffer.Direction = run.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
         face.Font.Size = pixelHeight;
-        var result = face.Shaper.Shape(buffer, 0, 0, face.Font);
-        var glyphs = new ushort[result.Codepoints.Length];
-        for (int i = 0; i < glyphs.Length; i++)
-            glyphs[i] = (ushort)result.Codepoints[i];
-        return new ShapedRun(run, face, glyphs, result.Points, result.Clusters, result.Width);
+        face.Shape(buffer);
+        var info = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        float scaleY = pixelHeight / FontFace.ShapingScale;
+        float scaleX = scaleY * face.Font.ScaleX;
+        count = info.Length;
+        first = layout.Reserve(count);
+        var glyphs = layout.GlyphRoom(first, count);
+        var points = layout.PointRoom(first, count);
+        var clusters = layout.ClusterRoom(first, count);
+        float x = 0, y = 0;
+        for (int i = 0; i < count; i++)
+        {
+            glyphs[i] = (ushort)info[i].Codepoint;
+            clusters[i] = info[i].Cluster;
+            points[i] = new SKPoint(x + positions[i].XOffset * scaleX, y - positions[i].YOffset * scaleY);
+            x += positions[i].XAdvance * scaleX;
+            y += positions[i].YAdvance * scaleY;
+        }
+        return x;
     }
 
     /// <summary>
@@ -152,61 +199,64 @@ public sealed class TextRasterizer : IDisposable
     /// width, grown to hold any ink that reaches past it. Noto Sans Arabic's own metrics leave room
     /// for stacked marks our texts never use, which would pad Arabic labels far beyond their ink.
     /// </summary>
-    private SKRect LineBox(LaidOutLine line, float pixelHeight)
+    private SKRect LineBox(in TextLayout.LineSpan line, float pixelHeight)
     {
         latinRegular.Font.Size = pixelHeight;
         latinRegular.Font.GetFontMetrics(out var metrics);
         var box = new SKRect(0, metrics.Ascent, line.Advance, metrics.Descent);
-        Span<SKRect> boundsRoom = stackalloc SKRect[MaxGlyphsOnStack];
-        Span<float> widthsRoom = stackalloc float[MaxGlyphsOnStack];
-        for (int r = 0; r < line.Runs.Count; r++)
+        for (int r = 0; r < line.RunCount; r++)
         {
-            var run = line.Runs[r];
-            var n = run.Glyphs.Length;
-            var bounds = n <= MaxGlyphsOnStack ? boundsRoom[..n] : new SKRect[n];
-            var widths = n <= MaxGlyphsOnStack ? widthsRoom[..n] : new float[n];
-            run.Face.Font.GetGlyphWidths(run.Glyphs, widths, bounds, null);
+            var run = layout.Run(line.FirstRun + r);
+            var bounds = layout.BoundsRoom(run.Count);
+            run.Face.Font.GetGlyphWidths(layout.Glyphs(run), layout.WidthsRoom(run.Count), bounds, null);
+            var points = layout.Points(run);
             for (int g = 0; g < bounds.Length; g++)
             {
                 if (bounds[g].IsEmpty)
                     continue;
                 var ink = bounds[g];
-                ink.Offset(line.RunLefts[r] + run.Positions[g].X, run.Positions[g].Y);
+                ink.Offset(run.Left + points[g].X, points[g].Y);
                 box.Union(ink);
             }
         }
         return box;
     }
 
-    private static void AddLine(SKTextBlobBuilder builder, LaidOutLine line, float originX, float baselineY)
+    private void AddLine(in TextLayout.LineSpan line, float originX, float baselineY)
     {
-        for (int r = 0; r < line.Runs.Count; r++)
+        for (int r = 0; r < line.RunCount; r++)
         {
-            var run = line.Runs[r];
-            if (run.Glyphs.Length == 0)
+            var run = layout.Run(line.FirstRun + r);
+            if (run.Count == 0)
                 continue;
-            float runX = originX + line.RunLefts[r];
-            var positions = new SKPoint[run.Positions.Length];
-            for (int g = 0; g < positions.Length; g++)
-                positions[g] = new SKPoint(runX + run.Positions[g].X, baselineY + run.Positions[g].Y);
-            builder.AddPositionedRun(run.Glyphs, run.Face.Font, positions);
+            float runX = originX + run.Left;
+            var points = layout.Points(run);
+            var placed = layout.PlacedRoom(run.Count);
+            for (int g = 0; g < placed.Length; g++)
+                placed[g] = new SKPoint(runX + points[g].X, baselineY + points[g].Y);
+            blobBuilder.AddPositionedRun(layout.Glyphs(run), run.Face.Font, placed);
         }
     }
 
     // Compiled optimised from the first call: the profiling stage tiered compilation passes through
     // ran a label's pixel loop many times slower, a 12-25 ms frame a few seconds into a match.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Draw(SKTextBlobBuilder builder, Span<byte> rgba, int width, int height)
+    private void Draw(Span<byte> rgba, int width, int height)
     {
-        using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
-        coverage.Erase(SKColors.Transparent);
-        using (var blob = builder.Build())
+        // One coverage picture, grown when a label needs more room, kept with its canvas: only the corner a label uses is cleared and read.
+        if (coverage is null || coverage.Width < width || coverage.Height < height)
+        {
+            var room = new SKImageInfo(Math.Max(width, coverage?.Width ?? 0), Math.Max(height, coverage?.Height ?? 0), SKColorType.Alpha8, SKAlphaType.Premul);
+            coverageCanvas?.Dispose();
+            coverage?.Dispose();
+            coverage = new SKBitmap(room);
+            coverageCanvas = new SKCanvas(coverage);
+        }
+        coverage.Erase(SKColors.Transparent, new SKRectI(0, 0, width, height));
+        using (var blob = blobBuilder.Build())
         {
             if (blob is not null)
-            {
-                using var canvas = new SKCanvas(coverage);
-                canvas.DrawText(blob, 0, 0, inkPaint);
-            }
+                coverageCanvas!.DrawText(blob, 0, 0, inkPaint);
         }
 
         var alpha = coverage.GetPixelSpan();

@@ -14,6 +14,7 @@ public sealed partial class GlobalGameManager
         playSfx(finishWistle);
         Runtime.Log.Write("GAME IS FINISHED.");
         gameStatusPlane.SetActive(true);
+        pauseButton?.SetActive(false);
         // In the frame the panel shows, not the next: a picture of that frame must not carry the last hint.
         hint?.Refresh();
         var w = Runtime.State.WhiteGeeti;

@@ -41,6 +41,8 @@ public sealed partial class GlobalGameManager : Behaviour
     public GameObject?[] arab_text = new GameObject?[10];
     public GameObject gameStatusPlane = null!;
     public GameObject continueTournamentBtn = null!;
+    /// <summary>Goes with the end panel: a match that is over has nothing to pause, and a bright button over the result would say otherwise.</summary>
+    public GameObject? pauseButton;
     public GameObject statusTextureObject = null!;
     public GameObject statusTexture_arab = null!;
     public Texture[] statusModes = [];

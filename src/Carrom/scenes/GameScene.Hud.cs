@@ -17,7 +17,11 @@ public static partial class GameScene
     private static readonly ColorF Gold = new(1f, 0.84f, 0.45f);
     private const float PanelX = 15.2f;
 
-    private static void BuildHud(Scene scene, GlobalGameManager manager)
+    /// <summary>
+    /// The panels, and below them on the wood: under this screen's own side's panel the hint card, under
+    /// the other side's the match clock (the official game's board line, added later, stands there too).
+    /// </summary>
+    private static void BuildHud(Scene scene, GlobalGameManager manager, List<GameObject> belowPanels)
     {
         var store = scene.Runtime.Store;
         var log = scene.Runtime.Log;
@@ -79,13 +83,15 @@ public static partial class GameScene
             clock.caption = new LocalLabel(timeEn.GetRequired<TextLabel>(), timeAr.GetRequired<TextLabel>());
             // Between side two's panel and the shoot buttons beneath it, clear of both.
             clock.label = SceneKit.Label(scene, "MatchTimeLeft", "", new Vector3(PanelX, -5.05f, SceneKit.HudZ), 1.2f, ColorF.White, bold: true);
+            belowPanels.AddRange([timeEn, timeAr, clock.label.GameObject]);
         }
 
         // The hint stands on its own dark card on the wood below side one's panel, clear of the board's frame.
-        SceneKit.Sprite(scene, "HintCard", Pictures.Panel(420, 200), new Vector3(-PanelX, -6.6f, 1f), new Vector2(7.2f, 3.4f));
+        var hintCard = SceneKit.Sprite(scene, "HintCard", Pictures.Panel(420, 200), new Vector3(-PanelX, -6.6f, 1f), new Vector2(7.2f, 3.4f));
         var hint = SceneKit.TextPair(scene, "Hint", MatchTexts.Hint, new Vector3(-PanelX, -6.6f, SceneKit.HudZ), 0.45f, new ColorF(0.98f, 0.95f, 0.86f));
         eng.Add(hint.En);
         arab.Add(hint.Ar);
+        belowPanels.AddRange([hintCard, hint.En, hint.Ar]);
         manager.hint = scene.Create("MatchHint").AddComponent(new MatchHint
         {
             manager = manager,

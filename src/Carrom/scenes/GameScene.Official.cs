@@ -16,7 +16,7 @@ public static partial class GameScene
 {
     private static bool Official(Scene scene) => scene.Runtime.Store.GetInt(SettingsKeys.Rules) == 1;
 
-    private static void BuildOfficial(Scene scene, GlobalGameManager manager, OfficialReferee referee)
+    private static void BuildOfficial(Scene scene, GlobalGameManager manager, OfficialReferee referee, List<GameObject> belowPanels)
     {
         referee.manager = manager;
         referee.strikers = [.. new[] { manager.Striker, manager.Striker2! }.Select(s => s.AddComponent(new StrikerPocketWatch { referee = referee }))];
@@ -35,12 +35,14 @@ public static partial class GameScene
         // Each side's line belongs to its panel, which in Arabic changes places with the other.
         var rows = scene.Find("SidePanelsRows")!.GetRequired<RightToLeftRows>();
         rows.mirrored = [.. rows.mirrored, sideOneMen.En.GameObject.Transform.Parent!.GameObject, sideTwoMen.En.GameObject.Transform.Parent!.GameObject];
+        var boardLine = HudLine(scene, "BoardLine", new Vector3(PanelX, -4.3f, SceneKit.HudZ), 0.5f);
+        belowPanels.Add(boardLine.En.GameObject.Transform.Parent!.GameObject);
         scene.Create("OfficialBoardView").AddComponent(new OfficialBoardView
         {
             referee = referee,
             sideOneMen = sideOneMen,
             sideTwoMen = sideTwoMen,
-            boardLine = HudLine(scene, "BoardLine", new Vector3(PanelX, -4.3f, SceneKit.HudZ), 0.5f),
+            boardLine = boardLine,
             endPanel = end,
             endTitle = EndLine(scene, end, "BoardEndTitle", new Vector2(0, 3.4f), 1.0f, Gold, bold: true),
             endWinner = EndLine(scene, end, "BoardEndWinner", new Vector2(0, 1.7f), 0.7f, ColorF.White, bold: true),

@@ -19,6 +19,7 @@ public static partial class GameScene
         var pause = scene.Create("PauseManager").AddComponent<PauseManager>();
         var pauseButton = SceneKit.Button(scene, "PauseBtn", Pictures.Button(160, 160, new SKColor(0x2E, 0x4A, 0x7A)), new Vector3(18.1f, 11.35f, SceneKit.HudZ), new Vector2(1.5f, 1.5f));
         SceneKit.Label(scene, "PauseGlyph", "II", new Vector3(0, 0, -0.1f), 0.7f, ColorF.White, pauseButton, bold: true);
+        manager.pauseButton = pauseButton;
 
         // Each panel carries its own shade, so that a pause looks the same from the P key and from the
         // button; the picture the button shows is an empty holder the pause menu still switches.

@@ -49,9 +49,11 @@ public static partial class GameScene
         manager.StrikerPos2!.GetRequired<PlayerMove>().Geetiyan = manager.geetiyan;
         BuildAimHelpers(scene);
         var interfaceFrom = scene.Objects.Count;
-        BuildHud(scene, manager);
+        // What stands on the wood below the two panels: both shoot buttons, and what the interface adds.
+        List<GameObject> belowPanels = [manager.ShootButton, manager.ShootButton2!];
+        BuildHud(scene, manager, belowPanels);
         var endButtons = BuildPanels(scene, manager);
-        if (referee is not null) BuildOfficial(scene, manager, referee);
+        if (referee is not null) BuildOfficial(scene, manager, referee, belowPanels);
 
         var playerAI = scene.Create("PlayerAI", "playerAI").AddComponent<PlayerAI>();
         playerAI.availableFlags = FlagDiscs();
@@ -63,8 +65,17 @@ public static partial class GameScene
         if (scene.Runtime.State.SideOneLevel is { } sideOneLevel)
             scene.Create("SideOneComputer").AddComponent(new ComputerSideOne { player = ComputerLevels.Player(sideOneLevel) });
         if (online is not null) BuildOnline(scene, manager, online, endButtons);
-        // Side two of an online match sees its own baseline at the bottom: the view turns, the interface stays.
-        if (online?.Match?.YourSide == 2) TurnView(scene, manager, interfaceFrom);
+        // Side two of an online match sees its own baseline at the bottom: the view turns, the interface
+        // stays, but what stands below the panels changes columns, so that the hint is under this
+        // player's own panel.
+        if (online?.Match?.YourSide == 2)
+        {
+            foreach (var obj in belowPanels) obj.Transform.LocalPosition = obj.Transform.LocalPosition with { X = -obj.Transform.LocalPosition.X };
+            TurnView(scene, manager, interfaceFrom);
+        }
+        // In Arabic the panels change places, and what stands below them goes with them.
+        var rows = scene.Find("SidePanelsRows")!.GetRequired<Ui.RightToLeftRows>();
+        rows.mirrored = [.. rows.mirrored, .. belowPanels];
     }
 
     /// <summary>

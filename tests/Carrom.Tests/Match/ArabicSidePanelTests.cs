@@ -5,14 +5,15 @@ namespace Carrom.Tests.Match;
 
 /// <summary>
 /// In Arabic the two side panels change places, so side one reads first from the right; everything of
-/// a side moves with its panel, and the board, the striker, the match clock and the shoot button stay.
+/// a side moves with its panel, what stands below the panels goes with them (the hint under side one's,
+/// the match clock and the shoot button under side two's), and the board and the striker stay.
 /// </summary>
 public sealed class ArabicSidePanelTests
 {
-    /// <summary>What belongs to side one's panel, side two's, and what belongs to neither.</summary>
+    /// <summary>What belongs to side one's panel, side two's, and what stands on the wood below them.</summary>
     private static readonly string[] SideOne = ["Side1Panel", "Side1Flag", "Side1CountryName-ar", "playerOneName", "playerOneNameAr", "playerGoalsText", "p1TimeBarBack", "Side1Turn"];
     private static readonly string[] SideTwo = ["Side2Panel", "Side2Flag", "Side2CountryName-ar", "playerTwoName", "cpuNameAr", "playerTwoNameAr", "opponentGoalsText", "p2TimeBarBack", "Side2Turn"];
-    private static readonly string[] Neither = ["MatchTimeLeft", "HintCard"];
+    private static readonly string[] BelowPanels = ["MatchTimeLeft", "HintCard", "ShootButton"];
 
     [Theory]
     [InlineData(1)]
@@ -21,7 +22,7 @@ public sealed class ArabicSidePanelTests
     {
         var m = new MatchFixture();
         float X(string name) => m.Harness.Find(name).Transform.Position.X;
-        var english = SideOne.Concat(SideTwo).Concat(Neither).Concat(["CpuBadge"]).ToDictionary(n => n, X);
+        var english = SideOne.Concat(SideTwo).Concat(BelowPanels).Concat(["CpuBadge"]).ToDictionary(n => n, X);
         var striker = m.Striker.Transform.Position;
         // In English side one stands on the left, each side's parts at its panel's middle.
         Assert.All(SideOne, n => Assert.True(english[n] < 0, n));
@@ -33,8 +34,7 @@ public sealed class ArabicSidePanelTests
             m.Harness.RunFrames(1);
         }
         var side = m.State.IsArabic ? -1f : 1f;
-        Assert.All(SideOne.Concat(SideTwo).Concat(["CpuBadge"]), n => Assert.Equal(side * english[n], X(n), 3));
-        Assert.All(Neither, n => Assert.Equal(english[n], X(n), 3));
+        Assert.All(SideOne.Concat(SideTwo).Concat(BelowPanels).Concat(["CpuBadge"]), n => Assert.Equal(side * english[n], X(n), 3));
         Assert.Equal(striker, m.Striker.Transform.Position);
         // The computer's badge stays beside side two's name, at its panel's outer edge.
         Assert.True(Math.Abs(X("CpuBadge")) > Math.Abs(X("cpuNameAr")) && Math.Sign(X("CpuBadge")) == Math.Sign(X("cpuNameAr")));

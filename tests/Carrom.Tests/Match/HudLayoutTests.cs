@@ -85,6 +85,11 @@ public sealed class HudLayoutTests : IDisposable
         var clashes = Pairs(blocks).Where(p => p.A.Overlaps(p.B) && !IsShootPair(p)).Select(p => $"{p.A.Name} / {p.B.Name}");
         Assert.Empty(clashes);
 
+        // The hint stands under side one's panel, wherever the language puts it; the clock and SHOOT under the other's.
+        var own = Column(m, "Side1Panel");
+        Assert.Equal(own, Column(m, "HintCard"));
+        Assert.All(new[] { "Side2Panel", "ShootButton", "ShootButton2", "MatchTimeLeft" }, n => Assert.Equal(-own, Column(m, n)));
+
         foreach (var side in new[] { 1, 2 })
         {
             var panel = BoxOf(m.Harness.Find($"Side{side}Panel"));
@@ -94,6 +99,9 @@ public sealed class HudLayoutTests : IDisposable
             Assert.Empty(Pairs(parts).Where(p => p.A.Overlaps(p.B)).Select(p => $"{p.A.Name} / {p.B.Name}"));
         }
     }
+
+    /// <summary>Which half of the screen an object shows in: −1 the left, 1 the right.</summary>
+    private static int Column(MatchFixture m, string name) => Math.Sign(m.Harness.ScreenOf(name).X - 960);
 
     private static bool IsShootPair((Box A, Box B) p) => p.A.Name.StartsWith("ShootButton", StringComparison.Ordinal) && p.B.Name.StartsWith("ShootButton", StringComparison.Ordinal);
 

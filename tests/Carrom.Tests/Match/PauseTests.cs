@@ -145,6 +145,18 @@ public sealed class PauseTests
         Assert.Equal(PauseManager.Page.PLAY, Pause(m).currentPage);
         Assert.Equal(scale, m.Harness.Time.TimeScale);
         Assert.True(m.Manager.gameStatusPlane.ActiveSelf);
+        Assert.False(m.Harness.Find("PauseBtn").ActiveInHierarchy, "the pause button still shows over the end panel");
+    }
+
+    [Fact]
+    public void The_pause_button_that_went_with_the_end_panel_is_back_on_the_restarted_match()
+    {
+        var m = Match();
+        Finish(m);
+        m.Harness.Tap(m.Harness.ScreenOf(m.Scene.Objects.Single(o => o.Name == "RestartBtn" && o.Transform.Parent?.GameObject.Name == "GameStatusPlane").Transform.Position));
+        m.Harness.RunFrames(2);
+        Assert.False(m.Manager.gameStatusPlane.ActiveSelf);
+        Assert.True(m.Harness.Find("PauseBtn").ActiveInHierarchy);
     }
 
     private static bool NoticeShown(MatchFixture m) => m.Harness.Find("RestartNotice").ActiveInHierarchy;

@@ -151,7 +151,9 @@ public sealed class OnlineBoardTests
         var (pause, name, button) = interfaceOnSideOne;
         Assert.True(Vector2.Distance(pause, two.Harness.ScreenOf("PauseBtn")) < 0.01f, "the pause button moved");
         Assert.True(Vector2.Distance(name, two.Harness.ScreenOf("playerOneName")) < 0.01f, "side one's panel moved");
-        Assert.True(Vector2.Distance(button, two.Harness.ScreenOf(two.Manager.ShootButton2!.Transform.Position)) < 0.01f, "the shoot button moved");
+        // Below the panels the hint goes under this player's own panel and SHOOT under the other's: they change columns.
+        Assert.True(Vector2.Distance(new Vector2(1920 - button.X, button.Y), two.Harness.ScreenOf(two.Manager.ShootButton2!.Transform.Position)) < 0.01f, "the shoot button did not change columns");
+        Assert.Equal(Math.Sign(two.Harness.ScreenOf("playerTwoName").X - 960), Math.Sign(two.Harness.ScreenOf("HintCard").X - 960));
 
         two.Shoot(column, pull);
         var sideTwo = two.Director.LastSent!;

@@ -11,14 +11,15 @@ namespace Carrom.Tests.Window;
 /// A seeded bot match runs once in a window, counting every frame as a 60th, and once headless;
 /// both play the same frames, so what the window run allocates beyond the headless one is the
 /// window's. No screenshot is taken: a run that keeps its picture paints pictures in the frame.
-/// A pocketing shapes its banner and the new score once each: a break that drops two men costs
-/// about 45 to 70 bytes a frame over these frames, a match with nothing pocketed about 10.
+/// A pocketing shapes its banner and the new score once each; shaping a label again allocates only
+/// its text blob's handle, so these frames cost about 3 bytes a frame beyond the headless run; some
+/// runs measure about 26, from a source in the window that varies from run to run.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(ScriptedMatchWindowCollection.Name)]
 public sealed class WindowFrameAllocationTests(ITestOutputHelper testOutput)
 {
-    private const double WindowBytesPerFrame = 96;
+    private const double WindowBytesPerFrame = 64;
 
     // Long enough for the break to scatter the pieces and the clock to tick ten times.
     private const string Frames = "600";
@@ -26,7 +27,7 @@ public sealed class WindowFrameAllocationTests(ITestOutputHelper testOutput)
     [SkippableTheory]
     [InlineData(3, "en")]
     [InlineData(11, "ar")]
-    public void A_windowed_match_with_pieces_moving_allocates_at_most_96_bytes_a_frame_beyond_the_headless_one(int seed, string language)
+    public void A_windowed_match_with_pieces_moving_allocates_at_most_64_bytes_a_frame_beyond_the_headless_one(int seed, string language)
     {
         var unavailable = GameWindow.Unavailable();
         Skip.If(unavailable is not null, unavailable);

@@ -360,7 +360,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private TextPixels ShapeNow(TextLabel label, float pixelHeight)
     {
-        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Align);
+        _text.RenderInto(_labelPixels, label.Text, pixelHeight, label.Bold, label.Lines);
         return _labelPixels;
     }
 
@@ -380,7 +380,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 if (c is not TextLabel label || !Shown(label) || label.Cache is not null) continue;
                 var pixels = new TextPixels();
                 var pixelHeight = label.Size * ppu;
-                text.RenderInto(pixels, label.Text, pixelHeight, label.Bold, label.Align);
+                text.RenderInto(pixels, label.Text, pixelHeight, label.Bold, label.Lines);
                 label.Cache = new ShapedLabel(label.Version, pixelHeight, pixels);
             }
         }

@@ -77,6 +77,28 @@ public sealed class TextRasterizerTests : IClassFixture<TextRasterizerTests.Font
         Assert.True(placed, $"ink of the first line at {left}..{right} in {picture.Width} px");
     }
 
+    /// <summary>
+    /// A label whose text changes (the clock each second, a score, the banner's count) is shaped again
+    /// on the frame thread: once the rasteriser's arrays have room, that costs only the text blob's
+    /// small handle, not the kilobyte or two of arrays and lists it cost before.
+    /// </summary>
+    [Theory]
+    [InlineData("POCKETED! ×2")]
+    [InlineData("2:59")]
+    [InlineData("تم الإدخال! ×2")]
+    [InlineData("الجولة 12 من 20")]
+    [InlineData("The match\nis over")]
+    public void A_label_shaped_again_allocates_almost_nothing(string text)
+    {
+        var pixels = new TextPixels();
+        rasterizer.RenderInto(pixels, text, Size, bold: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rasterizer.RenderInto(pixels, text, Size, bold: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated <= 128, $"shaping '{text}' again allocated {allocated} bytes");
+    }
+
     [Fact]
     public void Empty_text_is_one_clear_pixel()
     {
