@@ -18,7 +18,9 @@ public sealed class OfficialBoardView : Behaviour
 
     private OfficialBoard? _shown;
 
-    protected override void Update()
+    // After the frame's updates and the referee's sequences: a board's end shows, and goes as the game's
+    // end panel comes, in the frame the referee says so, never a frame late under the game's panel.
+    protected override void LateUpdate()
     {
         var board = referee.Board;
         if (!ReferenceEquals(board, _shown))

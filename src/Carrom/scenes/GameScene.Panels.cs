@@ -27,10 +27,11 @@ public static partial class GameScene
         buttonPicture.SetActive(false);
         pause.Image2Hide = buttonPicture;
 
+        // The three buttons stand evenly between the title and the card's bottom edge, clear of both.
         var pausePlane = Panel(scene, "PausePanel", MatchTexts.Paused, 9f);
-        PanelButton(scene, pausePlane, "ResumeBtn", MatchTexts.Resume, new Vector2(0, 1.2f), new SKColor(0x3B, 0x9C, 0x4E));
-        PanelButton(scene, pausePlane, "RestartBtn", MatchTexts.Restart, new Vector2(0, -1.2f), new SKColor(0xD9, 0x8E, 0x2B));
-        PanelButton(scene, pausePlane, "MenuBtn", MatchTexts.Menu, new Vector2(0, -3.6f), new SKColor(0x2E, 0x4A, 0x7A));
+        PanelButton(scene, pausePlane, "ResumeBtn", MatchTexts.Resume, new Vector2(0, 1.0f), new SKColor(0x3B, 0x9C, 0x4E));
+        PanelButton(scene, pausePlane, "RestartBtn", MatchTexts.Restart, new Vector2(0, -1.0f), new SKColor(0xD9, 0x8E, 0x2B));
+        PanelButton(scene, pausePlane, "MenuBtn", MatchTexts.Menu, new Vector2(0, -3.0f), new SKColor(0x2E, 0x4A, 0x7A));
         pause.pausePlane = pausePlane;
 
         // Over every panel, so that it reads the same on the board, the pause card and the end card.

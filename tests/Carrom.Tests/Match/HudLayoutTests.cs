@@ -129,4 +129,20 @@ public sealed class HudLayoutTests : IDisposable
         Assert.InRange(card.Max.Y - picture.Max.Y, 0f, 1f);
         Assert.InRange(buttons.Min.Y - card.Min.Y, 0f, 1.5f);
     }
+
+    [Fact]
+    public void The_pause_card_holds_its_buttons_clear_of_its_title_and_its_edges()
+    {
+        var m = new MatchFixture();
+        m.Harness.RunSeconds(1.6f);
+        m.Harness.TapKey(Carrom.Platform.Core.Key.P);
+        var card = BoxOf(m.Harness.Find("PausePanelBacking"));
+        var title = BoxOf(m.Harness.Find("PausePanelTitleText-en"));
+        var buttons = new[] { "ResumeBtn", "RestartBtn", "MenuBtn" }
+            .Select(n => BoxOf(m.Scene.Objects.Single(o => o.Name == n && o.Transform.Parent?.GameObject.Name == "PausePanel"))).ToList();
+        Assert.All(buttons, b => Assert.True(b.Inside(card), $"{b.Name} leaves the card"));
+        Assert.True(buttons[0].Max.Y < title.Min.Y, "the first button runs into the title");
+        // A margin under the last button like the one between two buttons, not a hairline.
+        Assert.True(buttons[^1].Min.Y - card.Min.Y >= 0.5f, $"the last button is {buttons[^1].Min.Y - card.Min.Y:0.00} from the card's edge");
+    }
 }

@@ -151,6 +151,9 @@ public sealed class OfficialShotTests
         var t = LastWhiteMan(Broken(1, 5, QueenStatus.Covered, 1, points1: points1, points2: points2, boards: boardsBefore));
         t.Match.Harness.RunUntil(() => t.State.gameIsFinished, OfficialReferee.BoardEndSeconds + 1, "the end of the game");
 
+        // In the frame the game's end panel shows, the last board's panel has gone: never one over the other.
+        Assert.True(t.Match.Manager.gameStatusPlane.ActiveSelf);
+        Assert.False(t.Match.Harness.Find("BoardEndPanel").ActiveSelf, "the board's end panel still shows under the game's");
         Assert.Equal(winner, t.State.Summary.Winner);
         Assert.Contains($"\"rules\":\"official\",\"boards\":{boardsBefore + 1},\"points1\":{points1 + 8},\"points2\":{points2}", t.State.Summary.ToJson(0));
         Assert.Equal(GlobalGameManager.WinCoins, Carrom.Frontend.Progress.Coins(t.Match.Harness.Store));
