@@ -19,7 +19,8 @@ GAME = os.environ.get("CARROM_DLL") or os.path.join(os.path.dirname(__file__), "
 
 def run(side_one, side_two, seed, count, game_time, think_log, rules=0):
     with tempfile.TemporaryDirectory() as data:
-        cmd = ["dotnet", GAME, "--headless", "--until-finished", "--levels", f"{side_one},{side_two}",
+        # --verbose: the hard level's "thought N ms" lines reach standard error only with every other log line.
+        cmd = ["dotnet", GAME, "--headless", "--verbose", "--until-finished", "--levels", f"{side_one},{side_two}",
                "--seed", str(seed), "--matches", str(count), "--threads", "1", "--data-dir", data,
                "--set", "GameMode=0", "--set", "IsTournament=0", "--set", f"GameTime={game_time}", "--set", f"Rules={rules}"]
         done = subprocess.run(cmd, capture_output=True, text=True)

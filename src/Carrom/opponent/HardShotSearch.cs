@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Carrom.Match;
 using Carrom.Platform.Core;
 
 namespace Carrom.Opponent;
@@ -185,23 +186,43 @@ public static class HardShotSearch
         return worth;
     }
 
-    /// <summary>What an outcome is worth under the official game: own men for, the other side's against, a due worst of all.</summary>
+    /// <summary>
+    /// A shot that ends the board: the board's own worth and each of its points, for the side that
+    /// takes it or against the side that loses it. Losing a board costs more than any foul, taking
+    /// one earns more than any pocketing.
+    /// </summary>
+    public const float BoardWorth = 60f;
+    public const float BoardPointWorth = 5f;
+
+    /// <summary>
+    /// What an outcome is worth under the official game, ruled by the referee's own laws on the board
+    /// as it stands: own men down for, the other side's against, the queen and its cover, a due worst
+    /// of the shots that leave the board going, and a shot that ends the board by its result: pocketing
+    /// the last man before the queen is covered, or the other side's last man, gives the board away.
+    /// </summary>
     public static float OfficialWorth(ShotSandbox.Outcome outcome, IReadOnlyList<Vector2> pockets, float pocketReach, OfficialAim aim)
     {
-        var own = 0;
-        var others = 0;
-        var queen = false;
-        foreach (var piece in outcome.Pocketed)
+        var before = aim.Board;
+        var shooter = before.Shooter;
+        var fell = outcome.Pocketed.Select(p => p.Piece).ToList();
+        if (outcome.StrikerPocketed) fell.Add(Fell.Striker);
+        var ruling = OfficialRules.Judge(before, new OfficialShot(fell, StrikerTouched: true));
+        if (ruling.BoardEnd is { } end)
         {
-            if (piece.Piece == aim.Own) own++;
-            else if (piece.IsQueen) queen = true;
-            else others++;
+            var stake = BoardWorth + BoardPointWorth * end.Points;
+            return end.Winner == shooter ? stake : -stake;
         }
-        if (outcome.StrikerPocketed) return -DueCost - 10 * own;
+        var after = ruling.After;
+        var white = before.IsWhite(shooter);
+        var own = before.OnBoard(white) - after.OnBoard(white);
+        var others = before.OnBoard(!white) - after.OnBoard(!white);
         var worth = 10f * own - 8f * others;
-        if (queen) worth += !aim.QueenAllowed ? -2 : own > 0 ? 15 : 6;
-        if (aim.MustCover) worth += own > 0 ? 15 : -15;
-        if (own > 0 || (queen && aim.QueenAllowed)) worth += KeepTurnWorth;
+        if (outcome.StrikerPocketed) worth -= DueCost;
+        if (after.Queen == QueenStatus.Covered && before.Queen != QueenStatus.Covered) worth += 15;
+        else if (after.Queen == QueenStatus.AwaitingCover && before.Queen == QueenStatus.OnBoard) worth += 6;
+        else if (before.Queen == QueenStatus.AwaitingCover && after.Queen == QueenStatus.OnBoard) worth -= 15;
+        else if (fell.Contains(Fell.Queen) && after.Queen == QueenStatus.OnBoard) worth -= 2;
+        if (ruling.ShootsAgain(shooter)) worth += KeepTurnWorth;
         foreach (var pocket in pockets)
             if (Vector2.Distance(pocket, outcome.StrikerAt) < pocketReach) worth -= StrikerAtPocketCost;
         return worth;
