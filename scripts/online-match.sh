@@ -20,7 +20,7 @@ dotnet build src/Carrom.Server -c Release -nologo -v quiet >/dev/null
 dotnet src/Carrom.Server/bin/Release/net10.0/Carrom.Server.dll --data-dir "$work/server" --urls "$url" >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 1 100); do
-  grep -q "listening on" "$work/server.log" && break
+  grep -qs "listening on" "$work/server.log" && break
   kill -0 "$server_pid" 2>/dev/null || { cat "$work/server.log" >&2; echo "online-match: the server did not start" >&2; exit 1; }
   sleep 0.2
 done

@@ -1,3 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+
 namespace Carrom.Online.Contract;
 
 /// <summary>What a client and a server must agree on before anything else is said.</summary>
@@ -31,15 +35,32 @@ public static class Protocol
     /// <summary>How the server's refusal of a room code that no open room has begins: a client tells a player so in its own words.</summary>
     public const string NoSuchRoom = "no open room has the code";
 
-    public static bool IsPlayerId(string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
+    public static bool IsPlayerId([NotNullWhen(true)] string? text) => IsHexId(text);
 
-    public static bool IsRoomCode(string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
+    /// <summary>A match's id: a GUID's 32 hexadecimal digits, the same shape as a player's.</summary>
+    public static bool IsMatchId([NotNullWhen(true)] string? text) => IsHexId(text);
 
-    /// <summary>A name as it is kept: control characters dropped, trimmed, cut to its length; an empty name is "Player".</summary>
+    private static bool IsHexId([NotNullWhen(true)] string? text) => text is { Length: IdHexDigits } && text.All(char.IsAsciiHexDigit);
+
+    public static bool IsRoomCode([NotNullWhen(true)] string? text) => text is { Length: RoomCodeLength } && text.All(char.IsAsciiLetterUpper);
+
+    /// <summary>
+    /// A name as it is kept: trimmed, cut to its length, an empty one "Player". Only what is drawn is
+    /// kept: control and format characters go (a right-to-left override would turn the rest of the
+    /// other player's line round, a zero-width space make a name of nothing), and so do private-use
+    /// characters and halves of a character; the cut never splits one.
+    /// </summary>
     public static string CleanName(string? name)
     {
-        var kept = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (kept.Length > MaxNameLength) kept = kept[..MaxNameLength];
-        return kept.Length == 0 ? "Player" : kept;
+        var kept = new StringBuilder();
+        foreach (var rune in (name ?? "").EnumerateRunes())
+        {
+            // A half of a character reads as the replacement character.
+            if (rune == Rune.ReplacementChar || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.PrivateUse) continue;
+            kept.Append(rune.ToString());
+        }
+        var text = kept.ToString().Trim();
+        if (text.Length > MaxNameLength) text = text[..(char.IsHighSurrogate(text[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)].TrimEnd();
+        return text.Length == 0 ? "Player" : text;
     }
 }

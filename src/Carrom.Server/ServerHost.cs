@@ -68,7 +68,7 @@ public static class ServerHost
         // The strict protocol in place of SignalR's own JSON one, which it wraps.
         services.RemoveAll<IHubProtocol>();
         services.AddSingleton<IHubProtocol>(sp => new RefusingHubProtocol(
-            new JsonHubProtocol(sp.GetRequiredService<IOptions<JsonHubProtocolOptions>>()), sp.GetRequiredService<Refusals>()));
+            new JsonHubProtocol(sp.GetRequiredService<IOptions<JsonHubProtocolOptions>>()), sp.GetRequiredService<Refusals>(), sp.GetRequiredService<TimeProvider>()));
 
         var app = builder.Build();
         app.UseWebSockets();

@@ -32,8 +32,8 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
     /// <summary>Opens a room for a friend under these rules; it closes when nobody has joined within the server's room lifetime.</summary>
     Task<Room> OpenRoom(string playerId, MatchRules rules, string connectionId);
 
-    /// <summary>False when no open room has that code.</summary>
-    Task<bool> JoinRoom(string code, string playerId);
+    /// <summary>The player joins the room, asked on <paramref name="connectionId"/>; false when no open room has that code.</summary>
+    Task<bool> JoinRoom(string code, string playerId, string connectionId);
 
     Task Cancel(string playerId);
 
@@ -54,7 +54,8 @@ public interface IMatchmakingGrain : IGrainWithIntegerKey
 /// <summary>One match: the authority over its board, its clocks and its outcome.</summary>
 public interface IMatchGrain : IGrainWithStringKey
 {
-    Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules);
+    /// <summary>Begins the match between the players on these connections: each seat is its connection's until its player rejoins on another.</summary>
+    Task Begin(MatchSide side1, string connection1, MatchSide side2, string connection2, int seed, MatchRules rules);
 
     /// <summary>
     /// Null when the shot was taken; otherwise why it was refused. <paramref name="again"/>: the same shot

@@ -52,12 +52,13 @@ public sealed class MatchGrain(
         return Task.CompletedTask;
     }
 
-    public async Task Begin(MatchSide side1, MatchSide side2, int seed, MatchRules rules)
+    public async Task Begin(MatchSide side1, string connection1, MatchSide side2, string connection2, int seed, MatchRules rules)
     {
         if (_board is not null) return;
         _board = MatchRuntime.Start(new MatchSetup(seed, side1.Flag, side1.Formation, side2.Flag, side2.Formation, rules), DiscardLog.Instance);
         _start = new MatchStart(Id, seed, side1, side2, 0, rules);
-        _seats = [new Seat(side1), new Seat(side2)];
+        // Another connection of the same player (a second window, a liar's) neither plays for it nor, closing, takes it away.
+        _seats = [new Seat(side1) { Connection = connection1 }, new Seat(side2) { Connection = connection2 }];
         _started = clock.GetUtcNow();
         foreach (var seat in _seats) await GrainFactory.GetGrain<IPlayerGrain>(seat.Side.PlayerId).SetActiveMatch(Id);
         StartClock(0);

@@ -84,13 +84,13 @@ public sealed class MatchmakingGrain(
             new GrainTimerCreationOptions(left > TimeSpan.Zero ? left : TimeSpan.Zero, Timeout.InfiniteTimeSpan) { KeepAlive = true });
     }
 
-    public async Task<bool> JoinRoom(string code, string playerId)
+    public async Task<bool> JoinRoom(string code, string playerId, string connectionId)
     {
         // A room whose opener's connection is down is not open until it comes back: the friend would play nobody.
-        if (Rooms.Find(r => r.Code == code) is not { Connection: not null } room || room.Host == playerId) return false;
+        if (Rooms.Find(r => r.Code == code) is not { Connection: { } hostConnection } room || room.Host == playerId) return false;
         Close(room);
         Remove(playerId);
-        await MakeMatch(room.Host, playerId, room.Rules);
+        await MakeMatch(room.Host, hostConnection, playerId, connectionId, room.Rules);
         await Write();
         return true;
     }
@@ -157,8 +157,8 @@ public sealed class MatchmakingGrain(
             if (pair is not { } p) break;
             // A player still in a match (asked again as it was being paired, on a server that died before
             // it wrote the queue without it) leaves the queue; the other keeps its place.
-            var busyA = await Playing(p.A.PlayerId);
-            var busyB = await Playing(p.B.PlayerId);
+            var busyA = await GrainFactory.IsPlaying(p.A.PlayerId);
+            var busyB = await GrainFactory.IsPlaying(p.B.PlayerId);
             if (busyA || busyB)
             {
                 if (busyA) Queue.Remove(p.A);
@@ -168,7 +168,7 @@ public sealed class MatchmakingGrain(
             }
             Queue.Remove(p.A);
             Queue.Remove(p.B);
-            await MakeMatch(p.A.PlayerId, p.B.PlayerId, MatchRules.Points);
+            await MakeMatch(p.A.PlayerId, p.A.Connection, p.B.PlayerId, p.B.Connection, MatchRules.Points);
         }
         if (Queue.Count == 0 && _widening is not null)
         {
@@ -195,22 +195,15 @@ public sealed class MatchmakingGrain(
     }
 
     /// <summary>
-    /// Whether the player is in a match being played. The match is asked, not only the player: a match
-    /// whose players never came back after its server died has expired, and does not hold them.
-    /// </summary>
-    private async Task<bool> Playing(string playerId) =>
-        await GrainFactory.GetGrain<IPlayerGrain>(playerId).ActiveMatch() is { } match && await GrainFactory.GetGrain<IMatchGrain>(match).InPlay();
-
-    /// <summary>
     /// The match is begun before the queue without its players is written: a server that dies between
     /// the two leaves them waiting here once more, and pairing then passes over a player already playing.
     /// </summary>
-    private async Task MakeMatch(string side1, string side2, MatchRules rules)
+    private async Task MakeMatch(string side1, string connection1, string side2, string connection2, MatchRules rules)
     {
         var id = Guid.NewGuid().ToString("N");
         var (a, b) = (await GrainFactory.GetGrain<IPlayerGrain>(side1).Side(), await GrainFactory.GetGrain<IPlayerGrain>(side2).Side());
         log.LogInformation("Match {Match}: {One} ({OneRating}) against {Two} ({TwoRating}), the {Rules} game", id, a.Name, a.Rating, b.Name, b.Rating, rules.Name());
-        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, b, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
+        await GrainFactory.GetGrain<IMatchGrain>(id).Begin(a, connection1, b, connection2, RandomNumberGenerator.GetInt32(int.MaxValue), rules);
     }
 
     private async Task Write()

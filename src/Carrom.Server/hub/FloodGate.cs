@@ -10,36 +10,19 @@ namespace Carrom.Server.Hub;
 /// </summary>
 public sealed class FloodGate(Refusals refusals, TimeProvider clock, ILogger<FloodGate> log) : IHubFilter
 {
-    private sealed class Bucket
-    {
-        public double Tokens = Protocol.MessageBurst;
-        public long Stamp;
-        public bool Flooding;
-    }
-
     public async ValueTask<object?> InvokeMethodAsync(HubInvocationContext invocation, Func<HubInvocationContext, ValueTask<object?>> next)
     {
         var items = invocation.Context.Items;
-        if (items[nameof(FloodGate)] is not Bucket bucket)
+        if (items[nameof(FloodGate)] is not MessageBucket bucket)
         {
-            bucket = new Bucket { Stamp = clock.GetTimestamp() };
+            bucket = new MessageBucket(clock);
             items[nameof(FloodGate)] = bucket;
         }
-        var now = clock.GetTimestamp();
-        bucket.Tokens = Math.Min(Protocol.MessageBurst, bucket.Tokens + clock.GetElapsedTime(bucket.Stamp, now).TotalSeconds * Protocol.MessagesPerSecond);
-        bucket.Stamp = now;
-        if (bucket.Tokens < 1)
+        if (!bucket.Take(out var floodBegins))
         {
-            if (!bucket.Flooding)
-            {
-                bucket.Flooding = true;
-                refusals.Note("a flood of messages", invocation.Context.ConnectionId);
-            }
+            if (floodBegins) refusals.Note("a flood of messages", invocation.Context.ConnectionId);
             throw new HubException("a flood of messages");
         }
-        // One flood is one event until the connection has been quiet long enough to fill its bucket again.
-        if (bucket.Tokens >= Protocol.MessageBurst - 1) bucket.Flooding = false;
-        bucket.Tokens--;
         try
         {
             return await next(invocation);

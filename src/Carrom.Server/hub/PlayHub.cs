@@ -19,8 +19,14 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
 
     private string SignedIn => PlayerId ?? throw Refuse("a call before the hello");
 
-    public async Task<Welcome> Hello(Hello hello)
+    /// <summary>The match a call names; an id of no shape a match has (none, empty, a name) is refused before a grain is asked for it.</summary>
+    private IMatchGrain Match(string? matchId) =>
+        Protocol.IsMatchId(matchId) ? grains.GetGrain<IMatchGrain>(matchId) : throw Refuse("a malformed match id");
+
+    public async Task<Welcome> Hello(Hello? hello)
     {
+        // JSON's null binds to any message: it carries nothing to check.
+        if (hello is null) throw Refuse("a message without its fields");
         if (hello.ProtocolVersion != Protocol.Version)
             throw Refuse($"protocol version {hello.ProtocolVersion}: this server speaks version {Protocol.Version}");
         if (PlayerId is not null) throw Refuse("a second hello on one connection");
@@ -36,25 +42,34 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         return new Welcome(Protocol.Version, record, await SiloLoss.Retry(_ => player.ActiveMatch()));
     }
 
+    /// <summary>A player may play one match at a time: a second would take the first's place as its match, and the first would never hear it go.</summary>
+    private async Task NotPlaying(string id)
+    {
+        if (await grains.IsPlaying(id)) throw Refuse("a new match for a player whose match is still being played");
+    }
+
     public async Task QuickMatch()
     {
         var id = SignedIn;
+        await NotPlaying(id);
         var (rating, _) = await grains.GetGrain<IPlayerGrain>(id).Rating();
         await grains.GetGrain<IMatchmakingGrain>(0).Enqueue(id, rating, Context.ConnectionId);
     }
 
-    public Task<Room> OpenRoom(MatchRules rules)
+    public async Task<Room> OpenRoom(MatchRules rules)
     {
         var id = SignedIn;
         if (!rules.IsKnown()) throw Refuse($"rules the server does not know ({(int)rules})");
-        return grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
+        await NotPlaying(id);
+        return await grains.GetGrain<IMatchmakingGrain>(0).OpenRoom(id, rules, Context.ConnectionId);
     }
 
-    public async Task JoinRoom(string code)
+    public async Task JoinRoom(string? code)
     {
         var id = SignedIn;
         if (!Protocol.IsRoomCode(code)) throw Refuse("a room code that is not six capital letters");
-        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
+        await NotPlaying(id);
+        if (!await grains.GetGrain<IMatchmakingGrain>(0).JoinRoom(code, id, Context.ConnectionId)) throw Refuse($"{Protocol.NoSuchRoom} {code}");
     }
 
     public Task Cancel() => grains.GetGrain<IMatchmakingGrain>(0).Cancel(SignedIn);
@@ -62,34 +77,37 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
     /// <summary>A connection that came back while its player waited: the room or the place is this connection's now.</summary>
     public Task<bool> KeepWaiting() => grains.GetGrain<IMatchmakingGrain>(0).KeepWaiting(SignedIn, Context.ConnectionId);
 
-    public async Task Shoot(ShotIntent intent)
+    public async Task Shoot(ShotIntent? intent)
     {
         var id = SignedIn;
+        if (intent is null) throw Refuse("a message without its fields");
         // Numbers that are not sane stop at the door: a NaN is no value to hand a grain or a board.
         if (ShotRules.CheckNumbers(intent) is { } bad) throw Refuse(bad);
-        var match = grains.GetGrain<IMatchGrain>(intent.MatchId ?? "");
+        var match = Match(intent.MatchId);
         var refusal = await SiloLoss.Retry(again => match.Shoot(id, Context.ConnectionId, intent, again));
         if (refusal is not null) throw Refuse(refusal);
     }
 
-    public async Task<Resume> Rejoin(string matchId, int lastShotSeen)
+    public async Task<Resume> Rejoin(string? matchId, int lastShotSeen)
     {
         var id = SignedIn;
-        var match = grains.GetGrain<IMatchGrain>(matchId ?? "");
+        var match = Match(matchId);
         return await SiloLoss.Retry(_ => match.Rejoin(id, Context.ConnectionId, lastShotSeen))
             ?? throw Refuse($"a rejoin to match {matchId}, which the player is not in");
     }
 
-    public async Task Resign(string matchId)
+    public async Task Resign(string? matchId)
     {
-        var refusal = await grains.GetGrain<IMatchGrain>(matchId ?? "").Resign(SignedIn);
+        var id = SignedIn;
+        var refusal = await Match(matchId).Resign(id);
         if (refusal is not null) throw Refuse(refusal);
     }
 
     public override async Task OnDisconnectedAsync(Exception? exception)
     {
-        // SignalR closes a connection whose message is over the size it reads; it is said here, once.
-        if (exception is InvalidDataException) refusals.Note($"a message over {Protocol.MaxMessageBytes} bytes", Context.ConnectionId);
+        // SignalR closes a connection whose message is over the size it reads, or is not JSON at all; it is said here, once.
+        if (exception is InvalidDataException unread)
+            refusals.Note(unread.Message.StartsWith("The maximum message size", StringComparison.Ordinal) ? $"a message over {Protocol.MaxMessageBytes} bytes" : "a message that is not JSON", Context.ConnectionId);
         if (PlayerId is { } id)
         {
             await SiloLoss.Retry(async _ =>

@@ -229,13 +229,23 @@ public sealed class OnlineController : TapScreen
             Runtime.LoadScene(SceneNames.Game);
             return;
         }
-        if (lobby.Room is { } room)
+        // The server is tried again for up to a minute: the card says so rather than that it looks for an opponent.
+        if (lobby.Reconnecting)
+        {
+            waitingLine.Show(OnlineTexts.Reconnecting);
+            waitingNote.Show(OnlineTexts.ServerNotAnswering);
+        }
+        else if (lobby.Room is { } room)
         {
             waitingLine.Show(OnlineTexts.RoomCode);
             roomCode.Text = room.Code;
             waitingNote.Show(Joined(RulesText(room.Rules), OnlineTexts.RoomClosesIn.Fill((int)Math.Round(room.OpenSeconds / 60))));
         }
-        else waitingLine.Show(OnlineTexts.LookingForOpponent);
+        else
+        {
+            waitingLine.Show(OnlineTexts.LookingForOpponent);
+            waitingNote.Show(new LocalText("", ""));
+        }
     }
 
     private static LocalText Joined(LocalText first, LocalText second) => new($"{first.En} · {second.En}", $"{first.Ar} · {second.Ar}");

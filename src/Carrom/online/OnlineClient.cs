@@ -83,15 +83,18 @@ public sealed class OnlineClient : IAsyncDisposable
             try
             {
                 var welcome = await _connection.InvokeAsync<Welcome>(HubMethods.Hello, _hello);
-                _signedInConnection = _connection.ConnectionId;
-                _signedIn.TrySetResult();
+                // The seat is the old connection's until the rejoin: a shot sent on this one before it would be refused.
                 if (MatchId is { } match) Deliver(await _connection.InvokeAsync<Resume>(HubMethods.Rejoin, match, LastShotSeen));
                 else if (_queued || _hosting) await FindMatchAgainAsync(welcome);
+                _signedInConnection = _connection.ConnectionId;
+                _signedIn.TrySetResult();
                 ConnectionChanged?.Invoke(true);
             }
             catch (HubException e)
             {
                 _inbox.Writer.TryWrite(new OnlineException($"the server did not take us back: {Reason(e)}"));
+                // Calls waiting for the hello go on and meet the refusal.
+                _signedIn.TrySetResult();
             }
             catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException)
             {

@@ -22,10 +22,14 @@ public sealed class OnlineLobby
     private readonly ILog _log;
     private bool _requestSeen;
 
+    /// <summary>Set on the connection's own threads: it dropped and is being tried again.</summary>
+    private volatile bool _connectionDown;
+
     private OnlineLobby(OnlineClient client, LobbyRequest request, string? code, MatchRules rules, ILog log)
     {
         _client = client;
         _log = log;
+        client.ConnectionChanged += up => _connectionDown = !up;
         _request = Task.Run(() => RequestAsync(request, code, rules));
     }
 
@@ -43,6 +47,9 @@ public sealed class OnlineLobby
 
     /// <summary>The connection, whose messages are the match board's once the match is made.</summary>
     public OnlineClient Client => _client;
+
+    /// <summary>The connection dropped while waiting and is being tried again, until it is back or the tries run out.</summary>
+    public bool Reconnecting { get; private set; }
 
     /// <summary>The server has said the match is over: leaving then has nothing left to resign.</summary>
     public bool Over { get; set; }
@@ -91,6 +98,12 @@ public sealed class OnlineLobby
                 Room = room;
             }
             else Fail(_request.Exception?.InnerException);
+        }
+        if (_connectionDown != Reconnecting)
+        {
+            Reconnecting = !Reconnecting;
+            changed = true;
+            _log.Write(Reconnecting ? "Online: the connection dropped while waiting; trying the server again" : "Online: the connection is back");
         }
         while (Failure is null && Match is null && _client.TryNext(out var message))
         {

@@ -50,8 +50,9 @@ public static partial class GameScene
         endButtons.Restart.SetActive(false);
         Recaption(endButtons.Menu, OnlineTexts.Online);
 
-        var side1 = HudLine(scene, "Side1Connection", new Vector3(-PanelX, 4.85f, SceneKit.HudZ), 0.36f, Gold);
-        var side2 = HudLine(scene, "Side2Connection", new Vector3(PanelX, 4.85f, SceneKit.HudZ), 0.36f, Gold);
+        // Just under the name it speaks of, nearer it than the score's caption below.
+        var side1 = HudLine(scene, "Side1Connection", new Vector3(-PanelX, 5.0f, SceneKit.HudZ), 0.36f, Gold);
+        var side2 = HudLine(scene, "Side2Connection", new Vector3(PanelX, 5.0f, SceneKit.HudZ), 0.36f, Gold);
         // In Arabic the lines change places with their panels.
         var rows = scene.Find("SidePanelsRows")!.GetRequired<RightToLeftRows>();
         rows.mirrored = [.. rows.mirrored, side1.En.GameObject.Transform.Parent!.GameObject, side2.En.GameObject.Transform.Parent!.GameObject];

@@ -1,3 +1,5 @@
+using System.Net.WebSockets;
+using System.Text;
 using Carrom.Online;
 using Carrom.Online.Contract;
 using Carrom.Server.Grains;
@@ -37,6 +39,11 @@ public sealed class AttackTests : IAsyncLifetime
                 await using var raw = await RawAsync(server, two.Identity);
                 await raw.InvokeAsync(HubMethods.Shoot, new { s.MatchId, s.Turn, X = 0f, DirectionX = 0f, DirectionY = 1f, Strength = 20f, Side = 1 });
             }),
+        new("a shot from a second connection of the player to play", "a shot from a connection the player has left", async (one, _, s, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, Good(one, s));
+        }),
         new("a NaN strength", "a number that is not finite", async (one, _, s, server) =>
         {
             await using var raw = await RawAsync(server, one.Identity);
@@ -60,6 +67,26 @@ public sealed class AttackTests : IAsyncLifetime
         {
             await using var stranger = await TestPlayer.ConnectAsync(server);
             await stranger.Client.Connection.InvokeAsync<Resume>(HubMethods.Rejoin, s.MatchId, 0);
+        }),
+        new("a resignation of a match of others", "a resignation from a match the player is not in", async (one, _, s, server) =>
+        {
+            await using var stranger = await TestPlayer.ConnectAsync(server);
+            await stranger.Client.ResignAsync(s.MatchId, CancellationToken.None);
+        }),
+        // A second match would become the player's match: the first would never hear its player drop, nor forfeit.
+        new("a room opened by a player in a match", "a new match for a player whose match is still being played", (one, _, _, _) => one.Client.OpenRoomAsync(CancellationToken.None)),
+        new("a quick match asked by a player in a match", "a new match for a player whose match is still being played", (_, two, _, _) => two.Client.QuickMatchAsync(CancellationToken.None)),
+        new("a friend's room joined by a player in a match", "a new match for a player whose match is still being played", async (one, _, _, server) =>
+        {
+            await using var friend = await TestPlayer.ConnectAsync(server);
+            var code = await friend.Client.OpenRoomAsync(CancellationToken.None);
+            await one.Client.JoinRoomAsync(code, CancellationToken.None);
+        }),
+        new("a room joined by its own opener", "no open room has the code", async (_, _, _, server) =>
+        {
+            await using var host = await TestPlayer.ConnectAsync(server);
+            var code = await host.Client.OpenRoomAsync(CancellationToken.None);
+            await host.Client.JoinRoomAsync(code, CancellationToken.None);
         }),
         new("a call before the hello", "a call before the hello", async (_, _, s, server) =>
         {
@@ -97,6 +124,27 @@ public sealed class AttackTests : IAsyncLifetime
             big.Closed += _ => { closed.TrySetResult(); return Task.CompletedTask; };
             var id = TestPlayer.NewIdentity();
             await big.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, id.PlayerId, id.Secret, new string('x', 100_000), 0, 0));
+        }),
+        new("a message that is not JSON", "a message that is not JSON", (_, _, _, server) => GarbageAsync(server, "{\"type\":1,\"target\":\"Shoot\",\"arguments\":[{\"x\":")),
+        new("a hello that is null", "a message without its fields", async (_, _, _, server) =>
+        {
+            await using var bare = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await bare.StartAsync();
+            await bare.InvokeAsync<Welcome>(HubMethods.Hello, (Hello?)null);
+        }),
+        new("a shot that is null", "a message without its fields", async (one, _, _, server) =>
+        {
+            await using var raw = await RawAsync(server, one.Identity);
+            await raw.InvokeAsync(HubMethods.Shoot, (ShotIntent?)null);
+        }),
+        new("a resignation naming no match", "a malformed match id", (one, _, _, _) => one.Client.Connection.InvokeAsync(HubMethods.Resign, (string?)null)),
+        new("a rejoin to an id no match can have", "a malformed match id", (one, _, _, _) => one.Client.Connection.InvokeAsync<Resume>(HubMethods.Rejoin, "../../players", 0)),
+        new("a flood of messages the hub does not take", "a flood of messages the hub does not take", async (_, _, _, server) =>
+        {
+            await using var liar = new HubConnectionBuilder().WithUrl(server.Url + Protocol.HubPath).Build();
+            await liar.StartAsync();
+            for (var i = 0; i < 200; i++) await liar.SendAsync("SetScore", i);
+            await liar.InvokeAsync("SetScore", 0);
         }),
         new("a flood of messages from one connection", "a flood of messages", async (one, _, s, _) =>
         {
@@ -154,6 +202,24 @@ public sealed class AttackTests : IAsyncLifetime
         Assert.Equal(1, passed.ShotsPlayed);
     }
 
+    [Fact]
+    public async Task A_second_connection_of_a_player_that_closes_leaves_the_player_in_its_seat()
+    {
+        var (one, two) = await TestPlayer.PairAsync(_server);
+        await using var _ = one;
+        await using var __ = two;
+        var before = await one.WaitForStateAsync(s => s.SideToPlay == 1);
+
+        // What the hub does when a connection of the player goes, awaited here: the player's own stays up.
+        await using (await RawAsync(_server, two.Identity)) { }
+        await _server.Grains.GetGrain<IMatchGrain>(two.MatchId).Disconnected(two.Identity.PlayerId, "a connection that is not the seat's");
+
+        Assert.Equal(0, _server.Log.Count("side 2 dropped"));
+        await one.ShootAsync(one.Plan(before));
+        var after = await two.WaitForStateAsync(s => s.ShotsPlayed == 1);
+        Assert.True(after.Side2Connected);
+    }
+
     /// <summary>A connection that says hello for a player and then writes any JSON it is given, NaN and infinities as names.</summary>
     private static async Task<HubConnection> RawAsync(TestServer server, OnlineIdentity identity)
     {
@@ -164,6 +230,31 @@ public sealed class AttackTests : IAsyncLifetime
         await raw.InvokeAsync<Welcome>(HubMethods.Hello, new Hello(Protocol.Version, identity.PlayerId, identity.Secret, "Tester", 1, 0));
         return raw;
     }
+
+    /// <summary>
+    /// A WebSocket that speaks the hub's handshake and then sends text that is not JSON; the server's
+    /// closing of the connection is the refusal, thrown here. A server that read on would answer nothing.
+    /// </summary>
+    private static async Task GarbageAsync(TestServer server, string garbage)
+    {
+        using var socket = new ClientWebSocket();
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        await socket.ConnectAsync(new Uri("ws" + server.Url["http".Length..] + Protocol.HubPath), bound.Token);
+        await SendAsync(socket, "{\"protocol\":\"json\",\"version\":1}\u001e", bound.Token);
+        await SendAsync(socket, garbage + "\u001e", bound.Token);
+        var buffer = new byte[Protocol.MaxMessageBytes];
+        while (!bound.IsCancellationRequested)
+        {
+            var read = await socket.ReceiveAsync(buffer, bound.Token);
+            var text = Encoding.UTF8.GetString(buffer, 0, read.Count);
+            // The hub's own close message, type 7, or the socket's closing.
+            if (read.MessageType == WebSocketMessageType.Close || text.Contains("\"type\":7", StringComparison.Ordinal))
+                throw new InvalidOperationException("the server closed the connection: " + text);
+        }
+    }
+
+    private static Task SendAsync(ClientWebSocket socket, string text, CancellationToken cancel) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
 
     /// <summary>A fresh player's hello with the given flag and formation, on a connection of its own.</summary>
     private static async Task HelloAsync(TestServer server, int flag, int formation)

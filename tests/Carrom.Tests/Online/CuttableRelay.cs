@@ -26,8 +26,26 @@ public sealed class CuttableRelay : IAsyncDisposable
     public string Url { get; }
     public int Cuts { get; private set; }
 
-    /// <summary>While true, a connection the relay takes is closed at once: the network is down, not just cut.</summary>
-    public bool Down { get; set; }
+    private bool _down;
+    private int _refused;
+
+    /// <summary>
+    /// While true, a connection the relay takes is closed at once: the network is down, not just cut. Going
+    /// down cuts every open connection with it, one still being joined to the server too, so that no client
+    /// stays or gets through.
+    /// </summary>
+    public bool Down
+    {
+        get { lock (_open) return _down; }
+        set
+        {
+            lock (_open) _down = value;
+            if (value) CutAll();
+        }
+    }
+
+    /// <summary>Connections closed because the relay was down: a test waits on it to know that a client tried and was kept away.</summary>
+    public int Refused => Volatile.Read(ref _refused);
 
     private async Task AcceptAsync()
     {
@@ -45,7 +63,7 @@ public sealed class CuttableRelay : IAsyncDisposable
     {
         if (Down)
         {
-            inbound.Dispose();
+            Refuse(inbound);
             return;
         }
         var outbound = new TcpClient();
@@ -59,8 +77,24 @@ public sealed class CuttableRelay : IAsyncDisposable
             outbound.Dispose();
             return;
         }
-        lock (_open) _open.AddRange([inbound, outbound]);
+        lock (_open)
+        {
+            // The network went down while this one was being joined: it goes with the others.
+            if (_down)
+            {
+                outbound.Dispose();
+                Refuse(inbound);
+                return;
+            }
+            _open.AddRange([inbound, outbound]);
+        }
         await Task.WhenAll(Pump(inbound.GetStream(), outbound.GetStream()), Pump(outbound.GetStream(), inbound.GetStream()));
+    }
+
+    private void Refuse(TcpClient inbound)
+    {
+        inbound.Dispose();
+        Interlocked.Increment(ref _refused);
     }
 
     private static async Task Pump(NetworkStream from, NetworkStream to)

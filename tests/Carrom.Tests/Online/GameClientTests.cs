@@ -71,6 +71,29 @@ public sealed class GameClientTests(Xunit.Abstractions.ITestOutputHelper output)
         await game.Client.DisposeAsync();
     }
 
+    /// <summary>The relay's one switch: down, the client's connection is cut and each of its tries is turned away until it is up.</summary>
+    [Fact]
+    public async Task A_network_that_is_down_keeps_the_client_away_until_it_is_back()
+    {
+        await using var server = await TestServer.StartAsync();
+        await using var relay = new CuttableRelay(server.Url);
+        using var bound = new CancellationTokenSource(TestPlayer.Bound);
+        var game = await Game(relay.Url, bound.Token);
+        var back = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        game.Client.ConnectionChanged += up => { if (up) back.TrySetResult(); };
+
+        relay.Down = true;
+        // Its tries at once and a second later are both turned away.
+        while (relay.Refused < 2) await Task.Delay(20, bound.Token);
+        Assert.Equal(Microsoft.AspNetCore.SignalR.Client.HubConnectionState.Reconnecting, game.Client.Connection.State);
+        Assert.False(back.Task.IsCompleted);
+
+        relay.Down = false;
+        await back.Task.WaitAsync(bound.Token);
+        Assert.Equal(Microsoft.AspNetCore.SignalR.Client.HubConnectionState.Connected, game.Client.Connection.State);
+        await game.Client.DisposeAsync();
+    }
+
     private sealed record GameSide(OnlineClient Client, RecordingLog Log);
 
     private static async Task<GameSide> Game(string url, CancellationToken cancel)

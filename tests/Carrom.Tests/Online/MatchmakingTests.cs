@@ -1,4 +1,5 @@
 using Carrom.Online;
+using Carrom.Server.Grains;
 
 namespace Carrom.Tests.Online;
 
@@ -8,8 +9,8 @@ public sealed class MatchmakingTests
 {
     /// <summary>
     /// The queue passes over a player who is in a match being played (a queue written back after its server
-    /// died can still hold one): that player leaves the queue, and the one it would have met keeps waiting
-    /// for the next.
+    /// died can still hold one; the hub refuses a client's own ask): that player leaves the queue, and the one
+    /// it would have met keeps waiting for the next.
     /// </summary>
     [Fact]
     public async Task A_player_in_a_match_is_not_paired_again_and_the_other_waits_for_the_next()
@@ -22,7 +23,7 @@ public sealed class MatchmakingTests
         await using var next = await TestPlayer.ConnectAsync(server);
         using var cancel = new CancellationTokenSource(TestPlayer.Bound);
 
-        await playing.Client.QuickMatchAsync(cancel.Token);
+        await server.Grains.GetGrain<IMatchmakingGrain>(0).Enqueue(playing.Identity.PlayerId, 1500, playing.Client.Connection.ConnectionId!);
         await waiting.Client.QuickMatchAsync(cancel.Token);
         await next.Client.QuickMatchAsync(cancel.Token);
 

@@ -180,7 +180,6 @@ public sealed class OnlineBoardTests
         Assert.False(game.Harness.Find("ReconnectingCard").ActiveSelf);
 
         relay.Down = true;
-        relay.CutAll();
         await game.Until(() => game.Harness.Find("ReconnectingCard").ActiveSelf, "the Reconnecting card", bot.BeforeFrame);
         var who = ownDrops ? OnlineTexts.YouDropped : OnlineTexts.OpponentDropped;
         Assert.Equal((OnlineTexts.Reconnecting.En, OnlineTexts.Reconnecting.Ar, who.En, who.Ar),
@@ -251,7 +250,6 @@ public sealed class OnlineBoardTests
         await using var _ = opponent;
         await game.Until(() => game.MyTurnToAim, "side one's turn");
         relay.Down = true;
-        relay.CutAll();
         await game.Until(() => game.Harness.Find("ReconnectingCard").ActiveSelf, "the Reconnecting card");
         // Frames a few milliseconds apart: the client's last reconnect is tried some 48 s after the cut.
         for (var i = 0; i < 40_000 && game.Scene.Name == SceneNames.Game; i++)

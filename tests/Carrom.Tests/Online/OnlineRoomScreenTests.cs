@@ -64,7 +64,6 @@ public sealed class OnlineRoomScreenTests
         host.TapAndSettle("Btn-OpenRoom");
         await Until(host, () => Text(host, "WaitingCode").Length == 6, "the room's code");
         relay.Down = true;
-        relay.CutAll();
         await Until(host, () => server.Log.Count($"Room {Text(host, "WaitingCode")} closed") == 1, "the room's closing");
         relay.Down = false;
         await Until(host, () => !host.Shown("WaitingCard"), "the line", frames: 6000);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Carrom.Content.Texts;
 using Carrom.Frontend;
 using Carrom.Platform.Core;
 using Carrom.Platform.Drawing;
@@ -86,6 +87,32 @@ public sealed class OnlineScreenTests
         Assert.Single(screen.Harness.Log.Lines, l => l.StartsWith("Online: no Carrom server answers", StringComparison.Ordinal));
         Assert.Null(screen.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, screen.SceneName);
+    }
+
+    /// <summary>A player waiting whose connection drops is told the server is tried again, not that an opponent is looked for.</summary>
+    [Fact]
+    public async Task While_the_server_is_tried_again_the_waiting_card_says_so_in_both_languages()
+    {
+        await using var server = await TestServer.StartAsync();
+        await using var relay = new CuttableRelay(server.Url);
+        var screen = OpenOnline(relay.Url);
+        screen.TapAndSettle("Btn-QuickMatch");
+        await Until(screen, () => Text(screen, "WaitingLine-en") == OnlineTexts.LookingForOpponent.En, "the queue");
+
+        relay.Down = true;
+        await Until(screen, () => Text(screen, "WaitingLine-en") == OnlineTexts.Reconnecting.En, "the line while the server is tried again");
+        Assert.Equal((OnlineTexts.Reconnecting.Ar, OnlineTexts.ServerNotAnswering.En, OnlineTexts.ServerNotAnswering.Ar),
+            (Text(screen, "WaitingLine-ar"), Text(screen, "WaitingNote-en"), Text(screen, "WaitingNote-ar")));
+        Assert.True(screen.Shown("WaitingCard"));
+
+        relay.Down = false;
+        await Until(screen, () => Text(screen, "WaitingLine-en") == OnlineTexts.LookingForOpponent.En, "the queue again");
+        Assert.Equal("", Text(screen, "WaitingNote-en"));
+        // Still in the queue: the next player is matched with this one.
+        await using var other = await TestPlayer.ConnectAsync(server);
+        await other.Client.QuickMatchAsync(CancellationToken.None);
+        await Until(screen, () => screen.SceneName == SceneNames.Game, "the match");
+        screen.Harness.State.Online.Match!.Leave();
     }
 
     [Theory]

@@ -129,7 +129,6 @@ public sealed class RoomTests
         await using var host = await Game(new Uri(relay.Url), bound.Token);
         var room = await host.OpenRoomAsync(MatchRules.Points, bound.Token);
         relay.Down = true;
-        relay.CutAll();
         // The room's time runs out while the network is down: the word of it reaches nobody.
         while (server.Log.Count($"Room {room.Code} closed") == 0) await Task.Delay(20, bound.Token);
         relay.Down = false;

@@ -16,6 +16,7 @@ public static class OnlineTexts
     public static readonly LocalText Cancel = new("Cancel", "إلغاء");
     public static readonly LocalText Connecting = new("Connecting…", "جارٍ الاتصال…");
     public static readonly LocalText LookingForOpponent = new("Looking for an opponent…", "جارٍ البحث عن منافس…");
+    public static readonly LocalText ServerNotAnswering = new("The server is not answering; trying again", "الخادم لا يستجيب؛ جارٍ إعادة المحاولة");
     public static readonly LocalText RoomCode = new("Give your friend this code", "أعطِ صديقك هذا الرمز");
     public static readonly LocalText JoiningRoom = new("Joining your friend's room…", "جارٍ الانضمام إلى غرفة صديقك…");
     public static readonly LocalText TypeHint = new("Click a box and type", "انقر على خانة واكتب");
