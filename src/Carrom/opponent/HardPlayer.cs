@@ -16,8 +16,8 @@ public sealed class HardPlayer : ComputerPlayer
 {
     /// <summary>
     /// It plays the shot it found with a person's hand, a steady one: 1.5 degrees and a tenth of the
-    /// strength either way. Two degrees let the casual player win one match in six; 1.75 beat a
-    /// medium level that breaks the pieces up in only 74% of matches.
+    /// strength either way. Two degrees let the casual player win one match in six; with 1.75 it
+    /// beat a medium level that breaks the pieces up in only 74% of matches.
     /// </summary>
     public static readonly HandError Hand = new(AimDegrees: 1.5f, StrengthShare: 0.1f);
 

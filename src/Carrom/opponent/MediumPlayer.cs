@@ -14,10 +14,10 @@ namespace Carrom.Opponent;
 public sealed class MediumPlayer : ComputerPlayer
 {
     /// <summary>
-    /// A person's hand, less steady than the hard level's: 2.2 degrees and 9% either way. With 1.5
+    /// A person's hand, less steady than the hard level's: 2 degrees and 9% either way. With 1.5
     /// degrees the casual player won about one match in ten.
     /// </summary>
-    public static readonly HandError Hand = new(AimDegrees: 2.2f, StrengthShare: 0.09f);
+    public static readonly HandError Hand = new(AimDegrees: 2f, StrengthShare: 0.09f);
 
     /// <summary>
     /// The piece is sent this much farther than the pocket, so that a fair hit still drops it and a
@@ -34,7 +34,8 @@ public sealed class MediumPlayer : ComputerPlayer
     /// 30 degree cut about 39 cm. A club player hits the pieces hard rather than try a longer,
     /// thinner line. The hit sinks men about as often as such a line does, and leaves a person the
     /// open board it makes: without it the medium level beat the easy one in 64% of matches and a
-    /// casual player won 21% against it, with it 71% and 25% (3,000 matches a pair). In the official
+    /// casual player won 21% against it; with it, and a hand of 2 degrees, 74% and 23% (3,000
+    /// matches a pair). In the official
     /// game a hard hit sinks the other side's men as readily as its own, so there it plays every line.
     /// </summary>
     public const float CleanestDoubt = 0.62f;
