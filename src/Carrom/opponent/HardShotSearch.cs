@@ -206,6 +206,7 @@ public static class HardShotSearch
         var shooter = before.Shooter;
         var fell = outcome.Pocketed.Select(p => p.Piece).ToList();
         if (outcome.StrikerPocketed) fell.Add(Fell.Striker);
+        // Every trial is aimed at a piece; the copy does not note the touch, and only a missed break would rule otherwise.
         var ruling = OfficialRules.Judge(before, new OfficialShot(fell, StrikerTouched: true));
         if (ruling.BoardEnd is { } end)
         {

@@ -17,7 +17,7 @@ public sealed class HardOfficialWorthTests
 {
     private static BoardCopy.Body Piece(Fell kind) =>
         new(kind.ToString(), "ball", BoardCopy.Kind.Piece, Vector3.Zero, BoardGeometry.ManRadius, Vector2.Zero, 0, false, 0, 0, null,
-            kind == Fell.Queen ? 50 : 10, kind == Fell.Queen, kind);
+            Points: 0, IsQueen: kind == Fell.Queen, kind);
 
     private static float Worth(OfficialBoard board, string pocketed, bool striker = false)
     {
