@@ -35,6 +35,9 @@ public static class Protocol
     /// <summary>How the server's refusal of a room code that no open room has begins: a client tells a player so in its own words.</summary>
     public const string NoSuchRoom = "no open room has the code";
 
+    /// <summary>How the server's refusal of a hello in another protocol version begins.</summary>
+    public const string OtherVersion = "protocol version";
+
     public static bool IsPlayerId([NotNullWhen(true)] string? text) => IsHexId(text);
 
     /// <summary>A match's id: a GUID's 32 hexadecimal digits, the same shape as a player's.</summary>

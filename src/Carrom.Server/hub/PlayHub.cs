@@ -28,7 +28,7 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
         // JSON's null binds to any message: it carries nothing to check.
         if (hello is null) throw Refuse("a message without its fields");
         if (hello.ProtocolVersion != Protocol.Version)
-            throw Refuse($"protocol version {hello.ProtocolVersion}: this server speaks version {Protocol.Version}");
+            throw Refuse($"{Protocol.OtherVersion} {hello.ProtocolVersion}: this server speaks version {Protocol.Version}");
         if (PlayerId is not null) throw Refuse("a second hello on one connection");
         if (!Protocol.IsPlayerId(hello.PlayerId) || !Protocol.IsPlayerId(hello.Secret)) throw Refuse("a malformed player id or secret");
         // Both are shown on the other player's board and build the server's own: only the game's own are taken.

@@ -30,7 +30,7 @@ public sealed class OnlineController : TapScreen
     public required TextLabel codeField;
     public required LocalLabel roomRulesLabel;
     public required LocalLabel statusLine;
-    public required TextLabel statusReason;
+    public required LocalLabel statusReason;
     public required GameObject waitingCard;
     public required LocalLabel waitingLine;
     public required TextLabel roomCode;
@@ -175,7 +175,7 @@ public sealed class OnlineController : TapScreen
             yield break;
         }
         keep();
-        say(new LocalText("", ""), "");
+        say(new LocalText("", ""), null);
         var identity = OnlineIdentity.LoadOrCreate(Runtime.Store);
         _lobby = OnlineLobby.Open(_server.Trim(), identity, Protocol.CleanName(_name), Runtime.Store.GetInt(SettingsKeys.PlayerFlag),
             Runtime.Store.GetInt(SettingsKeys.PlayerFormation), kind, kind == LobbyRequest.JoinRoom ? _code : null, _rules, Runtime.Log);
@@ -187,35 +187,35 @@ public sealed class OnlineController : TapScreen
     }
 
     /// <summary>What must be mended before the server is asked, or null.</summary>
-    private (LocalText Text, string Reason)? check(LobbyRequest kind)
+    private (LocalText Text, LocalText? Reason)? check(LobbyRequest kind)
     {
-        if (_name.Trim().Length == 0) return (OnlineTexts.NameNeeded, "");
+        if (_name.Trim().Length == 0) return (OnlineTexts.NameNeeded, null);
         if (!ServerList.IsValid(_server))
         {
             Runtime.Log.Write($"Online: '{_server}' is not a server address");
-            return (OnlineTexts.Failed, $"'{_server}' is not a server address such as {Protocol.DefaultServer}");
+            return (OnlineTexts.Failed, OnlineFailures.NotAnAddress(_server));
         }
-        if (kind == LobbyRequest.JoinRoom && !Protocol.IsRoomCode(_code)) return (OnlineTexts.CodeNeeded, "");
+        if (kind == LobbyRequest.JoinRoom && !Protocol.IsRoomCode(_code)) return (OnlineTexts.CodeNeeded, null);
         return null;
     }
 
-    private void say(LocalText line, string reason)
+    private void say(LocalText line, LocalText? reason)
     {
         statusLine.Show(line);
-        statusReason.Text = reason;
+        statusReason.Show(reason ?? new LocalText("", ""));
     }
 
     private void showLobby(OnlineLobby lobby)
     {
         if (lobby.Failure is { } failure)
         {
-            Runtime.State.Online.Failed = failure;
-            // A room's own troubles have lines of their own in both languages; the rest are the server's words.
+            Runtime.State.Online.Failed = failure.En;
+            // A room's own troubles have lines of their own; the rest say why under the screen's "could not play online".
             switch (lobby.Trouble)
             {
                 case OnlineTrouble.RoomExpired: leaveLobby(OnlineTexts.RoomExpired); break;
                 case OnlineTrouble.RoomLost: leaveLobby(OnlineTexts.RoomLost); break;
-                case OnlineTrouble.NoSuchRoom: leaveLobby(OnlineTexts.NoSuchRoom, _code); break;
+                case OnlineTrouble.NoSuchRoom: leaveLobby(OnlineTexts.NoSuchRoom, new LocalText(_code, _code)); break;
                 default: leaveLobby(OnlineTexts.Failed, failure); break;
             }
             return;
@@ -250,7 +250,7 @@ public sealed class OnlineController : TapScreen
 
     private static LocalText Joined(LocalText first, LocalText second) => new($"{first.En} · {second.En}", $"{first.Ar} · {second.Ar}");
 
-    private void leaveLobby(LocalText line, string reason = "")
+    private void leaveLobby(LocalText line, LocalText? reason = null)
     {
         _lobby?.Leave();
         _lobby = null;

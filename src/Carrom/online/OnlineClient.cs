@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Carrom.Content.Texts;
 using Carrom.Online.Contract;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections.Client;
@@ -14,8 +15,11 @@ namespace Carrom.Online;
 public enum OnlineTrouble { Other, NoSuchRoom, RoomExpired, RoomLost }
 
 /// <summary>Anything that ends an online session, said in one line a player can act on.</summary>
-public sealed class OnlineException(string message, Exception? inner = null, OnlineTrouble trouble = OnlineTrouble.Other) : Exception(message, inner)
+public sealed class OnlineException(LocalText said, Exception? inner = null, OnlineTrouble trouble = OnlineTrouble.Other) : Exception(said.En, inner)
 {
+    /// <summary>The line in both languages; its English is the message, which the log keeps.</summary>
+    public LocalText Said { get; } = said;
+
     public OnlineTrouble Trouble { get; } = trouble;
 }
 
@@ -70,7 +74,7 @@ public sealed class OnlineClient : IAsyncDisposable
         _connection.On<ShotPlayed>(nameof(IPlayClient.Shot), s => Deliver(s));
         _connection.On<MatchState>(nameof(IPlayClient.State), s => Deliver(s));
         _connection.On<Room>(nameof(IPlayClient.RoomExpired), room => _inbox.Writer.TryWrite(new OnlineException(
-            $"nobody joined room {room.Code} within {Minutes(room.OpenSeconds)}: it is closed", trouble: OnlineTrouble.RoomExpired)));
+            OnlineFailures.RoomExpired(room.Code, Minutes(room.OpenSeconds)), trouble: OnlineTrouble.RoomExpired)));
         _ = WatchAsync(_closing.Token);
         _connection.Reconnecting += _ =>
         {
@@ -92,7 +96,7 @@ public sealed class OnlineClient : IAsyncDisposable
             }
             catch (HubException e)
             {
-                _inbox.Writer.TryWrite(new OnlineException($"the server did not take us back: {Reason(e)}"));
+                _inbox.Writer.TryWrite(new OnlineException(OnlineFailures.NotTakenBack(Reason(e))));
                 // Calls waiting for the hello go on and meet the refusal.
                 _signedIn.TrySetResult();
             }
@@ -107,7 +111,7 @@ public sealed class OnlineClient : IAsyncDisposable
         {
             // Calls waiting for a hello go on and meet the closed connection's own error.
             _signedIn.TrySetResult();
-            _inbox.Writer.TryWrite(new OnlineException($"the connection to {_server} was lost{(e is null ? "" : ": " + e.Message)}"));
+            _inbox.Writer.TryWrite(new OnlineException(OnlineFailures.Lost(_server, e)));
             return Task.CompletedTask;
         };
     }
@@ -123,7 +127,7 @@ public sealed class OnlineClient : IAsyncDisposable
         }
         catch (Exception e) when (e is HttpRequestException or System.Net.WebSockets.WebSocketException or InvalidOperationException or TaskCanceledException)
         {
-            throw new OnlineException($"no Carrom server answers at {_server} ({e.Message})", e);
+            throw new OnlineException(OnlineFailures.NoServer(_server, e), e);
         }
         Welcome welcome;
         try
@@ -132,10 +136,10 @@ public sealed class OnlineClient : IAsyncDisposable
         }
         catch (HubException e)
         {
-            throw new OnlineException($"the server at {_server} refused us: {Reason(e)}", e);
+            throw new OnlineException(OnlineFailures.Refused(_server, Reason(e)), e);
         }
         if (welcome.ProtocolVersion != Protocol.Version)
-            throw new OnlineException($"the server at {_server} speaks protocol version {welcome.ProtocolVersion}, this game version {Protocol.Version}");
+            throw new OnlineException(OnlineFailures.OtherVersion(_server, welcome.ProtocolVersion));
         _signedInConnection = _connection.ConnectionId;
         _signedIn.TrySetResult();
         return welcome;
@@ -174,7 +178,7 @@ public sealed class OnlineClient : IAsyncDisposable
         {
             // It closed while this client was away (its time ran out), and the word of it went to nobody.
             _hosting = false;
-            _inbox.Writer.TryWrite(new OnlineException("the room closed while the connection was down: open a new one", trouble: OnlineTrouble.RoomLost));
+            _inbox.Writer.TryWrite(new OnlineException(OnlineFailures.RoomLost, trouble: OnlineTrouble.RoomLost));
         }
     }
 
@@ -197,7 +201,7 @@ public sealed class OnlineClient : IAsyncDisposable
         }
         catch (HubException e) when (Reason(e).StartsWith(Protocol.NoSuchRoom, StringComparison.Ordinal))
         {
-            throw new OnlineException($"no open room has the code {code}: it was mistyped, or the room has closed", e, OnlineTrouble.NoSuchRoom);
+            throw new OnlineException(OnlineFailures.NoSuchRoom(code), e, OnlineTrouble.NoSuchRoom);
         }
     }
 

@@ -1,3 +1,4 @@
+using Carrom.Content.Texts;
 using Carrom.Online.Contract;
 using Carrom.Platform.Services;
 
@@ -40,7 +41,7 @@ public sealed class OnlineLobby
     public MatchStart? Match { get; private set; }
 
     /// <summary>Why the visit ended, in one line, once it has failed.</summary>
-    public string? Failure { get; private set; }
+    public LocalText? Failure { get; private set; }
 
     /// <summary>What kind of failure it was, where the screen has its own words for it.</summary>
     public OnlineTrouble Trouble { get; private set; }
@@ -71,7 +72,7 @@ public sealed class OnlineLobby
             }
             catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
             {
-                throw new OnlineException($"the server did not answer within {ConnectTimeout.TotalSeconds} seconds");
+                throw new OnlineException(OnlineFailures.TooSlow(ConnectTimeout.TotalSeconds));
             }
         }
         switch (request)
@@ -127,12 +128,12 @@ public sealed class OnlineLobby
         Trouble = (e as OnlineException)?.Trouble ?? OnlineTrouble.Other;
         Failure = e switch
         {
-            OnlineException o => o.Message,
-            Microsoft.AspNetCore.SignalR.HubException h => "the server refused: " + OnlineClient.Reason(h),
-            null => "the request was cancelled",
-            _ => e.Message,
+            OnlineException o => o.Said,
+            Microsoft.AspNetCore.SignalR.HubException h => OnlineFailures.RequestRefused(OnlineClient.Reason(h)),
+            null => OnlineFailures.Cancelled,
+            _ => OnlineFailures.Broken(e),
         };
-        _log.Write("Online: " + Failure);
+        _log.Write("Online: " + Failure.Value.En);
     }
 
     /// <summary>Leaves the queue or the room, or resigns the match being played, and closes the connection, off the frame loop.</summary>

@@ -196,7 +196,7 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
                     Heard(state);
                     break;
                 case OnlineException e:
-                    Lost(e.Message);
+                    Lost(e.Said);
                     return;
             }
         }
@@ -404,12 +404,12 @@ public sealed class OnlineMatchDirector : Behaviour, IShotRelay
     }
 
     /// <summary>The server is gone for good: one line here and on the online screen, which the player is taken back to.</summary>
-    private void Lost(string why)
+    private void Lost(LocalText why)
     {
         if (Over) return;
-        Runtime.Log.Write("Online: the match could not go on: " + why);
+        Runtime.Log.Write("Online: the match could not go on: " + why.En);
         Runtime.State.Online.Ended = (OnlineTexts.ServerLost, why);
-        Runtime.State.Online.Failed = why;
+        Runtime.State.Online.Failed = why.En;
         Leave();
     }
 

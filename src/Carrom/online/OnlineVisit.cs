@@ -13,7 +13,7 @@ public sealed class OnlineVisit
     public OnlineLobby? Match { get; set; }
 
     /// <summary>Why the last match ended early, for the online screen to say; taken once.</summary>
-    public (LocalText Line, string Reason)? Ended { get; set; }
+    public (LocalText Line, LocalText Reason)? Ended { get; set; }
 
     /// <summary>`--online` in a window: the server to ask, the room to open ("new") or join (else a quick match), and the player's name if given.</summary>
     public (string Server, string? Room, string? Name)? Autostart { get; set; }

@@ -41,8 +41,8 @@ public static class OnlineScene
         var rules = PlateChoice(scene, texts, "roomRulesSel", "roomRulesBtnLeft", "roomRulesBtnRight", new Vector3(-2.1f, -6.1f, ButtonZ));
 
         var status = texts.Add(scene, "Status", new LocalText("", ""), new Vector3(0, -7.5f, ButtonZ), 0.55f, GoldText);
-        // The server's reason is English in both languages, on a line of its own so that it reads left to right.
-        var reason = SceneKit.Label(scene, "StatusReason", "", new Vector3(0, -8.3f, ButtonZ), 0.48f, GoldText);
+        // Why it failed, on a line of its own under the status.
+        var reason = texts.Add(scene, "StatusReason", new LocalText("", ""), new Vector3(0, -8.3f, ButtonZ), 0.48f, GoldText);
         TextButton(scene, texts, "Btn-Back", FrontendTexts.Back, new Vector3(-16.2f, -8.99f, ButtonZ), new Vector2(5f, 1.9f), Grey, 0.75f);
 
         var (card, line, roomCode, note) = WaitingCard(scene, texts);

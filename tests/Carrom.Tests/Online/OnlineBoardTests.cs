@@ -260,7 +260,7 @@ public sealed class OnlineBoardTests
         Assert.Equal(SceneNames.Online, game.Scene.Name);
         game.Harness.RunFrames(1);
         Assert.Equal(OnlineTexts.ServerLost.En, game.Text("Status-en"));
-        Assert.StartsWith($"the connection to {relay.Url} was lost", game.Text("StatusReason"));
+        Assert.StartsWith($"the connection to {relay.Url} was lost", game.Text("StatusReason-en"));
         Assert.Single(game.Harness.Log.Lines, l => l.StartsWith("Online: the match could not go on: ", StringComparison.Ordinal));
         Assert.False(((Carrom.Frontend.MatchSettingsLayer)game.Harness.Runtime.Store).IsLaid);
     }

@@ -49,7 +49,7 @@ public sealed class OnlineRoomScreenTests
         host.TapAndSettle("Btn-OpenRoom");
         await Until(host, () => !host.Shown("WaitingCard"), "the room's closing");
         Assert.Equal(("Nobody joined your room in time: it is closed", "لم ينضم أحد إلى غرفتك في الوقت المحدد: أُغلقت", ""),
-            (Text(host, "Status-en"), Text(host, "Status-ar"), Text(host, "StatusReason")));
+            (Text(host, "Status-en"), Text(host, "Status-ar"), Text(host, "StatusReason-en")));
         Assert.Single(host.Harness.Log.Lines, l => l.StartsWith("Online: nobody joined room", StringComparison.Ordinal));
         Assert.Null(host.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, host.SceneName);
@@ -81,7 +81,7 @@ public sealed class OnlineRoomScreenTests
         guest.Harness.Step(i => i.Type("QXWABC"));
         guest.TapAndSettle("Btn-Join");
         await Until(guest, () => !guest.Shown("WaitingCard"), "the refusal");
-        Assert.Equal(("No open room has that code: check it, or ask your friend for a new one", "QXWABC"), (Text(guest, "Status-en"), Text(guest, "StatusReason")));
+        Assert.Equal(("No open room has that code: check it, or ask your friend for a new one", "QXWABC"), (Text(guest, "Status-en"), Text(guest, "StatusReason-en")));
         Assert.Equal("لا توجد غرفة مفتوحة بهذا الرمز: تحقّق منه أو اطلب من صديقك رمزًا جديدًا", Text(guest, "Status-ar"));
         Assert.Single(guest.Harness.Log.Lines, l => l.StartsWith("Online: no open room has the code QXWABC", StringComparison.Ordinal));
         Assert.Null(guest.Screen<OnlineController>().Lobby);
@@ -102,7 +102,7 @@ public sealed class OnlineRoomScreenTests
         screen.TapAndSettle("Btn-QuickMatch");
         await Until(screen, () => !screen.Shown("WaitingCard"), "the refusal");
         var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, server.Url, Protocol.Version, OtherServerHost.Version);
-        Assert.Equal(("Could not play online:", said), (Text(screen, "Status-en"), Text(screen, "StatusReason")));
+        Assert.Equal(("Could not play online:", said), (Text(screen, "Status-en"), Text(screen, "StatusReason-en")));
         Assert.Single(screen.Harness.Log.Lines, l => l == "Online: " + said);
         Assert.Null(screen.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, screen.SceneName);

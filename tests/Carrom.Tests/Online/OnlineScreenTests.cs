@@ -83,7 +83,10 @@ public sealed class OnlineScreenTests
         screen.TapAndSettle("Btn-QuickMatch");
         await Until(screen, () => !screen.Shown("WaitingCard"), "the failure");
         Assert.Equal("Could not play online:", Text(screen, "Status-en"));
-        Assert.StartsWith($"no Carrom server answers at http://127.0.0.1:{port}", Text(screen, "StatusReason"));
+        Assert.StartsWith($"no Carrom server answers at http://127.0.0.1:{port}", Text(screen, "StatusReason-en"));
+        // The Arabic screen says why in Arabic: the refused connection, not the system's English words for it.
+        Assert.Equal(("لا يجيب أي خادم كيرم على هذا العنوان: رُفض الاتصال", "تعذّر اللعب عبر الإنترنت:"),
+            (Text(screen, "StatusReason-ar"), Text(screen, "Status-ar")));
         Assert.Single(screen.Harness.Log.Lines, l => l.StartsWith("Online: no Carrom server answers", StringComparison.Ordinal));
         Assert.Null(screen.Screen<OnlineController>().Lobby);
         Assert.Equal(SceneNames.Online, screen.SceneName);
@@ -125,7 +128,7 @@ public sealed class OnlineScreenTests
         screen.TapAndSettle(button);
         Assert.False(screen.Shown("WaitingCard"));
         Assert.Null(screen.Screen<OnlineController>().Lobby);
-        Assert.Equal((line, reason), (Text(screen, "Status-en"), Text(screen, "StatusReason")));
+        Assert.Equal((line, reason), (Text(screen, "Status-en"), Text(screen, "StatusReason-en")));
     }
 
     [Fact]

@@ -47,4 +47,27 @@ public static class OnlineTexts
         "أُغلقت غرفتك أثناء انقطاع الاتصال: افتح غرفة جديدة");
     public static readonly LocalText NoSuchRoom = new("No open room has that code: check it, or ask your friend for a new one",
         "لا توجد غرفة مفتوحة بهذا الرمز: تحقّق منه أو اطلب من صديقك رمزًا جديدًا");
+
+    // Why an online visit failed. The English is also the operator's log line, with the system's own words
+    // in it; the Arabic never carries those English words, nor the address: it stands in the Server box
+    // above the line, and a web address in an Arabic line would be laid out in pieces.
+    public static readonly LocalText NoServer = new("no Carrom server answers at {0} ({1})", "لا يجيب أي خادم كيرم على هذا العنوان");
+    public static readonly LocalText NoServerRefused = new("no Carrom server answers at {0} ({1})", "لا يجيب أي خادم كيرم على هذا العنوان: رُفض الاتصال");
+    public static readonly LocalText NoServerHost = new("no Carrom server answers at {0} ({1})", "لم يُعثر على هذا الخادم: تحقّق من العنوان");
+    public static readonly LocalText NoServerUnreachable = new("no Carrom server answers at {0} ({1})", "تعذّر الوصول إلى هذا الخادم: تحقّق من اتصالك بالشبكة");
+    public static readonly LocalText TooSlow = new("the server did not answer within {0} seconds", "لم يُجب الخادم خلال {0} ثانية");
+    public static readonly LocalText Refused = new("the server at {0} refused us: {1}", "رفض الخادم دخولنا");
+    public static readonly LocalText RefusedVersion = new("the server at {0} refused us: {1}", "الخادم يتكلم إصدارًا آخر من البروتوكول: حدّث اللعبة");
+    public static readonly LocalText OtherVersion = new("the server at {0} speaks protocol version {1}, this game version {2}",
+        "الخادم يتكلم إصدار البروتوكول {1}، وهذه اللعبة الإصدار {2}: حدّث اللعبة");
+    public static readonly LocalText NotTakenBack = new("the server did not take us back: {0}", "لم يقبل الخادم عودتنا بعد انقطاع الاتصال");
+    public static readonly LocalText ConnectionLost = new("the connection to {0} was lost{1}", "انقطع الاتصال بالخادم");
+    public static readonly LocalText RoomNobodyJoined = new("nobody joined room {0} within {1}: it is closed", RoomExpired.Ar);
+    public static readonly LocalText RoomClosedWhileDown = new("the room closed while the connection was down: open a new one", RoomLost.Ar);
+    public static readonly LocalText NoSuchRoomCode = new("no open room has the code {0}: it was mistyped, or the room has closed",
+        "لا توجد غرفة مفتوحة بالرمز {0}: ربما أُخطئ في كتابته أو أُغلقت الغرفة");
+    public static readonly LocalText RequestRefused = new("the server refused: {0}", "رفض الخادم الطلب");
+    public static readonly LocalText Cancelled = new("the request was cancelled", "أُلغي الطلب");
+    public static readonly LocalText Broken = new("the connection broke during a request: {0}", "انقطع الاتصال بالخادم أثناء الطلب");
+    public static readonly LocalText NotAnAddress = new("'{0}' is not a server address such as {1}", "ما في خانة الخادم ليس عنوان خادم");
 }
