@@ -144,7 +144,8 @@ public sealed class ServerProcess(string serverDll, string redis, string name, s
     private async Task<(bool Started, string Error)> TryStartAsync()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { serverDll, "--cluster", redis, "--urls", Url, "--silo-port", _siloPort.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataDir })
+        foreach (var a in new[] { serverDll, "--cluster", redis, "--urls", Url, "--silo-port", _siloPort.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataDir,
+            "--connections-per-address", LoadLimits.ConnectionsPerAddress })
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);

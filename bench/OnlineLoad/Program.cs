@@ -31,7 +31,7 @@ if (!File.Exists(serverDll)) { Console.Error.WriteLine($"online-load: build the 
 var port = FreePort();
 var url = $"http://127.0.0.1:{port}";
 var data = Directory.CreateTempSubdirectory("carrom-load").FullName;
-using var server = Process.Start(new ProcessStartInfo("dotnet", [serverDll, "--data-dir", data, "--urls", url]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+using var server = Process.Start(new ProcessStartInfo("dotnet", [serverDll, "--data-dir", data, "--urls", url, "--connections-per-address", LoadLimits.ConnectionsPerAddress]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
 var listening = new TaskCompletionSource();
 server.OutputDataReceived += (_, e) => { if (e.Data?.Contains("listening on", StringComparison.Ordinal) == true) listening.TrySetResult(); };
 server.ErrorDataReceived += (_, _) => { };

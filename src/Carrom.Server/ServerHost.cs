@@ -52,11 +52,14 @@ public static class ServerHost
 #pragma warning restore RS0030
         services.AddSingleton<Refusals>();
         services.AddSingleton<FloodGate>();
+        services.AddSingleton(options);
+        services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<PlayerMessages>();
         var signalR = services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = Protocol.MaxMessageBytes;
             hub.EnableDetailedErrors = false;
+            hub.AddFilter<ConnectionGuard>();
             hub.AddFilter<FloodGate>();
         }).AddJsonProtocol(json =>
         {

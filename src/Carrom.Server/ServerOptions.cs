@@ -16,6 +16,12 @@ public sealed record ServerOptions
 
     public MatchOptions Match { get; init; } = new();
 
+    /// <summary>A connection that has not said hello by then is closed: a hello is the first thing a game sends.</summary>
+    public TimeSpan HelloTime { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Connections open at once from one address; a game needs one, a household a few.</summary>
+    public int ConnectionsPerAddress { get; init; } = 32;
+
     /// <summary>Redis as HOST:PORT when this server is one of a cluster; null for the single process.</summary>
     public string? Cluster { get; init; }
 
@@ -52,6 +58,15 @@ public sealed record ServerOptions
                         return (null, "--room-minutes needs a number of minutes above 0, at most a day");
                     o = o with { Match = o.Match with { RoomLifetime = TimeSpan.FromMinutes(minutes) } };
                     break;
+                case "--hello-seconds":
+                    if (!double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var hello) || !(hello > 0) || hello > 3600)
+                        return (null, "--hello-seconds needs a number of seconds above 0, at most an hour");
+                    o = o with { HelloTime = TimeSpan.FromSeconds(hello) };
+                    break;
+                case "--connections-per-address":
+                    if (!int.TryParse(Next(), out var perAddress) || perAddress < 1) return (null, "--connections-per-address needs a whole number above 0");
+                    o = o with { ConnectionsPerAddress = perAddress };
+                    break;
                 case "--cluster":
                     if (ClusterAddress(Next()) is not { } redis) return (null, "--cluster needs Redis's address, such as redis://127.0.0.1:6379");
                     o = o with { Cluster = redis };
@@ -65,7 +80,7 @@ public sealed record ServerOptions
                     o = o with { SiloAddress = address.ToString() };
                     break;
                 default:
-                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S, --room-minutes M, --cluster redis://HOST:PORT, --silo-port N, --silo-address IP)");
+                    return (null, $"unknown option {args[i]} (the server takes --data-dir DIR, --urls URLS, --reconnect-seconds S, --room-minutes M, --hello-seconds S, --connections-per-address N, --cluster redis://HOST:PORT, --silo-port N, --silo-address IP)");
             }
         }
         return (o, null);

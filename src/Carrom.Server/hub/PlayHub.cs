@@ -15,6 +15,8 @@ public sealed class PlayHub(IGrainFactory grains, Refusals refusals) : Hub<IPlay
 
     private string? PlayerId => Context.Items[PlayerKey] as string;
 
+    public static bool HasSaidHello(HubCallerContext caller) => caller.Items.ContainsKey(PlayerKey);
+
     private HubException Refuse(string what) => refusals.Refuse(Context.ConnectionId, PlayerId, what);
 
     private string SignedIn => PlayerId ?? throw Refuse("a call before the hello");

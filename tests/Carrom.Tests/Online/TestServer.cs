@@ -44,7 +44,7 @@ public sealed class TestServer : IAsyncDisposable
     /// machine), the server failed to start for a reason outside it, and another port is tried, said on stderr.
     /// No gateway: no Orleans client connects from outside the server.
     /// </summary>
-    public static async Task<TestServer> StartAsync(MatchOptions? match = null, string? dataDir = null)
+    public static async Task<TestServer> StartAsync(MatchOptions? match = null, string? dataDir = null, Func<ServerOptions, ServerOptions>? adjust = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("carrom-server-test").FullName;
         for (var attempt = 1; ; attempt++)
@@ -58,6 +58,7 @@ public sealed class TestServer : IAsyncDisposable
                 GatewayPort = 0,
                 Match = match ?? new MatchOptions(),
             };
+            if (adjust is not null) options = adjust(options);
             var app = ServerHost.Build(options, logging => logging.AddProvider(log));
             try
             {
