@@ -129,8 +129,10 @@ internal sealed class BidiRuns
                     levels[i] = rtlLine ? 2 : 0;
                     break;
                 case Kind.Digit:
-                    bool arabicNumber = rtlLine || lastStrongArabic || IsArabicIndicDigit(line[i]);
-                    levels[i] = arabicNumber ? 2 : 0;
+                    // A number after Latin text reads with it, even in an Arabic line: "http://127.0.0.1:80"
+                    // stays one piece. The line's start counts as Arabic in an Arabic line.
+                    bool arabicNumber = lastStrongArabic || IsArabicIndicDigit(line[i]);
+                    levels[i] = arabicNumber || rtlLine ? 2 : 0;
                     pullsRight[i] = arabicNumber;
                     break;
             }

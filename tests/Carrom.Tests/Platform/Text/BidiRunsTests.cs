@@ -18,6 +18,9 @@ public class BidiRunsTests
     [InlineData("العب Carrom الآن", new[] { " الآن", "Carrom", "العب " })]
     [InlineData("Play العب now", new[] { "Play ", "العب", " now" })]
     [InlineData("Time: ٣ دقائق", new[] { "Time: ", " دقائق", "٣" })]
+    // A number after Latin text reads with it inside Arabic: an address, a name with a number.
+    [InlineData("الخادم http://127.0.0.1:5000 لا يجيب", new[] { " لا يجيب", "http://127.0.0.1:5000", "الخادم " })]
+    [InlineData("فاز Player 1", new[] { "Player 1", "فاز " })]
     public void Runs_come_in_reading_order_and_only_Arabic_runs_are_right_to_left(string line, string[] expected)
     {
         var runs = BidiRuns.VisualOrder(line, _ => true);
