@@ -35,8 +35,8 @@ public sealed class MediumPlayer : ComputerPlayer
     /// thinner line. The hit sinks men about as often as such a line does, and leaves a person the
     /// open board it makes: without it the medium level beat the easy one in 64% of matches and a
     /// casual player won 21% against it; with it, and a hand of 2 degrees, 74% and 23% (3,000
-    /// matches a pair). In the official
-    /// game a hard hit sinks the other side's men as readily as its own, so there it plays every line.
+    /// matches a pair). In the official game a hard hit sinks the other side's men as readily as its
+    /// own, so there it plays every line.
     /// </summary>
     public const float CleanestDoubt = 0.62f;
 
